@@ -1,0 +1,232 @@
+using Lanesplitter.Engine.Audio;
+using Lanesplitter.Engine.Diagnostics;
+using Lanesplitter.Engine.Input;
+using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Engine.Physics;
+using Lanesplitter.Engine.Sequences;
+using Lanesplitter.Engine.Timing;
+using Lanesplitter.Engine.Tweening;
+using Lanesplitter.Engine.UI;
+
+namespace Lanesplitter.Engine.Core;
+
+/// <summary>
+/// The engine: owns the scenes, clocks, input state, random source and subsystems, and runs one frame at a time
+/// in a fixed order: background load step, start pass, pointer events, fixed steps (components, then physics
+/// triggers), update, timed sequences, tweens, late update, interface layout, end-of-frame removals and scene
+/// changes. The desktop program renders and mixes audio after each frame; a headless run just calls
+/// <see cref="RunFrame"/> with a manual clock.
+/// </summary>
+public sealed partial class Host : IDisposable
+{
+    [ThreadStatic] private static Host? current;
+
+    private readonly List<Component> updateList = [];
+    private readonly List<Component> fixedList = [];
+    private readonly List<Component> lateList = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<GameObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+    private double lastClock;
+    private double fixedAccumulator;
+    private bool listsDirty;
+    private int droppedSteps;
+    private double lastBehindLog = double.NegativeInfinity;
+
+    public Host(IClock clock, int seed = 0)
+    {
+        current = this;
+        Clock = clock;
+        Time = new GameTime(clock);
+        Random = new GameRandom(seed);
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner(this);
+        Tweens = new TweenManager();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioMixer();
+        lastClock = Time.ReadClock();
+    }
+
+    /// <summary>The host running on this thread (set by the constructor and at the start of every frame).</summary>
+    public static Host? Current => current;
+
+    public IClock Clock { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public SequenceRunner Sequences { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public AudioMixer Audio { get; }
+
+    /// <summary>Size of the window's drawing area in pixels (the reference size when headless).</summary>
+    public int ScreenWidth { get; set; } = 1920;
+    public int ScreenHeight { get; set; } = 1080;
+
+    /// <summary>Frames per second the program should aim for; the desktop loop reads it. 0 means unlimited.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Set by game code to ask the program to close after this frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Exceptions thrown by components so far (each is logged; the frame goes on).</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>When set, a component's exception is rethrown instead of logged (for tests that want to see it).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    internal Scene SceneForNewObjects => Scenes.UnderConstruction ?? Scenes.ActiveScene;
+
+    /// <summary>Runs one frame with the time the clock has advanced since the last one.</summary>
+    public void RunFrame()
+    {
+        current = this;
+        InFrame = true;
+        try
+        {
+            AdvanceClocks();
+            Input.Resolve();
+            Scenes.AdvanceBackgroundLoad();
+            RunStarts();
+            Ui.ProcessPointer();
+            RunFixedSteps();
+            Dispatch(updateList, Phase.Update);
+            Sequences.Advance();
+            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Dispatch(lateList, Phase.LateUpdate);
+            Ui.Layout();
+            Sweep();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.ApplyPendingLoad();
+        Audio.Update();
+    }
+
+    private void AdvanceClocks()
+    {
+        double now = Time.ReadClock();
+        float raw = (float)Math.Max(0, now - lastClock);
+        lastClock = now;
+        float unscaled = Math.Min(raw, Time.MaximumDeltaTime);
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime = now;
+        Time.deltaTime = unscaled * Time.TimeScale;
+        Time.Time += Time.deltaTime;
+        Time.FrameCount++;
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        fixedAccumulator += Time.deltaTime;
+        int steps = 0;
+        // A tiny tolerance keeps 1/60 s frames from losing a step to rounding.
+        while (fixedAccumulator >= step - 1e-7)
+        {
+            if (steps >= Time.MaxFixedStepsPerFrame)
+            {
+                int dropped = (int)(fixedAccumulator / step);
+                droppedSteps += Math.Max(1, dropped);
+                fixedAccumulator = 0;
+                ReportFallingBehind();
+                break;
+            }
+            fixedAccumulator -= step;
+            Time.inFixedStep = true;
+            try
+            {
+                Dispatch(fixedList, Phase.FixedUpdate);
+                Physics.Step();
+            }
+            finally
+            {
+                Time.inFixedStep = false;
+            }
+            Time.FixedTime += step;
+            Time.FixedStepCount++;
+            steps++;
+            if (startQueue.Count > 0) RunStarts();
+        }
+    }
+
+    /// <summary>Logs at most one "cannot keep up" line every ten seconds, with the steps dropped since the last one.</summary>
+    private void ReportFallingBehind()
+    {
+        if (Time.UnscaledTime - lastBehindLog < 10.0) return;
+        lastBehindLog = Time.UnscaledTime;
+        Log.Warning($"Cannot keep up: dropped {droppedSteps} fixed steps ({(droppedSteps * Time.FixedDeltaTime).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} s of game time).");
+        droppedSteps = 0;
+    }
+
+    private enum Phase { Update, FixedUpdate, LateUpdate }
+
+    private void Dispatch(List<Component> list, Phase phase)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update: c.Update(); break;
+                    case Phase.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(c, e);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        int write = 0;
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.IsDestroyed || c.IsDestroying) { c.startQueued = false; continue; }
+            if (!c.IsActiveAndEnabled) { startQueue[write++] = c; continue; }
+            c.started = true;
+            c.startQueued = false;
+            try
+            {
+                c.Start();
+            }
+            catch (Exception e)
+            {
+                ReportException(c, e);
+            }
+        }
+        // Components queued during the loop were appended after the read index and were handled by it.
+        startQueue.RemoveRange(write, startQueue.Count - write);
+    }
+
+    internal void ReportException(Component c, Exception e)
+    {
+        ExceptionCount++;
+        if (RethrowExceptions) throw new ComponentException(c, e);
+        Log.Error($"{c} threw: {e}");
+    }
+}
+
+/// <summary>An exception thrown by a component's callback, rethrown when <see cref="Host.RethrowExceptions"/> is set.</summary>
+public sealed class ComponentException(Component component, Exception inner)
+    : Exception($"{component} threw: {inner.Message}", inner)
+{
+    public Component Component { get; } = component;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Lanesplitter.Engine.Core;
+
+namespace Lanesplitter.Engine.Rendering;
+
+/// <summary>A view into the world from its object's position along its forward axis.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>Cameras draw in ascending order of depth; the highest is the main camera.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Draw the sky (and fog colour) behind this camera's view; off for overlay cameras.</summary>
+    public bool DrawSky { get; set; } = true;
+
+    /// <summary>When set, used as the world-to-view matrix instead of the object's transform (left-handed, row vectors).</summary>
+    public Matrix4x4? ViewMatrixOverride { get; set; }
+
+    /// <summary>The world-to-view matrix: the inverse of the object's transform, or the override.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            if (ViewMatrixOverride is { } m) return m;
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>The enabled camera of highest depth in the loaded scenes, or null.</summary>
+    public static Camera? FindMain(Host host, List<Camera> scratch)
+    {
+        scratch.Clear();
+        host.FindObjectsOfType(scratch);
+        Camera? best = null;
+        foreach (var c in scratch)
+            if (c.Enabled && (best == null || c.Depth >= best.Depth)) best = c;
+        return best;
+    }
+}

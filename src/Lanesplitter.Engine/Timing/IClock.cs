@@ -1,0 +1,8 @@
+namespace Lanesplitter.Engine.Timing;
+
+/// <summary>A source of real time in seconds. The desktop program gives a monotonic clock; tests and headless runs a <see cref="ManualClock"/>.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since an arbitrary fixed origin; never goes backwards.</summary>
+    double Now { get; }
+}
