@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Lanesplitter.Desktop.Platform;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Diagnostics;
+using Lanesplitter.Engine.Timing;
+using Lanesplitter.Game.App;
+
+namespace Lanesplitter.Desktop.Cli;
+
+/// <summary>
+/// The program's main loop: input, one engine frame, draw and present, audio, then wait for the next frame
+/// at the host's target rate. Headless runs advance a manual clock by exactly 1/60 s per frame and never wait.
+/// </summary>
+internal sealed class FrameLoop
+{
+    public const double HeadlessFrameSeconds = 1.0 / 60.0;
+
+    private readonly Options options;
+
+    public FrameLoop(Options options) => this.options = options;
+
+    /// <summary>Runs until the window closes, the game quits or a frame/time limit is reached; returns the exit status.</summary>
+    public int Run()
+    {
+        long startTicks = Stopwatch.GetTimestamp();
+        var manual = options.Headless ? new ManualClock() : null;
+        IClock clock = manual ?? (IClock)new StopwatchClock();
+        using var host = new Host(clock, options.Seed);
+
+        var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        GameApp.Configure(host, dataDir);
+
+        if (options.Scene != null && !host.Scenes.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return 2;
+        }
+
+        double? startupToMenuMs = null;
+        host.Scenes.SceneLoaded += scene =>
+        {
+            if (startupToMenuMs == null && scene.Name == GameApp.MenuScene)
+                startupToMenuMs = Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds;
+        };
+
+        IPlatform platform;
+        if (options.Headless)
+        {
+            platform = new HeadlessPlatform();
+        }
+        else
+        {
+            var window = RaylibPlatform.TryCreate(options, out var error);
+            if (window == null)
+            {
+                Console.Error.WriteLine(error);
+                Console.Error.WriteLine("Try --headless to run without a window.");
+                return 1;
+            }
+            platform = window;
+        }
+
+        var stats = new FrameStats();
+        int frames = 0;
+        long allocatedBefore = 0;
+        using (platform)
+        {
+            host.Scenes.LoadScene(options.Scene ?? GameApp.FirstScene);
+            long loopStart = Stopwatch.GetTimestamp();
+            double nextFrameAt = 0;
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            while (!platform.CloseRequested && !host.QuitRequested && !LimitReached(frames, host, loopStart))
+            {
+                long frameStart = Stopwatch.GetTimestamp();
+                platform.BeginFrame(host);
+                manual?.Advance(HeadlessFrameSeconds);
+                host.RunFrame();
+                platform.Render(host);
+                platform.PumpAudio(host);
+                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                frames++;
+                if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);
+            }
+            if (options.Screenshot != null) platform.SaveScreenshot(options.Screenshot);
+            GameApp.Shutdown(host);
+        }
+
+        if (options.Report != null)
+        {
+            var report = new RunReport
+            {
+                Scene = host.Scenes.ActiveScene.Name,
+                Headless = options.Headless,
+                Seed = options.Seed,
+                Frames = frames,
+                FixedSteps = host.Time.FixedStepCount,
+                WallSeconds = Stopwatch.GetElapsedTime(startTicks).TotalSeconds,
+                GameSeconds = host.Time.Time,
+                FrameMsMedian = stats.Percentile(0.5),
+                FrameMsP99 = stats.Percentile(0.99),
+                FrameMsMax = stats.Max,
+                StartupToMenuMs = startupToMenuMs,
+                Exceptions = host.ExceptionCount,
+                AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+            };
+            if (!report.Write(options.Report)) return 1;
+        }
+        return 0;
+    }
+
+    private bool LimitReached(int frames, Host host, long loopStart)
+    {
+        if (options.Frames is { } maxFrames && frames >= maxFrames) return true;
+        if (options.Seconds is { } secs)
+        {
+            double elapsed = options.Headless ? frames * HeadlessFrameSeconds : Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
+            if (elapsed >= secs - 1e-9) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Sleeps until the next frame is due; a loop that fell behind by more than a frame starts afresh.</summary>
+    private static double WaitForNextFrame(long loopStart, double nextFrameAt, int targetFps)
+    {
+        if (targetFps <= 0) return 0;
+        double period = 1.0 / targetFps;
+        double now = Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
+        nextFrameAt = nextFrameAt == 0 ? now + period : nextFrameAt + period;
+        if (nextFrameAt < now - period) nextFrameAt = now + period;
+        double wait = nextFrameAt - now;
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.0015));
+        while (Stopwatch.GetElapsedTime(loopStart).TotalSeconds < nextFrameAt) Thread.SpinWait(50);
+        return nextFrameAt;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Lanesplitter.Desktop.Cli;
+
+/// <summary>The program's command-line options. Parsing never throws: a bad option gives an error text instead.</summary>
+internal sealed class Options
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public double? Seconds { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool SeedGiven { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Report { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: lanesplitter [options]
+
+          --headless          run without a window or sound, at a fixed 1/60 s per frame, as fast as possible
+          --frames N          stop after N frames
+          --seconds N         stop after N seconds (game time when headless, real time in a window)
+          --seed N            seed of the game's random source (a run with the same seed replays exactly)
+          --scene NAME        start in the named scene instead of the logo
+          --screenshot FILE   save a PNG of the last frame when the program stops
+          --data-dir DIR      keep settings and progress in DIR instead of the user's data folder
+          --report FILE       write a JSON summary (frames, fixed steps, frame times) when the program stops
+          --width W           window width in pixels (default 1280)
+          --height H          window height in pixels (default 720)
+          --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/>.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue != null) return inlineValue;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (!PositiveInt(arg, Value(), out var frames, out error)) return null;
+                    o.Frames = frames;
+                    break;
+                case "--seconds":
+                    var sv = Value();
+                    if (sv == null || !double.TryParse(sv, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs > 0) || double.IsInfinity(secs))
+                    {
+                        error = $"--seconds needs a positive number of seconds, not '{sv ?? ""}'.";
+                        return null;
+                    }
+                    o.Seconds = secs;
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (seedText == null || !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText ?? ""}'.";
+                        return null;
+                    }
+                    o.Seed = seed;
+                    o.SeedGiven = true;
+                    break;
+                case "--width":
+                    if (!PositiveInt(arg, Value(), out var w, out error)) return null;
+                    o.Width = w;
+                    break;
+                case "--height":
+                    if (!PositiveInt(arg, Value(), out var h, out error)) return null;
+                    o.Height = h;
+                    break;
+                case "--scene": if (!Text(arg, Value(), v => o.Scene = v, out error)) return null; break;
+                case "--screenshot": if (!Text(arg, Value(), v => o.Screenshot = v, out error)) return null; break;
+                case "--data-dir": if (!Text(arg, Value(), v => o.DataDir = v, out error)) return null; break;
+                case "--report": if (!Text(arg, Value(), v => o.Report = v, out error)) return null; break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool PositiveInt(string name, string? text, out int value, out string? error)
+    {
+        error = null;
+        if (text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
+        value = 0;
+        error = $"{name} needs a positive whole number, not '{text ?? ""}'.";
+        return false;
+    }
+
+    private static bool Text(string name, string? text, Action<string> set, out string? error)
+    {
+        error = null;
+        if (!string.IsNullOrWhiteSpace(text))
+        {
+            set(text);
+            return true;
+        }
+        error = $"{name} needs a value.";
+        return false;
+    }
+}
