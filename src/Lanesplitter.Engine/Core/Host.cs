@@ -29,6 +29,7 @@ public sealed partial class Host : IDisposable
     private readonly List<Component> destroyComponents = [];
     private double lastClock;
     private double fixedAccumulator;
+    private double scaledFrameSeconds;
     private bool listsDirty;
     private int droppedSteps;
     private double lastBehindLog = double.NegativeInfinity;
@@ -115,23 +116,24 @@ public sealed partial class Host : IDisposable
     private void AdvanceClocks()
     {
         double now = Time.ReadClock();
-        float raw = (float)Math.Max(0, now - lastClock);
+        double unscaled = Math.Min(Math.Max(0, now - lastClock), Time.MaximumDeltaTime);
         lastClock = now;
-        float unscaled = Math.Min(raw, Time.MaximumDeltaTime);
-        Time.UnscaledDeltaTime = unscaled;
+        // Game time is summed in double so hours of play at 1/60 s frames do not drift.
+        scaledFrameSeconds = unscaled * Time.TimeScale;
+        Time.UnscaledDeltaTime = (float)unscaled;
         Time.UnscaledTime = now;
-        Time.deltaTime = unscaled * Time.TimeScale;
-        Time.Time += Time.deltaTime;
+        Time.deltaTime = (float)scaledFrameSeconds;
+        Time.Time += scaledFrameSeconds;
         Time.FrameCount++;
     }
 
     private void RunFixedSteps()
     {
         float step = Time.FixedDeltaTime;
-        fixedAccumulator += Time.deltaTime;
+        fixedAccumulator += scaledFrameSeconds;
         int steps = 0;
         // A tiny tolerance keeps 1/60 s frames from losing a step to rounding.
-        while (fixedAccumulator >= step - 1e-7)
+        while (fixedAccumulator >= step - 1e-9)
         {
             if (steps >= Time.MaxFixedStepsPerFrame)
             {

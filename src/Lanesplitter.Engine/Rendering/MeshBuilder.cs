@@ -90,7 +90,7 @@ public sealed class MeshBuilder
             var l1 = center + p1 - new Vector3(hw, 0, 0);
             var r0 = center + p0 + new Vector3(hw, 0, 0);
             var r1 = center + p1 + new Vector3(hw, 0, 0);
-            AddQuad(l0, r0, r1, l1, side);
+            AddQuad(l0, l1, r1, r0, side);
             var cl = center - new Vector3(hw, 0, 0);
             var cr = center + new Vector3(hw, 0, 0);
             int a = AddVertex(cl, -Vector3.UnitX, cap), b = AddVertex(l1, -Vector3.UnitX, cap), c = AddVertex(l0, -Vector3.UnitX, cap);

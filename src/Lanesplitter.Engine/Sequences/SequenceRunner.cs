@@ -68,8 +68,9 @@ public sealed class SequenceRunner
             var r = running[i];
             if (!r.Handle.IsRunning) continue;
             if (r.Handle.Owner.IsDestroyed) { r.Handle.IsRunning = false; continue; }
-            if (host.Time.Time < r.GameWaitUntil) continue;
-            if (host.Time.UnscaledTime < r.RealWaitUntil) continue;
+            // A small tolerance so a wait of exactly N frames ends on the Nth frame despite rounding.
+            if (host.Time.Time + 1e-6 < r.GameWaitUntil) continue;
+            if (host.Time.UnscaledTime + 1e-6 < r.RealWaitUntil) continue;
             if (r.WaitFor is { IsRunning: true }) continue;
             Step(r);
         }

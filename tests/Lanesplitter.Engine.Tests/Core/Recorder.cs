@@ -1,0 +1,27 @@
+using Lanesplitter.Engine.Core;
+
+namespace Lanesplitter.Engine.Tests.Core;
+
+/// <summary>Writes every lifecycle call into a shared journal as "name.Call".</summary>
+internal class Recorder : Component
+{
+    public List<string>? Journal { get; set; }
+
+    public static List<string> Shared { get; } = [];
+
+    private void Note(string call) => (Journal ?? Shared).Add($"{Name}.{call}");
+
+    protected internal override void Awake() => Note("Awake");
+    protected internal override void OnEnable() => Note("OnEnable");
+    protected internal override void Start() => Note("Start");
+    protected internal override void Update() => Note("Update");
+    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDestroy() => Note("OnDestroy");
+}
+
+/// <summary>A component with no per-frame callbacks.</summary>
+internal sealed class Plain : Component
+{
+}
