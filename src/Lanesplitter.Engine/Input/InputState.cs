@@ -56,6 +56,9 @@ public sealed class InputState
 
     public int TouchCount => touches.Count;
 
+    /// <summary>True when this frame's only touch is the mouse standing in for a finger.</summary>
+    public bool TouchIsMouse { get; private set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     /// <summary>Starts a new frame of input: this frame's state becomes the previous one.</summary>
@@ -109,6 +112,7 @@ public sealed class InputState
         MouseDelta = MousePosition - previousMousePosition;
         touches.Clear();
         touches.AddRange(rawTouches);
+        TouchIsMouse = false;
         if (touches.Count > 0 || !MouseSimulatesTouch)
         {
             mouseTouchActive = false;
@@ -119,16 +123,19 @@ public sealed class InputState
         if (down && !wasDown && MouseInWindow)
         {
             mouseTouchActive = true;
+            TouchIsMouse = true;
             touches.Add(new Touch(0, MousePosition, Vector2.Zero, TouchPhase.Began));
         }
         else if (down && mouseTouchActive)
         {
             var phase = MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            TouchIsMouse = true;
             touches.Add(new Touch(0, MousePosition, MouseDelta, phase));
         }
         else if (!down && mouseTouchActive)
         {
             mouseTouchActive = false;
+            TouchIsMouse = true;
             touches.Add(new Touch(0, MousePosition, MouseDelta, TouchPhase.Ended));
         }
     }

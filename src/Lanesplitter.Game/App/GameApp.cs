@@ -1,23 +1,42 @@
 using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Persistence;
+using Lanesplitter.Game.Content.Scenes;
+using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Game.App;
 
-/// <summary>Sets up a host for the game: saved data, scenes, and the first scene to load.</summary>
+/// <summary>Sets up a host for the game: the preference file, every scene by name, and the first scene.</summary>
 public static class GameApp
 {
     public const string FirstScene = "logoScene";
+    public const string MainScene = "mainScene";
     public const string MenuScene = "menuScene";
 
+    /// <summary>Plain preference: 1 from launch until the daily bonus has opened by itself once.</summary>
+    public const string FromSplashKey = "FromSplash";
+
+    public const string PreferencesFile = "prefs.json";
+
+    /// <summary>Registers the game's scenes and opens its saved data in <paramref name="dataDirectory"/> (memory only when null).</summary>
     public static void Configure(Host host, string? dataDirectory)
     {
-        _ = dataDirectory;
-        host.Scenes.Register(FirstScene, _ => { });
-        host.Scenes.Register(MenuScene, _ => { });
+        host.Preferences = new PreferenceStore(dataDirectory == null ? null : Path.Combine(dataDirectory, PreferencesFile));
+        var scenes = host.Scenes;
+        scenes.Register(FirstScene, LogoScene.Build);
+        scenes.Register(MainScene, Content.Scenes.MainScene.Build);
+        scenes.Register(Utility.LoadingScene, LoadingScene.Build);
+        scenes.Register(MenuScene, MenuScene.Build);
+        foreach (var location in Enum.GetValues<Location>())
+        {
+            foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })
+            {
+                var loc = location;
+                bool night = light == TimeOfDay.Night;
+                scenes.Register(Utility.GameSceneName(loc, light), scene => PreviewRideScene.Build(scene, loc, night));
+            }
+        }
     }
 
-    /// <summary>Called once when the program stops: flushes anything unsaved.</summary>
-    public static void Shutdown(Host host)
-    {
-        _ = host;
-    }
+    /// <summary>Called once when the program stops: writes anything not yet saved.</summary>
+    public static void Shutdown(Host host) => host.Preferences.Save();
 }

@@ -1,0 +1,53 @@
+using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Game.App;
+
+namespace Lanesplitter.Game.Audio;
+
+/// <summary>
+/// Music and sound effects: what plays and how loud. For now it holds the fade levels of the music and the
+/// effects, which pausing and resuming drive; they run on pause-safe time so a fade finishes while paused.
+/// </summary>
+public sealed class AudioManager : SingletonComponent<AudioManager>
+{
+    /// <summary>Seconds a full fade takes.</summary>
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>Current loudness of the music and of the effects, 0 to 1, before the player's volume settings.</summary>
+    public float musicFade = 1f;
+    public float sfxFade = 1f;
+
+    public float musicFadeTarget = 1f;
+    public float sfxFadeTarget = 1f;
+
+    /// <summary>Number of times everything was stopped (scene changes call it).</summary>
+    public int stopCount;
+
+    protected override void Update()
+    {
+        float step = MainManager.SmartRealTime / FadeSeconds;
+        musicFade = MathUtil.MoveTowards(musicFade, musicFadeTarget, step);
+        sfxFade = MathUtil.MoveTowards(sfxFade, sfxFadeTarget, step);
+    }
+
+    /// <summary>Stops the effects and/or the music at once.</summary>
+    public void StopAll(bool stopSfx, bool stopMusic)
+    {
+        if (stopSfx || stopMusic) stopCount++;
+    }
+
+    public void FadeOut()
+    {
+        musicFadeTarget = 0f;
+        sfxFadeTarget = 0f;
+    }
+
+    public void FadeOutOnlySfx() => sfxFadeTarget = 0f;
+
+    public void FadeIn()
+    {
+        musicFadeTarget = 1f;
+        sfxFadeTarget = 1f;
+    }
+
+    public void FadeInOnlySfx() => sfxFadeTarget = 1f;
+}

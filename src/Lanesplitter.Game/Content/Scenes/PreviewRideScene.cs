@@ -1,0 +1,135 @@
+using System.Numerics;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Models;
+using Lanesplitter.Game.Content.Ui;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.World;
+
+namespace Lanesplitter.Game.Content.Scenes;
+
+/// <summary>
+/// The game scenes until runs are built: a lit road through light traffic in the scene's location and light,
+/// seen from a camera cruising along it.
+/// </summary>
+public static class PreviewRideScene
+{
+    private static readonly Color[] paints =
+    [
+        Color.FromHex("#E9ECEF"), Color.FromHex("#A7ADB4"), Color.FromHex("#1E2124"), Color.FromHex("#B3202A"),
+        Color.FromHex("#1F4E9C"), Color.FromHex("#F2C230"), Color.FromHex("#2E7D4F"),
+    ];
+
+    public static IEnumerable<float> Build(Scene scene, Location location, bool night)
+    {
+        ApplyLight(scene.RenderSettings, location, night);
+        var root = new GameObject("PreviewRide");
+        var ride = root.AddComponent<PreviewRide>();
+
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = night ? new Color(0.45f, 0.55f, 0.8f) : new Color(1f, 0.96f, 0.88f);
+        light.Intensity = night ? 0.25f : 1.1f;
+        sun.Transform.LocalEulerAngles = new Vector3(night ? 35f : 50f, -30f, 0);
+        SceneObjectHolder.Instance.directionalLight = light;
+        yield return 0.2f;
+
+        var verge = location switch
+        {
+            Location.Desert => Color.FromHex("#C89B5C"),
+            Location.City => Color.FromHex("#5E6166"),
+            Location.Winter => Color.FromHex("#E6ECF2"),
+            _ => Color.FromHex("#4F7F3A"),
+        };
+        var roadMesh = PreviewModels.Road(verge);
+        var roadMaterial = new Material("Road", Color.White);
+        for (int i = 0; i < 16; i++)
+        {
+            var tile = new GameObject("Road" + i);
+            tile.Transform.SetParent(root.Transform, keepWorld: false);
+            tile.Transform.LocalPosition = new Vector3(0, 0, (i - 1) * PreviewModels.TileLength);
+            var r = tile.AddComponent<MeshRenderer>();
+            r.Mesh = roadMesh;
+            r.Material = roadMaterial;
+            ride.roadTiles.Add(tile.Transform);
+        }
+        yield return 0.5f;
+
+        var carMesh = PreviewModels.Car();
+        var random = scene.Host.Random;
+        for (int i = 0; i < 14; i++)
+        {
+            var car = new GameObject("Car" + i);
+            car.Transform.SetParent(root.Transform, keepWorld: false);
+            car.Transform.LocalPosition = new Vector3(PreviewRide.LaneCentre(random.Range(0, PreviewModels.Lanes)), 0, 25f + i * 38f + random.Range(0f, 20f));
+            var r = car.AddComponent<MeshRenderer>();
+            r.Mesh = carMesh;
+            r.Material = new Material("CarPaint", paints[random.Range(0, paints.Length)])
+            {
+                Specular = 0.6f,
+                Emission = night ? new Color(0.9f, 0.1f, 0.08f) * 0.4f : Color.Black,
+            };
+            ride.cars.Add(car.Transform);
+            ride.carSpeeds.Add(random.Range(14f, 24f));
+        }
+        yield return 0.8f;
+
+        var rig = new GameObject("CameraRig");
+        rig.Transform.SetParent(root.Transform, keepWorld: false);
+        rig.Transform.LocalPosition = new Vector3(PreviewRide.LaneCentre(1) + 1.8f, 1.45f, 0);
+        var cam = new GameObject("MainCamera") { Tag = "MainCamera" };
+        cam.Transform.SetParent(rig.Transform, keepWorld: false);
+        cam.Transform.LocalEulerAngles = new Vector3(4f, 0, 0);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.FarClip = 700f;
+        if (night)
+        {
+            var headlight = cam.AddComponent<Light>();
+            headlight.Type = LightType.Spot;
+            headlight.Color = new Color(1f, 0.95f, 0.85f);
+            headlight.Intensity = 2.2f;
+            headlight.Range = 70f;
+            headlight.SpotAngle = 50f;
+        }
+        ride.cameraRig = rig.Transform;
+
+        var hud = UiKit.CreateCanvas("PreviewHud");
+        UiKit.CreateImage(hud, "HintPanel", AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(560, 70), UiStyle.Panel, 14f);
+        UiKit.CreateText(hud, "Hint", "PREVIEW RIDE   ·   Esc for menu", AnchorPreset.TopLeft, new Vector2(30, 30),
+            new Vector2(560, 70), UiStyle.SmallSize, UiStyle.Text);
+        yield return 1f;
+    }
+
+    private static void ApplyLight(RenderSettings s, Location location, bool night)
+    {
+        if (night)
+        {
+            s.SkyTop = Color.FromHex("#04060D");
+            s.SkyHorizon = Color.FromHex("#101A33");
+            s.SkyBottom = Color.FromHex("#05070B");
+            s.FogColor = Color.FromHex("#0C1224");
+            s.AmbientColor = new Color(0.10f, 0.12f, 0.18f);
+            s.StarCount = 400;
+            s.FogStart = 40f;
+            s.FogEnd = 420f;
+            return;
+        }
+        (s.SkyTop, s.SkyHorizon) = location switch
+        {
+            Location.Desert => (Color.FromHex("#3F7FD0"), Color.FromHex("#E8D2A8")),
+            Location.Winter => (Color.FromHex("#7E9BB8"), Color.FromHex("#D7E0EA")),
+            Location.City => (Color.FromHex("#4C79B8"), Color.FromHex("#BFCBD8")),
+            _ => (Color.FromHex("#2F6BC4"), Color.FromHex("#B9D3EE")),
+        };
+        s.FogColor = s.SkyHorizon;
+        s.SkyBottom = s.SkyHorizon;
+        s.AmbientColor = location == Location.Winter ? new Color(0.50f, 0.55f, 0.62f) : new Color(0.40f, 0.42f, 0.46f);
+        s.StarCount = 0;
+        s.FogStart = 80f;
+        s.FogEnd = 600f;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Lanesplitter.Game.Persistence;
+
+/// <summary>Process-wide settings and flags, filled from the saved data at start-up.</summary>
+public static class Globals
+{
+    /// <summary>The scene the loading scene is to load next.</summary>
+    public static string sceneToBeLoaded = "menuScene";
+
+    /// <summary>The player's graphics quality level; effects of a level below it are switched off.</summary>
+    public static int graphicsQuality;
+
+    /// <summary>True once <see cref="InitializeSettings"/> has run in this process.</summary>
+    public static bool settingsInitialized;
+
+    /// <summary>Loads every saved record and setting into memory. Called once, by the main scene at start-up.</summary>
+    public static void InitializeSettings()
+    {
+        // The saved records and settings are read here as each of them is added to the game.
+        settingsInitialized = true;
+    }
+}

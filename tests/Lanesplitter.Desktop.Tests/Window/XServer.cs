@@ -1,0 +1,87 @@
+using System.Diagnostics;
+
+namespace Lanesplitter.Desktop.Tests.Window;
+
+/// <summary>
+/// One Xvfb server for the whole test run, started on a free display the first time a window test asks.
+/// When none can be started, <see cref="Unavailable"/> says why and the window tests are skipped.
+/// </summary>
+internal sealed class XServer
+{
+    private static readonly Lazy<XServer> shared = new(Start);
+    private Process? process;
+
+    public string? Display { get; private set; }
+
+    public string? Unavailable { get; private set; }
+
+    public static XServer Shared => shared.Value;
+
+    private static XServer Start()
+    {
+        var server = new XServer();
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            server.Unavailable = "Xvfb is not installed (tools/system-packages installs it), so the window tests cannot run.";
+            return server;
+        }
+        for (int n = 90; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo(xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                server.process = p;
+                server.Display = $":{n}";
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Stop();
+                return server;
+            }
+            if (!p.HasExited) p.Kill();
+        }
+        server.Unavailable = "Xvfb could not be started on any display from :90 to :139, so the window tests cannot run.";
+        return server;
+    }
+
+    private void Stop()
+    {
+        try
+        {
+            if (process is { HasExited: false }) process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that needs a real window: skipped, with the reason, when no X server can be started.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (XServer.Shared.Unavailable is { } why) Skip = why;
+    }
+}
