@@ -117,10 +117,9 @@ public sealed class AudioSource : Component
 
     /// <summary>
     /// Playback position of the main clip in seconds (for a generator, seconds since it started). Setting it moves a
-    /// playing or paused clip; <see cref="Play"/> always starts from the beginning. It hides the component's game
-    /// clock on purpose, as the playback time is what a sound's code asks for; that clock stays at <c>Host.Time</c>.
+    /// playing or paused clip; <see cref="Play"/> always starts from the beginning.
     /// </summary>
-    public new float Time
+    public float PlaybackTime
     {
         get => (float)mainVoice.TimeSeconds;
         set => Seek(value);

@@ -2,6 +2,7 @@ using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Engine.Persistence;
 using Lanesplitter.Engine.Physics;
 using Lanesplitter.Engine.Sequences;
 using Lanesplitter.Engine.Timing;
@@ -63,6 +64,9 @@ public sealed partial class Host : IDisposable
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public AudioMixer Audio { get; }
+
+    /// <summary>The plain preference store (settings and progress); memory only until the game opens its file.</summary>
+    public PreferenceStore Preferences { get; set; } = new(null);
 
     /// <summary>Size of the window's drawing area in pixels (the reference size when headless).</summary>
     public int ScreenWidth { get; set; } = 1920;

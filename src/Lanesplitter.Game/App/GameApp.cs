@@ -38,5 +38,5 @@ public static class GameApp
     }
 
     /// <summary>Called once when the program stops: writes anything not yet saved.</summary>
-    public static void Shutdown(Host host) => host.Preferences.Save();
+    public static void Shutdown(Host host) => host.Preferences.Flush();
 }

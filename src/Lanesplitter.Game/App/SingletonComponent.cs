@@ -11,5 +11,5 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     public static T Instance => SingletonLookup.Find(ref _instance);
 
     /// <summary>True when there is no live instance (never looked up, or its object has been destroyed).</summary>
-    public static bool IsDestroyed => SingletonLookup.IsGone(_instance);
+    public static new bool IsDestroyed => SingletonLookup.IsGone(_instance);
 }

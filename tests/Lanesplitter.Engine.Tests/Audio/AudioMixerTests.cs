@@ -187,18 +187,18 @@ public sealed class AudioMixerTests
 
         host.Audio.Paused = true;
         host.Audio.Render(OneBlock);
-        float heldAt = effect.Time;
-        float musicAt = menuMusic.Time;
+        float heldAt = effect.PlaybackTime;
+        float musicAt = menuMusic.PlaybackTime;
         var paused = host.Audio.Render(0.25);
 
         Assert.Equal(0.3f, Left(paused, 10), 4);
-        Assert.Equal(heldAt, effect.Time);
-        Assert.Equal(musicAt + 0.25f, menuMusic.Time, 3);
+        Assert.Equal(heldAt, effect.PlaybackTime);
+        Assert.Equal(musicAt + 0.25f, menuMusic.PlaybackTime, 3);
 
         host.Audio.Paused = false;
         var resumed = host.Audio.Render(0.1);
         Assert.Equal(0.4f, Left(resumed, resumed.Length / 2 - 1), 4);
-        Assert.Equal(heldAt + 0.1f, effect.Time, 3);
+        Assert.Equal(heldAt + 0.1f, effect.PlaybackTime, 3);
     }
 
     private static void SwitchOff(AudioSource source, string how)

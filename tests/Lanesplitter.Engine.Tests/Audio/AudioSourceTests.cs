@@ -106,7 +106,7 @@ public sealed class AudioSourceTests
 
         host.Audio.Render(0.5);
 
-        Assert.Equal(expected, source.Time, 3);
+        Assert.Equal(expected, source.PlaybackTime, 3);
     }
 
     [Fact]
@@ -120,13 +120,13 @@ public sealed class AudioSourceTests
         source.Play();
         host.Audio.Render(0.1);
 
-        source.Time = 0.75f;
+        source.PlaybackTime = 0.75f;
         var sought = host.Audio.Render(0.1);
-        Assert.Equal(0.85f, source.Time, 3);
+        Assert.Equal(0.85f, source.PlaybackTime, 3);
         Assert.Equal(0.425f, Left(sought, sought.Length / 2 - 1), 3);
 
         source.Play();
-        Assert.Equal(0f, source.Time);
+        Assert.Equal(0f, source.PlaybackTime);
     }
 
     [Fact]
@@ -140,19 +140,19 @@ public sealed class AudioSourceTests
 
         source.Pause();
         host.Audio.Render(AudioMixer.DefaultBlockFrames / (double)AudioMixer.SampleRate);
-        float heldAt = source.Time;
+        float heldAt = source.PlaybackTime;
         var paused = host.Audio.Render(0.5);
 
         Assert.False(source.IsPlaying);
         Assert.True(source.IsPaused);
-        Assert.Equal(heldAt, source.Time);
+        Assert.Equal(heldAt, source.PlaybackTime);
         Assert.Equal(0f, Peak(paused));
 
         source.UnPause();
         var resumed = host.Audio.Render(0.1);
         Assert.True(source.IsPlaying);
         Assert.Equal(0.5f, Left(resumed, resumed.Length / 2 - 1), 4);
-        Assert.Equal(heldAt + 0.1f, source.Time, 3);
+        Assert.Equal(heldAt + 0.1f, source.PlaybackTime, 3);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class AudioSourceTests
         Assert.Equal(AudioMixer.SampleRate, generator.SampleRate);
         Assert.Equal(0.25f, Left(output, 4000), 4);
         Assert.Equal(0.25f, Right(output, 4000), 4);
-        Assert.Equal(0.1f, source.Time, 3);
+        Assert.Equal(0.1f, source.PlaybackTime, 3);
 
         source.Enabled = false;
         host.Audio.Render(0.1);

@@ -1,0 +1,50 @@
+namespace Lanesplitter.Desktop.Tests.Window;
+
+/// <summary>The program's command line, run headless (no X server needed).</summary>
+public class CommandLineTests
+{
+    [Fact]
+    public void A_headless_run_steps_fixed_frames_and_writes_its_report()
+    {
+        var result = GameProcess.Run(null, "--headless", "--frames", "600", "--seed", "7");
+        Assert.Equal(0, result.ExitCode);
+        var r = result.Report!.RootElement;
+        Assert.Equal(600, r.GetProperty("frames").GetInt32());
+        Assert.Equal(500, r.GetProperty("fixedSteps").GetInt64());
+        Assert.Equal(7, r.GetProperty("seed").GetInt32());
+        Assert.Equal("menuScene", r.GetProperty("scene").GetString());
+        Assert.True(r.GetProperty("frameMs").GetProperty("p99").GetDouble() >= r.GetProperty("frameMs").GetProperty("median").GetDouble());
+        Assert.True(r.GetProperty("wallSeconds").GetDouble() > 0);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seconds")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--scene")]
+    public void A_bad_option_says_what_is_wrong_shows_the_usage_and_exits_with_status_2(params string[] args)
+    {
+        var result = GameProcess.Run(null, args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Usage:", result.StdErr);
+        Assert.StartsWith("lanesplitter: ", result.StdErr);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        var result = GameProcess.Run(null, "--headless", "--scene", "moonBase", "--frames", "1");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("menuScene", result.StdErr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_with_a_clear_message_instead_of_crashing()
+    {
+        var result = GameProcess.Run(null, "--frames", "1");
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("--headless", result.StdErr);
+    }
+}
