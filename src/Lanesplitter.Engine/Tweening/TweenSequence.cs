@@ -89,6 +89,8 @@ public sealed class TweenSequence : Tween
     /// <summary>Brings every item to sequence time <paramref name="time"/>, firing the callbacks passed on the way.</summary>
     private void Render(double time, long cycle)
     {
+        // A yoyo loop begins where the last one turned: a callback on that turning point has already fired.
+        bool turned = loopType == LoopType.Yoyo && cycle > 0;
         if (time >= lastTime)
         {
             for (int i = 0; i < items.Count; i++)
@@ -97,7 +99,7 @@ public sealed class TweenSequence : Tween
                 if (time < item.Start - Epsilon) break; // items are sorted by start
                 if (item.Callback != null)
                 {
-                    if (item.FiredCycle == cycle) continue;
+                    if (item.FiredCycle == cycle || (turned && item.Start <= Epsilon)) continue;
                     item.FiredCycle = cycle;
                     item.Callback();
                     if (killed) return;
@@ -116,6 +118,7 @@ public sealed class TweenSequence : Tween
                 if (item.Callback != null)
                 {
                     if (item.FiredCycle == cycle || time > item.Start + Epsilon) continue;
+                    if (turned && item.Start >= duration - Epsilon) continue;
                     item.FiredCycle = cycle;
                     item.Callback();
                     if (killed) return;
