@@ -23,12 +23,13 @@ public class TweenTests
         var clock = new ManualClock();
         using var host = new Host(clock);
         var panel = new GameObject("Panel");
-        var target = new Vector3(3f, -1f, 2f);
+        panel.Transform.LocalPosition = new Vector3(0.1f, 123456.7f, -7.3f);
+        var target = new Vector3(3.3f, -1.1f, 2.7f); // ends that rounding in a + (b - a) * 1 would miss
         int completed = 0;
         var tween = panel.Transform.TweenMove(target, 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
 
         Frames(host, clock, 29);
-        Assert.InRange(panel.Transform.LocalPosition.X, 2.8f, 2.99f);
+        Assert.InRange(panel.Transform.LocalPosition.X, 3.1f, 3.29f);
         Assert.True(tween.IsActive);
         Assert.Equal(0, completed);
 
