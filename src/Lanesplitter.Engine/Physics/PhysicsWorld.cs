@@ -2,16 +2,85 @@ using Lanesplitter.Engine.Core;
 
 namespace Lanesplitter.Engine.Physics;
 
-/// <summary>The colliders of the loaded scenes: trigger contacts each fixed step, and ray casts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The colliders of the loaded scenes: trigger enter/exit each fixed step, and ray casts. Colliders join and leave
+/// it as they are enabled and disabled. Layers meet unless told otherwise by <see cref="IgnoreLayerCollision"/>.
+/// A fixed step has room for the rigid bodies to come: bodies move first, then the triggers are found where
+/// everything ended up.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Host host;
+    private readonly List<Collider> colliders = [];
+    private readonly uint[] layerMatrix = new uint[32];
+    private int nextId = 1;
 
-    internal PhysicsWorld(Host host) => this.host = host;
+    internal PhysicsWorld(Host host)
+    {
+        this.host = host;
+        Array.Fill(layerMatrix, uint.MaxValue);
+    }
+
+    /// <summary>The colliders in the world now (enabled, on active objects), in no particular order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Stops (or with <paramref name="ignore"/> false, restarts) trigger tests between two layers (0 to 31).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        int a = layerA & 31, b = layerB & 31;
+        if (ignore)
+        {
+            layerMatrix[a] &= ~(1u << b);
+            layerMatrix[b] &= ~(1u << a);
+        }
+        else
+        {
+            layerMatrix[a] |= 1u << b;
+            layerMatrix[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMatrix[layerA & 31] & (1u << (layerB & 31))) == 0;
 
     /// <summary>Called by the host after the components' fixed step.</summary>
     internal void Step()
     {
-        _ = host;
+        // Rigid bodies will integrate and resolve contacts here, before the trigger pass.
+        UpdateTriggers();
     }
+
+    internal void Register(Collider c)
+    {
+        if (c.worldIndex >= 0) return;
+        if (c.id == 0) c.id = nextId++;
+        c.worldIndex = colliders.Count;
+        colliders.Add(c);
+        sweep.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        int index = c.worldIndex;
+        if (index < 0) return;
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[index] = moved;
+        moved.worldIndex = index;
+        colliders.RemoveAt(last);
+        c.worldIndex = -1;
+        sweep.Remove(c);
+        EndPairsOf(c);
+    }
+
+    private bool LayersMeet(Collider a, Collider b)
+    {
+        int la = a.LayerIndex, lb = b.LayerIndex;
+        return (a.CollisionMask & (1 << lb)) != 0
+            && (b.CollisionMask & (1 << la)) != 0
+            && (layerMatrix[la] & (1u << lb)) != 0;
+    }
+
+    /// <summary>Exact overlap of two world shapes; each new shape type adds its pairs here.</summary>
+    private static bool ShapesOverlap(Collider a, Collider b) =>
+        a is BoxCollider boxA && b is BoxCollider boxB && boxA.worldBox.Overlaps(boxB.worldBox);
 }
