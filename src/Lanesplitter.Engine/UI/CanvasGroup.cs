@@ -12,7 +12,7 @@ public sealed class CanvasGroup : UiComponent, IFadeable
 {
     private float alpha = 1f;
 
-    /// <summary>Opacity in [0, 1] applied to everything in the group.</summary>
+    /// <summary>Opacity in [0, 1] applied to everything in the group. At 0 the group's graphics let the pointer through (a blocking group still blocks).</summary>
     public float Alpha
     {
         get => alpha;

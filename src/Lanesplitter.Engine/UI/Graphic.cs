@@ -26,7 +26,10 @@ public abstract class Graphic : UiComponent, IFadeable
         set => alpha = value < 0f ? 0f : value > 1f ? 1f : value;
     }
 
-    /// <summary>Whether this graphic catches the pointer (and so stops it reaching whatever lies behind).</summary>
+    /// <summary>
+    /// Whether this graphic catches the pointer (and so stops it reaching whatever lies behind). A transparent
+    /// colour still catches it; a graphic faded to nothing by <see cref="Alpha"/> or a group's alpha does not.
+    /// </summary>
     public abstract bool RaycastTarget { get; set; }
 
     /// <summary>

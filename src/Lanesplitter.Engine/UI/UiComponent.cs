@@ -19,8 +19,9 @@ public abstract class UiComponent : Component
     {
         get
         {
-            if (rectTransform == null || rectTransform.IsDestroying)
-                rectTransform = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+            // While the object is being removed the old rect is kept: there is nothing left to lay out.
+            if (rectTransform != null && (!rectTransform.IsDestroying || GameObject.IsDestroying)) return rectTransform;
+            rectTransform = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
             return rectTransform;
         }
     }
@@ -38,7 +39,7 @@ public abstract class UiComponent : Component
     protected internal sealed override void OnDisable()
     {
         registered = false;
-        RectTransform.MarkElementsDirty();
+        rectTransform?.MarkElementsDirty();
         OnWidgetDisable();
     }
 

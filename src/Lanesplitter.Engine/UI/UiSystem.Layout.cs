@@ -96,7 +96,8 @@ public sealed partial class UiSystem
         {
             if (elements[i] is not Graphic graphic) continue;
             Emit(graphic, node, state);
-            if (graphic.RaycastTarget) AddHit(node, graphic, state);
+            // A graphic faded out entirely (by its Alpha or a group's, not by its colour) lets the pointer through.
+            if (graphic.RaycastTarget && state.Alpha * graphic.Alpha > 0f) AddHit(node, graphic, state);
         }
         for (int i = 0; i < n; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Engine.UI;
 
@@ -214,5 +215,58 @@ public class ButtonTests
 
         Assert.Equal((1, 1, 0), (b.Presses, b.Releases, b.Clicks));
         Assert.False(b.Button.IsPressed);
+    }
+    [Theory]
+    [InlineData(1f, false, 0)]  // a visible panel on top catches the press
+    [InlineData(0f, false, 1)]  // faded out, it lets the press through
+    [InlineData(0f, true, 0)]   // an invisible blocking group still blocks
+    public void A_panel_faded_out_by_its_group_lets_presses_through_unless_the_group_blocks(float alpha, bool blocks, int expectedClicks)
+    {
+        using var rig = new UiRig();
+        var b = new Counted(rig);
+        var popup = Widgets.CreateGroup(rig.Root, "Popup");
+        Widgets.CreateImage(popup.GameObject, "Dim", new Color(0, 0, 0, 0.6f)).RectTransform.Stretch();
+        popup.Alpha = alpha;
+        popup.BlocksRaycasts = blocks;
+        rig.Frame();
+
+        rig.Press(Centre);
+        rig.Release(Centre);
+
+        Assert.Equal(expectedClicks, b.Clicks);
+    }
+
+    [Fact]
+    public void Destroying_a_held_button_releases_it_and_it_is_no_longer_drawn_or_hit()
+    {
+        using var rig = new UiRig();
+        var b = new Counted(rig);
+        rig.Frame();
+
+        rig.Press(Centre);
+        GameObject.Destroy(b.Button.GameObject);
+        rig.Mouse(Centre, true);
+        rig.Release(Centre);
+
+        Assert.Equal((1, 1, 0), (b.Presses, b.Releases, b.Clicks));
+        Assert.Equal(0, rig.DrawList.Count);
+        Assert.False(rig.Ui.IsOverUi(rig.Ui.CanvasToScreen(Centre)));
+    }
+
+    [Fact]
+    public void A_widget_added_to_a_bare_object_gets_a_rect_and_is_removed_cleanly()
+    {
+        using var rig = new UiRig();
+        var obj = new GameObject("Bare");
+        obj.Transform.SetParent(rig.Root.Transform, keepWorld: false);
+        var image = obj.AddComponent<Image>();
+        rig.Frame();
+        Assert.NotNull(obj.GetComponent<RectTransform>());
+        Assert.Equal(1, rig.DrawList.Count);
+
+        GameObject.Destroy(obj);
+        rig.Frame();
+        Assert.Equal(0, rig.DrawList.Count);
+        Assert.True(image.IsDestroyed);
     }
 }
