@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lanesplitter.Engine.Core;
+namespace Lanesplitter.Engine.Mathematics;
 
 /// <summary>Small numeric helpers shared by the engine and the game.</summary>
 public static class MathUtil

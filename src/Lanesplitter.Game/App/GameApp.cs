@@ -25,7 +25,7 @@ public static class GameApp
         scenes.Register(FirstScene, LogoScene.Build);
         scenes.Register(MainScene, Content.Scenes.MainScene.Build);
         scenes.Register(Utility.LoadingScene, LoadingScene.Build);
-        scenes.Register(MenuScene, MenuScene.Build);
+        scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })

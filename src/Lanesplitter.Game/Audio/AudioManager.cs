@@ -1,3 +1,4 @@
+using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Mathematics;
 using Lanesplitter.Game.App;
 
@@ -5,7 +6,8 @@ namespace Lanesplitter.Game.Audio;
 
 /// <summary>
 /// Music and sound effects: what plays and how loud. For now it holds the fade levels of the music and the
-/// effects, which pausing and resuming drive; they run on pause-safe time so a fade finishes while paused.
+/// effects, which pausing and resuming drive, and applies them to the mixer's groups; the fades run on
+/// pause-safe time so a fade finishes while the game is paused.
 /// </summary>
 public sealed class AudioManager : SingletonComponent<AudioManager>
 {
@@ -27,12 +29,17 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         float step = MainManager.SmartRealTime / FadeSeconds;
         musicFade = MathUtil.MoveTowards(musicFade, musicFadeTarget, step);
         sfxFade = MathUtil.MoveTowards(sfxFade, sfxFadeTarget, step);
+        Host.Audio.SetGroupVolume(AudioGroup.Music, musicFade);
+        Host.Audio.SetGroupVolume(AudioGroup.Effects, sfxFade);
     }
 
     /// <summary>Stops the effects and/or the music at once.</summary>
     public void StopAll(bool stopSfx, bool stopMusic)
     {
-        if (stopSfx || stopMusic) stopCount++;
+        if (!stopSfx && !stopMusic) return;
+        stopCount++;
+        // The mixer stops sources as a whole; music and effects are told apart once the music is built.
+        Host.Audio.StopAll();
     }
 
     public void FadeOut()
