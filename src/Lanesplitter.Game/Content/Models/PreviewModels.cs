@@ -13,6 +13,7 @@ public static class PreviewModels
 
     private static readonly Dictionary<Color, Mesh> roads = [];
     private static Mesh? car;
+    private static Mesh? tailLights;
 
     /// <summary>A 40 m piece of four-lane road with markings, shoulders, barriers and verges of the given colour.</summary>
     public static Mesh Road(Color verge)
@@ -63,11 +64,22 @@ public static class PreviewModels
         foreach (float x in new[] { -0.85f, 0.85f })
             foreach (float z in new[] { -1.35f, 1.35f })
                 mb.AddCylinderX(new Vector3(x, 0.33f, z), 0.33f, 0.25f, 10, tyre, Color.FromHex("#55585C"));
-        // Tail lights and headlights are painted on: the material's emission lights them at night.
-        mb.AddBox(new Vector3(-0.65f, 0.7f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), Color.FromHex("#C01818"));
-        mb.AddBox(new Vector3(0.65f, 0.7f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), Color.FromHex("#C01818"));
+        // Painted lamps; the lit ones are a separate mesh with a glowing material.
+        mb.AddBox(new Vector3(-0.65f, 0.7f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), Color.FromHex("#8E1212"));
+        mb.AddBox(new Vector3(0.65f, 0.7f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), Color.FromHex("#8E1212"));
         car = mb.ToMesh("PreviewCar");
         return car;
+    }
+
+    /// <summary>The rear lamps of <see cref="Car"/>, to draw with a glowing red material at night.</summary>
+    public static Mesh TailLights()
+    {
+        if (tailLights != null) return tailLights;
+        var mb = new MeshBuilder();
+        mb.AddBox(new Vector3(-0.65f, 0.7f, -2.17f), new Vector3(0.36f, 0.15f, 0.04f), Color.White);
+        mb.AddBox(new Vector3(0.65f, 0.7f, -2.17f), new Vector3(0.36f, 0.15f, 0.04f), Color.White);
+        tailLights = mb.ToMesh("PreviewTailLights");
+        return tailLights;
     }
 
     private static void Flat(MeshBuilder mb, float x0, float x1, float z0, float z1, float y, Color c) =>

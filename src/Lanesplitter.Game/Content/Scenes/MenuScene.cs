@@ -23,9 +23,9 @@ public static class MenuScene
             new Vector2(900, 60), UiStyle.BodySize, UiStyle.TextDim);
         yield return 0.5f;
 
-        var ride = UiKit.CreateButton(canvas, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 270), new Vector2(420, 110));
+        var ride = UiKit.CreateButton(canvas, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 240), new Vector2(420, 110));
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
-        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(0, 410), new Vector2(300, 80), UiStyle.Track);
+        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(0, 365), new Vector2(300, 80), UiStyle.Track);
         yield return 0.75f;
 
         UiKit.CreateText(canvas, "Hint", "Enter to ride   ·   Esc to quit", AnchorPreset.Bottom, new Vector2(0, -40),

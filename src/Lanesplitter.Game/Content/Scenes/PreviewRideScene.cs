@@ -59,6 +59,7 @@ public static class PreviewRideScene
         yield return 0.5f;
 
         var carMesh = PreviewModels.Car();
+        var tailMaterial = new Material("TailLight", new Color(0.6f, 0.05f, 0.05f)) { Emission = new Color(1f, 0.1f, 0.08f) * 1.6f, Unlit = true };
         var random = scene.Host.Random;
         for (int i = 0; i < 14; i++)
         {
@@ -67,11 +68,15 @@ public static class PreviewRideScene
             car.Transform.LocalPosition = new Vector3(PreviewRide.LaneCentre(random.Range(0, PreviewModels.Lanes)), 0, 25f + i * 38f + random.Range(0f, 20f));
             var r = car.AddComponent<MeshRenderer>();
             r.Mesh = carMesh;
-            r.Material = new Material("CarPaint", paints[random.Range(0, paints.Length)])
+            r.Material = new Material("CarPaint", paints[random.Range(0, paints.Length)]) { Specular = 0.6f };
+            if (night)
             {
-                Specular = 0.6f,
-                Emission = night ? new Color(0.9f, 0.1f, 0.08f) * 0.4f : Color.Black,
-            };
+                var lamps = new GameObject("TailLights");
+                lamps.Transform.SetParent(car.Transform, keepWorld: false);
+                var lr = lamps.AddComponent<MeshRenderer>();
+                lr.Mesh = PreviewModels.TailLights();
+                lr.Material = tailMaterial;
+            }
             ride.cars.Add(car.Transform);
             ride.carSpeeds.Add(random.Range(14f, 24f));
         }
@@ -88,12 +93,17 @@ public static class PreviewRideScene
         camera.FarClip = 700f;
         if (night)
         {
-            var headlight = cam.AddComponent<Light>();
+            // The bike's headlamp: low on the bike, aimed a little down the road ahead.
+            var lamp = new GameObject("Headlight");
+            lamp.Transform.SetParent(rig.Transform, keepWorld: false);
+            lamp.Transform.LocalPosition = new Vector3(0, -0.6f, 0.5f);
+            lamp.Transform.LocalEulerAngles = new Vector3(3f, 0, 0);
+            var headlight = lamp.AddComponent<Light>();
             headlight.Type = LightType.Spot;
             headlight.Color = new Color(1f, 0.95f, 0.85f);
-            headlight.Intensity = 2.2f;
-            headlight.Range = 70f;
-            headlight.SpotAngle = 50f;
+            headlight.Intensity = 3f;
+            headlight.Range = 90f;
+            headlight.SpotAngle = 44f;
         }
         ride.cameraRig = rig.Transform;
 
