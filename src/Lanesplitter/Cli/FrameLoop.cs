@@ -60,6 +60,19 @@ internal sealed class FrameLoop
             platform = window;
         }
 
+        // Ctrl+C and a polite kill end the loop normally, so the last preferences are written.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            host.QuitRequested = true;
+        };
+        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                host.QuitRequested = true;
+            });
+
         var stats = new FrameStats();
         int frames = 0;
         long allocatedBefore = 0;
