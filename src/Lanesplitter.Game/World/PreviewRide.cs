@@ -1,7 +1,5 @@
 using System.Numerics;
 using Lanesplitter.Engine.Core;
-using Lanesplitter.Engine.Input;
-using Lanesplitter.Game.App;
 using Lanesplitter.Game.Content.Models;
 
 namespace Lanesplitter.Game.World;
@@ -9,7 +7,6 @@ namespace Lanesplitter.Game.World;
 /// <summary>
 /// Stands in for a run until the riding and traffic arrive: the camera cruises up the road at rider's eye height,
 /// road pieces are moved ahead of it as it passes them, and cars overtaken fall back and reappear ahead.
-/// Escape returns to the menu.
 /// </summary>
 public sealed class PreviewRide : Component
 {
@@ -44,11 +41,6 @@ public sealed class PreviewRide : Component
             }
             car.LocalPosition = p;
         }
-    }
-
-    protected override void Update()
-    {
-        if (Host.Input.GetKeyDown(Key.Escape) || Host.Input.GetButtonDown("Cancel")) Utility.LoadScene(GameApp.MenuScene);
     }
 
     public static float LaneCentre(int lane) => -PreviewModels.RoadHalfWidth + (lane + 0.5f) * PreviewModels.LaneWidth;

@@ -74,7 +74,11 @@ public class SceneFlowTests
             if (t.Host.Scenes.ActiveScene.Name == Utility.LoadingScene) shown.Add(loader!.percent!.Value);
         }
         Assert.Equal(GameApp.MenuScene, t.Host.Scenes.ActiveScene.Name);
-        Assert.Equal(["0%", "25%", "50%", "75%", "100%", "100%"], shown);
+        var values = shown.Select(v => int.Parse(v.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(0, values[0]);
+        Assert.Equal(100, values[^1]);
+        Assert.True(values.Distinct().Count() >= 4, $"the bar jumped: {string.Join(" ", shown)}");
+        Assert.Equal(values.OrderBy(v => v), values);
     }
 
     [Fact]

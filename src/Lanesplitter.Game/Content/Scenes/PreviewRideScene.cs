@@ -12,7 +12,7 @@ namespace Lanesplitter.Game.Content.Scenes;
 
 /// <summary>
 /// The game scenes until runs are built: a lit road through light traffic in the scene's location and light,
-/// seen from a camera cruising along it.
+/// seen from a camera cruising along it. The title screen uses the same world behind its panels.
 /// </summary>
 public static class PreviewRideScene
 {
@@ -22,20 +22,40 @@ public static class PreviewRideScene
         Color.FromHex("#1F4E9C"), Color.FromHex("#F2C230"), Color.FromHex("#2E7D4F"),
     ];
 
-    public static IEnumerable<float> Build(Scene scene, Location location, bool night)
+    /// <summary>A game scene: the world plus a small hint on how to leave.</summary>
+    public static IEnumerable<float> Build(Scene scene, Location location, bool nightScene)
     {
-        ApplyLight(scene.RenderSettings, location, night);
+        // Day scenes serve noon and evening; the light is chosen when the scene is built.
+        var light = nightScene ? TimeOfDay.Night : GameStateManager.timeOfDay == TimeOfDay.Evening ? TimeOfDay.Evening : TimeOfDay.Noon;
+        foreach (var p in BuildWorld(scene, location, light)) yield return p * 0.9f;
+        var hud = UiKit.CreateCanvas("PreviewHud");
+        UiKit.CreateImage(hud, "HintPanel", AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(560, 70), UiStyle.Panel, 14f);
+        UiKit.CreateText(hud, "Hint", "PREVIEW RIDE   ·   Esc for menu", AnchorPreset.TopLeft, new Vector2(30, 30),
+            new Vector2(560, 70), UiStyle.SmallSize, UiStyle.Text);
+        new GameObject("PreviewExit").AddComponent<PreviewExit>();
+        yield return 1f;
+    }
+
+    /// <summary>Sky, sun, road, traffic and the cruising camera, in four steps.</summary>
+    public static IEnumerable<float> BuildWorld(Scene scene, Location location, TimeOfDay light)
+    {
+        bool night = light == TimeOfDay.Night;
+        ApplyLight(scene.RenderSettings, location, light);
         var root = new GameObject("PreviewRide");
         var ride = root.AddComponent<PreviewRide>();
 
         var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = night ? new Color(0.45f, 0.55f, 0.8f) : new Color(1f, 0.96f, 0.88f);
-        light.Intensity = night ? 0.25f : 1.1f;
-        sun.Transform.LocalEulerAngles = new Vector3(night ? 35f : 50f, -30f, 0);
-        SceneObjectHolder.Instance.directionalLight = light;
-        yield return 0.2f;
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Type = LightType.Directional;
+        (sunLight.Color, sunLight.Intensity, float pitch, float yaw) = light switch
+        {
+            TimeOfDay.Night => (new Color(0.45f, 0.55f, 0.8f), 0.25f, 35f, -30f),
+            TimeOfDay.Evening => (new Color(1f, 0.72f, 0.48f), 0.95f, 12f, 160f),
+            _ => (new Color(1f, 0.96f, 0.88f), 1.1f, 50f, -30f),
+        };
+        sun.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+        SceneObjectHolder.Instance.directionalLight = sunLight;
+        yield return 0.25f;
 
         var verge = location switch
         {
@@ -69,7 +89,7 @@ public static class PreviewRideScene
             var r = car.AddComponent<MeshRenderer>();
             r.Mesh = carMesh;
             r.Material = new Material("CarPaint", paints[random.Range(0, paints.Length)]) { Specular = 0.6f };
-            if (night)
+            if (light != TimeOfDay.Noon)
             {
                 var lamps = new GameObject("TailLights");
                 lamps.Transform.SetParent(car.Transform, keepWorld: false);
@@ -80,7 +100,7 @@ public static class PreviewRideScene
             ride.cars.Add(car.Transform);
             ride.carSpeeds.Add(random.Range(14f, 24f));
         }
-        yield return 0.8f;
+        yield return 0.75f;
 
         var rig = new GameObject("CameraRig");
         rig.Transform.SetParent(root.Transform, keepWorld: false);
@@ -106,17 +126,12 @@ public static class PreviewRideScene
             headlight.SpotAngle = 44f;
         }
         ride.cameraRig = rig.Transform;
-
-        var hud = UiKit.CreateCanvas("PreviewHud");
-        UiKit.CreateImage(hud, "HintPanel", AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(560, 70), UiStyle.Panel, 14f);
-        UiKit.CreateText(hud, "Hint", "PREVIEW RIDE   ·   Esc for menu", AnchorPreset.TopLeft, new Vector2(30, 30),
-            new Vector2(560, 70), UiStyle.SmallSize, UiStyle.Text);
         yield return 1f;
     }
 
-    private static void ApplyLight(RenderSettings s, Location location, bool night)
+    private static void ApplyLight(RenderSettings s, Location location, TimeOfDay light)
     {
-        if (night)
+        if (light == TimeOfDay.Night)
         {
             s.SkyTop = Color.FromHex("#04060D");
             s.SkyHorizon = Color.FromHex("#101A33");
@@ -126,6 +141,20 @@ public static class PreviewRideScene
             s.StarCount = 400;
             s.FogStart = 40f;
             s.FogEnd = 420f;
+            return;
+        }
+        if (light == TimeOfDay.Evening)
+        {
+            s.SkyTop = Color.FromHex("#2E3D6E");
+            s.SkyHorizon = Color.FromHex("#F0955E");
+            s.SkyBottom = Color.FromHex("#E08A5A");
+            s.FogColor = Color.FromHex("#D98A62");
+            s.AmbientColor = new Color(0.34f, 0.28f, 0.30f);
+            s.SunDirection = new System.Numerics.Vector3(0.2f, 0.18f, 1f);
+            s.SunColor = new Color(1f, 0.75f, 0.5f);
+            s.StarCount = 0;
+            s.FogStart = 60f;
+            s.FogEnd = 520f;
             return;
         }
         (s.SkyTop, s.SkyHorizon) = location switch
