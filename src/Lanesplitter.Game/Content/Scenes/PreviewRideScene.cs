@@ -149,7 +149,7 @@ public static class PreviewRideScene
             s.SkyHorizon = Color.FromHex("#F0955E");
             s.SkyBottom = Color.FromHex("#E08A5A");
             s.FogColor = Color.FromHex("#D98A62");
-            s.AmbientColor = new Color(0.34f, 0.28f, 0.30f);
+            s.AmbientColor = new Color(0.44f, 0.36f, 0.36f);
             s.SunDirection = new System.Numerics.Vector3(0.2f, 0.18f, 1f);
             s.SunColor = new Color(1f, 0.75f, 0.5f);
             s.StarCount = 0;
