@@ -6,29 +6,16 @@ using Raylib_cs;
 namespace Lanesplitter.Desktop.Platform;
 
 /// <summary>
-/// Sends raylib's own log lines to the game's log instead of the console: warnings and errors as they come,
-/// and while the window opens, the one line that names the OpenGL renderer. Everything else is dropped.
+/// Sends raylib's own warnings and errors to the game's log instead of the console; its information lines
+/// (several dozen while the window opens) are dropped.
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    private static volatile bool opening;
-
     /// <summary>Routes raylib's log; call before the first raylib call.</summary>
     public static void Install()
     {
         Raylib.SetTraceLogCallback(&OnLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    }
-
-    /// <summary>While true, raylib's information lines are read too (to report the renderer once).</summary>
-    public static bool Opening
-    {
-        get => opening;
-        set
-        {
-            opening = value;
-            Raylib.SetTraceLogLevel(value ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -37,14 +24,7 @@ internal static unsafe class RaylibLog
         // No exception may cross back into native code.
         try
         {
-            if (level < (int)TraceLogLevel.Warning)
-            {
-                if (!opening) return;
-                string info = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).Trim();
-                if (info.StartsWith("GL: ", StringComparison.Ordinal) && info.Contains("Renderer:", StringComparison.Ordinal))
-                    Log.Info($"OpenGL renderer: {info[(info.IndexOf(':', 4) + 1)..].Trim()}.");
-                return;
-            }
+            if (level < (int)TraceLogLevel.Warning) return;
             string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).Trim();
             Log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {message}");
         }

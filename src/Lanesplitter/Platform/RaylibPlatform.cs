@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lanesplitter.Desktop.Audio;
 using Lanesplitter.Desktop.Cli;
 using Lanesplitter.Desktop.Rendering;
@@ -22,8 +23,6 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     private readonly UiRenderer ui;
     private readonly AudioOutput audio;
     private Host? lastHost;
-    private long profDraw, profEnd, profFrames;
-    private static readonly bool ProfileFinish = false;
     private int width;
     private int height;
     private bool disposed;
@@ -58,30 +57,21 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         var fontSearch = Task.Run(() => FontFiles.Locate(TimeSpan.FromSeconds(3)));
         try
         {
-            NativeEnvironment.AskDriversNotToWaitForVsync();
             RaylibLog.Install();
-            RaylibLog.Opening = true;
-            var msaa = Environment.GetEnvironmentVariable("LS_NO_MSAA") == "1" ? 0 : ConfigFlags.Msaa4xHint;
-            if (!OpenWindow(options, ConfigFlags.ResizableWindow | msaa)
-                && !OpenWindow(options, ConfigFlags.ResizableWindow))
+            if (!OpenBestWindow(options))
             {
                 error = "Cannot open a window: the display gave no OpenGL 3.3 context.";
                 return null;
             }
-            RaylibLog.Opening = false;
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Log.Info($"Window open: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}{(options.Fullscreen ? ", fullscreen" : "")}.");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window open: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}{(options.Fullscreen ? ", fullscreen" : "")}."));
             return new RaylibPlatform(fontSearch.Result);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             error = $"Cannot open a window: the graphics library did not load ({e.Message}).";
             return null;
-        }
-        finally
-        {
-            RaylibLog.Opening = false;
         }
     }
 
@@ -102,17 +92,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     public void Render(Host host)
     {
         lastHost = host;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         DrawFrame(host);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Rlgl.DrawRenderBatchActive();
-        if (ProfileFinish) Rlgl.CheckErrors();
         Raylib.EndDrawing();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        profDraw += t1 - t0; profEnd += t2 - t1; profFrames++;
-        if (profFrames == 100) { profDraw = profEnd = 0; }
-        if (profFrames % 100 == 0 && profFrames > 100) Console.Error.WriteLine($"draw {profDraw / (double)(profFrames - 100) / System.Diagnostics.Stopwatch.Frequency * 1000:0.00} ms, end {profEnd / (double)(profFrames - 100) / System.Diagnostics.Stopwatch.Frequency * 1000:0.00} ms, drawn {scene.Stats.Drawn} culled {scene.Stats.Culled} lights {scene.Stats.LocalLights} mat {scene.Stats.MaterialChanges} tris {scene.Stats.Triangles}");
     }
 
     public void PumpAudio(Host host) => audio.Pump(host.Audio);
@@ -186,6 +168,25 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(host, camera)));
         scene.Draw(host, camera, width, height);
         ui.Draw(host.Ui.DrawList, scene.Frame);
+    }
+
+    /// <summary>
+    /// Opens the window, with 4x multisampling unless the display draws in software: there multisampling would
+    /// cost as much again as the rest of the frame.
+    /// </summary>
+    private static bool OpenBestWindow(Options options)
+    {
+        const ConfigFlags basic = ConfigFlags.ResizableWindow;
+        string? probed = OpenGlNative.ProbeRenderer();
+        bool software = probed != null && RendererKind.IsSoftware(probed);
+        bool open = (!software && OpenWindow(options, basic | ConfigFlags.Msaa4xHint)) || OpenWindow(options, basic);
+        if (!open) return false;
+        OpenGlNative.Load();
+        string renderer = OpenGlNative.Renderer();
+        Log.Info(software
+            ? $"OpenGL renderer: {renderer}; it draws in software, so no multisampling, to keep the frame rate."
+            : $"OpenGL renderer: {renderer}.");
+        return true;
     }
 
     private static bool OpenWindow(Options options, ConfigFlags flags)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanesplitter.Engine.Rendering;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -19,6 +20,8 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly List<Mesh> expired = [];
     private float[] vertexScratch = new float[GpuMesh.FloatsPerVertex * 1024];
     private ushort[] indexScratch = new ushort[3 * 1024];
+    private int[] remap = new int[1024];
+    private readonly Dictionary<VertexKey, int> weld = new(1024);
 
     public int Count => meshes.Count;
 
@@ -66,17 +69,12 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private void Reupload(Mesh mesh, GpuMesh gpu)
     {
-        bool indexed = mesh.Vertices.Length <= MaxIndexedVertices;
-        int vertices = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
+        int vertices = Pack(mesh, out bool indexed);
         if (indexed == gpu.Indexed && vertices == gpu.VertexCount && mesh.Indices.Length == gpu.IndexCount)
         {
-            FillVertices(mesh, indexed);
             fixed (float* v = vertexScratch) Rlgl.UpdateVertexBuffer(gpu.Vbo, v, vertices * GpuMesh.Stride, 0);
             if (indexed)
-            {
-                FillIndices(mesh);
                 fixed (ushort* i = indexScratch) Rlgl.UpdateVertexBufferElements(gpu.Ebo, i, mesh.Indices.Length * sizeof(ushort), 0);
-            }
             gpu.Version = mesh.Version;
             return;
         }
@@ -86,10 +84,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private void Upload(Mesh mesh, GpuMesh gpu)
     {
-        bool indexed = mesh.Vertices.Length <= MaxIndexedVertices;
-        int vertices = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
-        FillVertices(mesh, indexed);
-
+        int vertices = Pack(mesh, out bool indexed);
         gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (float* v = vertexScratch) gpu.Vbo = Rlgl.LoadVertexBuffer(v, vertices * GpuMesh.Stride, false);
@@ -103,10 +98,7 @@ internal sealed unsafe class MeshCache : IDisposable
         Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, GpuMesh.Stride, 8 * sizeof(float));
         Rlgl.EnableVertexAttribute(3);
         if (indexed)
-        {
-            FillIndices(mesh);
             fixed (ushort* i = indexScratch) gpu.Ebo = Rlgl.LoadVertexBufferElement(i, mesh.Indices.Length * sizeof(ushort), false);
-        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
@@ -117,53 +109,76 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Version = mesh.Version;
     }
 
-    private void FillVertices(Mesh mesh, bool indexed)
+    /// <summary>
+    /// Lays the mesh out for the GPU in the scratch buffers and returns the vertex count. Identical vertices are
+    /// merged first (flat-shaded models repeat many), since every vertex costs shading time, which a software
+    /// rasteriser spends on one thread. Meshes that still need more than 16-bit indices are laid out unindexed.
+    /// </summary>
+    private int Pack(Mesh mesh, out bool indexed)
     {
-        int count = indexed ? mesh.Vertices.Length : mesh.Indices.Length;
-        int needed = count * GpuMesh.FloatsPerVertex;
-        if (vertexScratch.Length < needed) vertexScratch = new float[needed];
-        var positions = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
+        int count = mesh.Vertices.Length;
         var indices = mesh.Indices;
-        var dst = vertexScratch;
-        for (int n = 0; n < count; n++)
+        if (remap.Length < count) remap = new int[count];
+        EnsureVertices(count);
+        weld.Clear();
+        int unique = 0;
+        for (int i = 0; i < count; i++)
         {
-            int i = indexed ? n : indices[n];
-            int o = n * GpuMesh.FloatsPerVertex;
-            var p = positions[i];
-            var q = normals[i];
-            dst[o] = p.X;
-            dst[o + 1] = p.Y;
-            dst[o + 2] = p.Z;
-            dst[o + 3] = q.X;
-            dst[o + 4] = q.Y;
-            dst[o + 5] = q.Z;
-            if (uvs != null)
+            var key = Key(mesh, i);
+            if (!weld.TryGetValue(key, out int w))
             {
-                dst[o + 6] = uvs[i].X;
-                dst[o + 7] = uvs[i].Y;
+                w = unique++;
+                weld.Add(key, w);
+                Write(w, key);
             }
-            else
-            {
-                dst[o + 6] = 0;
-                dst[o + 7] = 0;
-            }
-            var c = colors != null ? colors[i] : Color.White;
-            dst[o + 8] = c.R;
-            dst[o + 9] = c.G;
-            dst[o + 10] = c.B;
-            dst[o + 11] = c.A;
+            remap[i] = w;
         }
+        weld.Clear();
+
+        if (unique <= MaxIndexedVertices)
+        {
+            if (indexScratch.Length < indices.Length) indexScratch = new ushort[indices.Length];
+            for (int i = 0; i < indices.Length; i++) indexScratch[i] = (ushort)remap[indices[i]];
+            indexed = true;
+            return unique;
+        }
+        EnsureVertices(indices.Length);
+        for (int i = 0; i < indices.Length; i++) Write(i, Key(mesh, indices[i]));
+        indexed = false;
+        return indices.Length;
     }
 
-    private void FillIndices(Mesh mesh)
+    private static VertexKey Key(Mesh mesh, int i)
     {
-        var indices = mesh.Indices;
-        if (indexScratch.Length < indices.Length) indexScratch = new ushort[indices.Length];
-        for (int i = 0; i < indices.Length; i++) indexScratch[i] = (ushort)indices[i];
+        var c = mesh.Colors != null ? mesh.Colors[i] : Color.White;
+        return new VertexKey(mesh.Vertices[i], mesh.Normals[i], mesh.Uvs != null ? mesh.Uvs[i] : Vector2.Zero, new Vector4(c.R, c.G, c.B, c.A));
     }
+
+    private void EnsureVertices(int count)
+    {
+        int needed = count * GpuMesh.FloatsPerVertex;
+        if (vertexScratch.Length < needed) vertexScratch = new float[needed];
+    }
+
+    private void Write(int slot, in VertexKey v)
+    {
+        var dst = vertexScratch.AsSpan(slot * GpuMesh.FloatsPerVertex, GpuMesh.FloatsPerVertex);
+        dst[0] = v.Position.X;
+        dst[1] = v.Position.Y;
+        dst[2] = v.Position.Z;
+        dst[3] = v.Normal.X;
+        dst[4] = v.Normal.Y;
+        dst[5] = v.Normal.Z;
+        dst[6] = v.Uv.X;
+        dst[7] = v.Uv.Y;
+        dst[8] = v.Color.X;
+        dst[9] = v.Color.Y;
+        dst[10] = v.Color.Z;
+        dst[11] = v.Color.W;
+    }
+
+    /// <summary>Everything that makes two vertices the same vertex.</summary>
+    private readonly record struct VertexKey(Vector3 Position, Vector3 Normal, Vector2 Uv, Vector4 Color);
 
     private static void Unload(GpuMesh gpu)
     {

@@ -8,5 +8,5 @@ internal struct RenderStats
     public int Culled;
     public int Triangles;
     public int LocalLights;
-    public int MaterialChanges;
+    public int ProgramSwitches;
 }

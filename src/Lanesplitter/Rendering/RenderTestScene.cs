@@ -13,9 +13,16 @@ internal static class RenderTestScene
 {
     public const string Name = "renderTest";
 
-    public static void Register(Host host) => host.Scenes.Register(Name, Build);
+    /// <summary>The same scene with a few hundred more cars, to measure the renderer under load.</summary>
+    public const string BusyName = "renderTestBusy";
 
-    private static void Build(Scene scene)
+    public static void Register(Host host)
+    {
+        host.Scenes.Register(Name, scene => Build(scene, 0));
+        host.Scenes.Register(BusyName, scene => Build(scene, 300));
+    }
+
+    private static void Build(Scene scene, int extraCars)
     {
         var sky = scene.RenderSettings;
         var towardsSun = Vector3.Normalize(new Vector3(-0.45f, 0.62f, -0.64f));
@@ -42,6 +49,7 @@ internal static class RenderTestScene
         var red = new Material("red paint", Color.White) { Specular = 24f };
         var tail = new Material("tail light", new Color(0.5f, 0.05f, 0.04f)) { Emission = new Color(1.0f, 0.08f, 0.05f) };
         var glass = new Material("glass", new Color(0.55f, 0.75f, 0.85f, 0.35f)) { Transparent = true, Specular = 60f };
+ var headlight = new Material("head light", new Color(0.9f, 0.9f, 0.8f)) { Emission = new Color(1.0f, 0.95f, 0.8f) };
         var lampGlow = new Material("lamp", new Color(1f, 0.9f, 0.7f)) { Unlit = true };
 
         Spawn("Road", RenderTestMeshes.Road(b), asphalt, Vector3.Zero);
@@ -68,7 +76,15 @@ internal static class RenderTestScene
         Spawn("Red car", RenderTestMeshes.Car(b, new Color(0.78f, 0.08f, 0.07f)), red, new Vector3(3f, 0, 14f));
         Spawn("Tail lights", RenderTestMeshes.TailLights(b), tail, new Vector3(3f, 0.78f, 14f - 2.22f));
         Spawn("Blue car", RenderTestMeshes.Car(b, new Color(0.10f, 0.25f, 0.72f)), red, new Vector3(-3f, 0, 26f));
-        Spawn("White car", RenderTestMeshes.Car(b, new Color(0.9f, 0.9f, 0.88f)), red, new Vector3(6f, 0, 48f));
+        var white = RenderTestMeshes.Car(b, new Color(0.9f, 0.9f, 0.88f));
+        Spawn("White car", white, red, new Vector3(-6f, 0, 60f), rotation: MathUtil.FromEulerDegrees(new Vector3(0, 180f, 0)));
+        Spawn("Head lights", RenderTestMeshes.TailLights(b), headlight, new Vector3(-6f, 0.72f, 60f - 2.22f));
+        for (int i = 0; i < extraCars; i++)
+        {
+            int lane = i % 5 - 2;
+            float z = 45f + i * 1.6f + (i * 7 % 5);
+            Spawn("Traffic", i % 3 == 0 ? white : i % 3 == 1 ? RedOrBlue(b, i) : white, red, new Vector3(lane * RenderTestMeshes.Lane, 0, z));
+        }
 
         // A glass shelter by the road with a post standing behind its pane.
         Spawn("Shelter post", RenderTestMeshes.Box(b, "post", new Vector3(0.3f, 2.6f, 0.3f), new Color(0.9f, 0.55f, 0.1f)), plain, new Vector3(10.4f, 1.3f, 22f));
@@ -110,10 +126,15 @@ internal static class RenderTestScene
         eye.AddComponent<RenderTestCamera>();
     }
 
-    private static void Spawn(string name, Mesh mesh, Material material, Vector3 position, float scale = 1f)
+    private static Mesh? redOrBlue;
+
+    private static Mesh RedOrBlue(MeshBuilder b, int i) => redOrBlue ??= RenderTestMeshes.Car(b, new Color(0.15f, 0.3f + 0.1f * (i % 2), 0.5f));
+
+    private static void Spawn(string name, Mesh mesh, Material material, Vector3 position, float scale = 1f, Quaternion? rotation = null)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
+        if (rotation is { } r) go.Transform.Rotation = r;
         if (scale != 1f) go.Transform.LocalScale = new Vector3(scale);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;

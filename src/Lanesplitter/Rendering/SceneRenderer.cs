@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanesplitter.Desktop.Platform;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
 using Rlgl = Raylib_cs.Rlgl;
@@ -15,12 +16,18 @@ internal sealed class SceneRenderer : IDisposable
 {
     public const int MaxLocalLights = WorldShaderSource.MaxLocalLights;
 
+    /// <summary>
+    /// Opaque draws between flushes. A flush hands what is queued to the GPU, or to a software rasteriser's
+    /// worker threads, which then shade it while the rest of the frame is still being submitted.
+    /// </summary>
+    private const int FlushEvery = 48;
+
     /// <summary>Frames between sweeps for GPU meshes and textures nobody uses any more.</summary>
     private const int SweepInterval = 600;
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly WorldProgram? world;
+    private readonly WorldShaders world = new();
     private readonly SkyPass sky = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
@@ -46,7 +53,6 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
-        world = WorldProgram.Create();
     }
 
     /// <summary>What the last pass drew.</summary>
@@ -74,7 +80,7 @@ internal sealed class SceneRenderer : IDisposable
             meshes.ReleaseUnused(frame);
             textures.ReleaseUnused(frame);
         }
-        if (camera == null || world == null || width <= 0 || height <= 0)
+        if (camera == null || !world.Ready || width <= 0 || height <= 0)
         {
             Stats = default;
             return;
@@ -92,7 +98,9 @@ internal sealed class SceneRenderer : IDisposable
         var stats = default(RenderStats);
         GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
         stats.LocalLights = localLightCount;
-        GatherRenderers(host, cameraPosition, frustum, ref stats);
+        // Past the end of the fog everything is fog-coloured: it need not be drawn.
+        float visible = settings.FogEnabled && settings.FogEnd > settings.FogStart ? MathF.Min(far, settings.FogEnd) : far;
+        GatherRenderers(host, cameraPosition, frustum, visible, ref stats);
 
         // Whatever raylib has batched so far goes first; from here on this pass owns the GL state.
         Rlgl.DrawRenderBatchActive();
@@ -101,14 +109,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
 
-        world.Begin(viewProj, settings, sunDirection, sunColor);
-        world.SetLights(localLightCount);
-        for (int i = 0; i < opaqueCount; i++) DrawItem(ref items[opaqueOrder[i]], ref stats);
+        world.BeginFrame(frame, viewProj, settings, sunDirection, sunColor);
+        for (int k = 0; k < localLightCount; k++) world.SetFrameLight(k, lights[chosenLights[k]], lightCenters[k]);
+        lights.Clear();
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            DrawItem(ref items[opaqueOrder[i]], ref stats);
+            if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
+        }
 
-        if (camera.DrawSky && Environment.GetEnvironmentVariable("LS_NOSKY") != "1" && Matrix4x4.Invert(viewProj, out var inverseViewProj))
+        if (camera.DrawSky && Matrix4x4.Invert(viewProj, out var inverseViewProj))
         {
             sky.Draw(inverseViewProj, settings);
-            world.Resume();
+            world.Suspend();
         }
 
         if (transparentCount > 0)
@@ -120,13 +133,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         // Hand the state back as raylib's 2D drawing expects it.
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        world.End();
         Rlgl.DisableTexture();
         Rlgl.EnableColorBlend();
-        Rlgl.SetCullFace(WorldProgram.GlBackFace);
         Rlgl.DisableDepthTest();
-        world.End();
+        stats.ProgramSwitches = world.Switches;
 
         Array.Clear(items, 0, itemCount);
         Stats = stats;
@@ -147,17 +158,15 @@ internal sealed class SceneRenderer : IDisposable
         if (MathF.Abs(det) < 1e-18f) return;
         uint texture = 0;
         if (item.Material.Texture is { } t) texture = textures.Get(t, frame).Id;
-        if (world!.SetMaterial(item.Material, texture)) stats.MaterialChanges++;
         // The engine's front faces are clockwise on screen, which OpenGL calls back faces; a mirrored model
         // (negative determinant) turns them round again.
-        world.SetCulling(item.Material.DoubleSided ? CullMode.None : det > 0 ? CullMode.GlFront : CullMode.GlBack);
-        world.SetLightMask(item.LightMask);
-        world.DrawMesh(gpu, item.Model, normal);
+        var cull = item.Material.DoubleSided ? CullMode.None : det > 0 ? CullMode.GlFront : CullMode.GlBack;
+        world.Draw(gpu, item.Material, texture, item.LightMask, cull, item.Model, normal);
         stats.Drawn++;
         stats.Triangles += gpu.IndexCount / 3;
     }
 
-    private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, ref RenderStats stats)
+    private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, float visible, ref RenderStats stats)
     {
         renderers.Clear();
         host.FindObjectsOfType(renderers);
@@ -172,7 +181,8 @@ internal sealed class SceneRenderer : IDisposable
             var center = model.Translation;
             float radius = mesh.BoundingRadius * ViewProjection.MaxScale(model);
             if (!float.IsFinite(center.X + center.Y + center.Z + radius)) continue;
-            if (!frustum.Intersects(center, radius))
+            float distance = center.Length();
+            if (distance - radius > visible || !frustum.Intersects(center, radius))
             {
                 stats.Culled++;
                 continue;
@@ -187,7 +197,6 @@ internal sealed class SceneRenderer : IDisposable
             item.Model = model;
             item.LightMask = LightMask(center, radius);
 
-            float distance = center.Length();
             if (material.Transparent) Add(ref transparentOrder, ref transparentKeys, ref transparentCount, index, -distance);
             else Add(ref opaqueOrder, ref opaqueKeys, ref opaqueCount, index, distance);
         }
@@ -256,7 +265,6 @@ internal sealed class SceneRenderer : IDisposable
             var position = Relative(light.Transform.Position, cameraPosition);
             lightCenters[k] = position;
             lightRanges[k] = light.Range;
-            world?.SetLight(k, light, position);
         }
 
         if (sun != null)
@@ -270,7 +278,6 @@ internal sealed class SceneRenderer : IDisposable
             sunDirection = Vector3.UnitY;
             sunColor = Vector3.Zero;
         }
-        lights.Clear();
     }
 
     private static Vector3 Relative(Vector3 world, Vector3 cameraPosition) => new(

@@ -7,21 +7,14 @@ namespace Lanesplitter.Desktop.Rendering;
 /// <summary>Draws the scene's sky gradient, sun and stars behind everything (see <see cref="SkyShaderSource"/>).</summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
-    private readonly ShaderProgram? program;
-    private readonly int inverseViewProj, top, horizon, bottom, sunDirection, sunColor, starDensity;
+    private readonly SkyProgram? day;
+    private readonly SkyProgram? night;
     private uint vao, vbo;
 
     public SkyPass()
     {
-        program = ShaderProgram.Compile("sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment);
-        if (program == null) return;
-        inverseViewProj = program.Location("uInverseViewProj");
-        top = program.Location("uTop");
-        horizon = program.Location("uHorizon");
-        bottom = program.Location("uBottom");
-        sunDirection = program.Location("uSunDirection");
-        sunColor = program.Location("uSunColor");
-        starDensity = program.Location("uStarDensity");
+        day = SkyProgram.Create(stars: false);
+        night = SkyProgram.Create(stars: true) ?? day;
 
         // One triangle that covers the screen.
         float* corners = stackalloc float[] { -1f, -1f, 0f, 3f, -1f, 0f, -1f, 3f, 0f };
@@ -37,16 +30,10 @@ internal sealed unsafe class SkyPass : IDisposable
     /// <summary>Draws the sky where nothing has been drawn yet (depth still at the far plane).</summary>
     public void Draw(in Matrix4x4 inverseRelativeViewProj, RenderSettings settings)
     {
+        var program = settings.StarCount > 0 ? night : day;
         if (program == null) return;
-        program.Use();
-        ShaderProgram.SetMatrix(inverseViewProj, inverseRelativeViewProj);
-        ShaderProgram.SetVector3(top, Rgb(settings.SkyTop));
-        ShaderProgram.SetVector3(horizon, Rgb(settings.SkyHorizon));
-        ShaderProgram.SetVector3(bottom, Rgb(settings.SkyBottom));
         var sun = settings.SunDirection;
-        ShaderProgram.SetVector3(sunDirection, sun.LengthSquared() > 1e-12f ? Vector3.Normalize(sun) : Vector3.UnitY);
-        ShaderProgram.SetVector3(sunColor, Rgb(settings.SunColor));
-        ShaderProgram.SetFloat(starDensity, StarDensity(settings.StarCount));
+        program.Send(inverseRelativeViewProj, settings, sun.LengthSquared() > 1e-12f ? Vector3.Normalize(sun) : Vector3.UnitY, StarDensity(settings.StarCount));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(vao);
@@ -70,8 +57,7 @@ internal sealed unsafe class SkyPass : IDisposable
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         vao = vbo = 0;
-        program?.Dispose();
+        if (night != day) night?.Dispose();
+        day?.Dispose();
     }
-
-    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lanesplitter.Desktop.Rendering;
 
 /// <summary>
@@ -13,18 +15,20 @@ internal static class SkyShaderSource
     public const string Vertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 vNdc;
+        uniform mat4 uInverseViewProj;
+        out vec3 vDirection;
         void main()
         {
-            vNdc = vertexPosition.xy;
+            // The view ray through this corner; with w = 1 everywhere it interpolates linearly across the screen.
+            vec4 far = vec4(vertexPosition.xy, 1.0, 1.0) * uInverseViewProj;
+            vDirection = far.xyz / far.w;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec2 vNdc;
-        uniform mat4 uInverseViewProj;
+    // Powers by repeated squaring: pow() costs a software rasteriser far more than a few multiplications.
+    private const string FragmentBody = """
+        in vec3 vDirection;
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uBottom;
@@ -33,6 +37,7 @@ internal static class SkyShaderSource
         uniform float uStarDensity;
         out vec4 finalColor;
 
+        #if STARS
         uvec3 hash3(uvec3 v)
         {
             v = v * 1664525u + 1013904223u;
@@ -41,40 +46,38 @@ internal static class SkyShaderSource
             v.x += v.y * v.z; v.y += v.z * v.x; v.z += v.x * v.y;
             return v;
         }
+        #endif
 
         void main()
         {
-            vec4 far = vec4(vNdc, 1.0, 1.0) * uInverseViewProj;
-            vec3 dir = normalize(far.xyz / far.w);
+            vec3 dir = normalize(vDirection);
             float y = dir.y;
+            vec3 color = y >= 0.0
+                ? mix(uHorizon, uTop, sqrt(y))
+                : mix(uHorizon, uBottom, sqrt(min(-y * 4.0, 1.0)));
 
-            vec3 color;
-            if (y >= 0.0) color = mix(uHorizon, uTop, pow(clamp(y, 0.0, 1.0), 0.5));
-            else color = mix(uHorizon, uBottom, pow(clamp(-y * 4.0, 0.0, 1.0), 0.6));
+            float up = smoothstep(-0.2, 0.05, uSunDirection.y);
+            float s = max(dot(dir, uSunDirection), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
+            color += uSunColor * ((0.22 * s8 + 0.35 * s64 * s16 * s8 * s2) * up);
+            float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y);
+            color = mix(color, uSunColor * 1.15, disc);
 
-            vec3 sun = normalize(uSunDirection);
-            float up = smoothstep(-0.2, 0.05, sun.y);
-            float s = max(dot(dir, sun), 0.0);
-            float aboveGround = smoothstep(-0.03, 0.0, y);
-            color += uSunColor * (0.22 * pow(s, 8.0) + 0.35 * pow(s, 90.0)) * up;
-            color = mix(color, uSunColor * 1.15, smoothstep(0.99965, 0.9999, s) * up * aboveGround);
-
-            if (uStarDensity > 0.0 && y > 0.0)
-            {
-                const float grid = 110.0; // SkyShaderSource.StarGrid
-                vec3 p = dir * grid;
-                vec3 cell = floor(p);
-                uvec3 h = hash3(uvec3(ivec3(cell) + 4096));
-                vec3 r = vec3(h & 0xFFFFu) / 65535.0;
-                if (r.x < uStarDensity)
-                {
-                    vec3 star = normalize(cell + 0.2 + 0.6 * r.yzx) * grid;
-                    float d = length(p - star);
-                    float bright = (0.35 + 0.65 * fract(r.y * 13.7)) * smoothstep(0.2, 0.03, d);
-                    color += vec3(0.9, 0.93, 1.0) * bright * smoothstep(0.0, 0.2, y);
-                }
-            }
+        #if STARS
+            const float grid = STAR_GRID;
+            vec3 p = dir * grid;
+            vec3 cell = floor(p);
+            uvec3 h = hash3(uvec3(ivec3(cell) + 4096));
+            vec3 r = vec3(h & 0xFFFFu) / 65535.0;
+            vec3 star = normalize(cell + 0.2 + 0.6 * r.yzx) * grid;
+            float bright = (0.35 + 0.65 * fract(r.y * 13.7)) * smoothstep(0.2, 0.03, length(p - star));
+            color += vec3(0.9, 0.93, 1.0) * (bright * step(r.x, uStarDensity) * smoothstep(0.0, 0.2, y));
+        #endif
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    /// <summary>The fragment shader, with or without stars.</summary>
+    public static string Fragment(bool stars) => string.Create(CultureInfo.InvariantCulture,
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define STAR_GRID {StarGrid:0.0}\n{FragmentBody}");
 }
