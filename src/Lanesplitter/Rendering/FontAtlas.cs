@@ -1,6 +1,7 @@
 using Raylib = Raylib_cs.Raylib;
 using RaylibFont = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Lanesplitter.Desktop.Rendering;
 
@@ -32,7 +33,17 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises a TrueType file at the pixel size with the given characters; null when it cannot be read.</summary>
     public static FontAtlas? Load(string path, int pixelSize, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        // raylib warns about every accented capital taller than the pixel size; that is expected here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibFont font;
+        try
+        {
+            font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         uint builtIn = Raylib.GetFontDefault().Texture.Id;
         if (font.Texture.Id == 0 || font.Texture.Id == builtIn || font.GlyphCount == 0 || font.Glyphs == null || font.Recs == null)
         {

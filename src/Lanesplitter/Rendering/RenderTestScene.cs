@@ -77,8 +77,9 @@ internal static class RenderTestScene
         Spawn("Tail lights", RenderTestMeshes.TailLights(b), tail, new Vector3(3f, 0.78f, 14f - 2.22f));
         Spawn("Blue car", RenderTestMeshes.Car(b, new Color(0.10f, 0.25f, 0.72f)), red, new Vector3(-3f, 0, 26f));
         var white = RenderTestMeshes.Car(b, new Color(0.9f, 0.9f, 0.88f));
-        Spawn("White car", white, red, new Vector3(-6f, 0, 60f), rotation: MathUtil.FromEulerDegrees(new Vector3(0, 180f, 0)));
-        Spawn("Head lights", RenderTestMeshes.TailLights(b), headlight, new Vector3(-6f, 0.72f, 60f - 2.22f));
+        // An oncoming car in the far-left lane shows its front and head lights.
+        Spawn("White car", white, red, new Vector3(-6f, 0, 19f), rotation: MathUtil.FromEulerDegrees(new Vector3(0, 180f, 0)));
+        Spawn("Head lights", RenderTestMeshes.TailLights(b), headlight, new Vector3(-6f, 0.72f, 19f - 2.22f));
         for (int i = 0; i < extraCars; i++)
         {
             int lane = i % 5 - 2;

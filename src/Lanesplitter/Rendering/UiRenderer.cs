@@ -15,7 +15,8 @@ namespace Lanesplitter.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer
 {
-    private const int RlTriangles = 0x0004;
+    /// <summary>raylib's code for quads; its batch keeps a texture only across draws of the same kind, and its own shapes are quads.</summary>
+    private const int RlQuads = 0x0007;
 
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
@@ -150,12 +151,14 @@ internal sealed class UiRenderer
         if (n < 3) return;
         float texW = texture?.Width ?? 1, texH = texture?.Height ?? 1;
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(RlTriangles);
+        Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // Each slice of the fan is a quad whose last corner repeats the third.
         for (int i = 1; i < n - 1; i++)
         {
             Vertex(fan[0], dst, src, texW, texH);
             Vertex(fan[i], dst, src, texW, texH);
+            Vertex(fan[i + 1], dst, src, texW, texH);
             Vertex(fan[i + 1], dst, src, texW, texH);
         }
         Rlgl.End();
