@@ -25,48 +25,6 @@ internal static unsafe class OpenGlNative
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) DisableGlxSwapWait(gl);
     }
 
-    /// <summary>
-    /// Before any window exists: the renderer Mesa's GLX would use on this display (through
-    /// GLX_MESA_query_renderer, which needs no context), or null when that cannot be asked (other drivers,
-    /// other systems).
-    /// </summary>
-    public static string? ProbeRenderer()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        IntPtr display = IntPtr.Zero;
-        IntPtr closeDisplay = IntPtr.Zero;
-        try
-        {
-            if (!TryLoadLibrary(out var gl)
-                || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var queryExtensions)
-                || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc)
-                || !NativeLibrary.TryLoad("libX11.so.6", out var x11)
-                || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openDisplay)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out closeDisplay)
-                || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen))
-                return null;
-            display = ((delegate* unmanaged<byte*, IntPtr>)openDisplay)(null);
-            if (display == IntPtr.Zero) return null;
-            int screen = ((delegate* unmanaged<IntPtr, int>)defaultScreen)(display);
-            var list = Marshal.PtrToStringAnsi(((delegate* unmanaged<IntPtr, int, IntPtr>)queryExtensions)(display, screen)) ?? "";
-            if (Array.IndexOf(list.Split(' ', StringSplitOptions.RemoveEmptyEntries), "GLX_MESA_query_renderer") < 0) return null;
-            IntPtr fn;
-            fixed (byte* name = "glXQueryRendererStringMESA\0"u8) fn = ((delegate* unmanaged<byte*, IntPtr>)getProc)(name);
-            if (fn == IntPtr.Zero) return null;
-            const int GlxRendererDeviceIdMesa = 0x8184;
-            var device = ((delegate* unmanaged<IntPtr, int, int, int, IntPtr>)fn)(display, screen, 0, GlxRendererDeviceIdMesa);
-            return device == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(device);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return null;
-        }
-        finally
-        {
-            if (display != IntPtr.Zero && closeDisplay != IntPtr.Zero) _ = ((delegate* unmanaged<IntPtr, int>)closeDisplay)(display);
-        }
-    }
-
     /// <summary>The name the driver gives the renderer ("llvmpipe (LLVM 15.0.6, 256 bits)"), or "" when unknown.</summary>
     public static string Renderer()
     {
@@ -81,7 +39,7 @@ internal static unsafe class OpenGlNative
         if (flush != null) flush();
     }
 
-    private static bool TryLoadLibrary(out IntPtr gl)
+    internal static bool TryLoadLibrary(out IntPtr gl)
     {
         if (OperatingSystem.IsWindows()) return NativeLibrary.TryLoad("opengl32.dll", out gl);
         if (OperatingSystem.IsMacOS()) return NativeLibrary.TryLoad("/System/Library/Frameworks/OpenGL.framework/OpenGL", out gl);

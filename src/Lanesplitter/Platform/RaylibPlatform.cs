@@ -57,8 +57,14 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         var fontSearch = Task.Run(() => FontFiles.Locate(TimeSpan.FromSeconds(3)));
         try
         {
+            var probe = DisplayProbe.Check();
+            if (probe.Problem != null)
+            {
+                error = probe.Problem;
+                return null;
+            }
             RaylibLog.Install();
-            if (!OpenBestWindow(options))
+            if (!OpenBestWindow(options, probe.Renderer))
             {
                 error = "Cannot open a window: the display gave no OpenGL 3.3 context.";
                 return null;
@@ -174,10 +180,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     /// Opens the window, with 4x multisampling unless the display draws in software: there multisampling would
     /// cost as much again as the rest of the frame.
     /// </summary>
-    private static bool OpenBestWindow(Options options)
+    private static bool OpenBestWindow(Options options, string? probed)
     {
         const ConfigFlags basic = ConfigFlags.ResizableWindow;
-        string? probed = OpenGlNative.ProbeRenderer();
         bool software = probed != null && RendererKind.IsSoftware(probed);
         bool open = (!software && OpenWindow(options, basic | ConfigFlags.Msaa4xHint)) || OpenWindow(options, basic);
         if (!open) return false;
