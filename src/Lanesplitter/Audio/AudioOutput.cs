@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Diagnostics;
 using Raylib_cs;
@@ -32,7 +34,8 @@ internal sealed unsafe class AudioOutput : IDisposable
         var output = new AudioOutput();
         try
         {
-            // raylib explains a missing device in several lines of its own; the one line below says it all.
+            // raylib and ALSA explain a missing device in many lines of their own; the one line below says it all.
+            QuietAlsa();
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
             try
             {
@@ -75,6 +78,20 @@ internal sealed unsafe class AudioOutput : IDisposable
             mixer.Mix(block);
             fixed (float* p = block) Raylib.UpdateAudioStream(stream, p, BlockFrames);
         }
+    }
+
+    /// <summary>Stops ALSA (the Linux sound library under raylib) printing its errors straight to the console.</summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa) || !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+        _ = ((delegate* unmanaged<IntPtr, int>)setHandler)((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&IgnoreAlsaError);
+    }
+
+    /// <summary>ALSA's error handler takes more arguments after these; they are not read.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
     }
 
     public void Dispose()

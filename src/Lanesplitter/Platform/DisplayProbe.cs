@@ -24,6 +24,8 @@ internal static unsafe class DisplayProbe
     public static Result Check()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new(null, null);
+        // A Wayland session without X is left to raylib.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new(null, null);
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !OpenGlNative.TryLoadLibrary(out var gl)) return new(null, null);
         try
         {

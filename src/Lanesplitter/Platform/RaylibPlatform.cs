@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
                 return null;
             }
             RaylibLog.Install();
-            if (!OpenBestWindow(options, probe.Renderer))
+            if (!OpenWindow(options, probe.Renderer))
             {
                 error = "Cannot open a window: the display gave no OpenGL 3.3 context.";
                 return null;
@@ -178,29 +178,21 @@ internal sealed unsafe class RaylibPlatform : IPlatform
 
     /// <summary>
     /// Opens the window, with 4x multisampling unless the display draws in software: there multisampling would
-    /// cost as much again as the rest of the frame.
+    /// cost as much again as the rest of the frame. (The display was checked first: raylib does not come back
+    /// from a window that fails to open.)
     /// </summary>
-    private static bool OpenBestWindow(Options options, string? probed)
+    private static bool OpenWindow(Options options, string? probedRenderer)
     {
-        const ConfigFlags basic = ConfigFlags.ResizableWindow;
-        bool software = probed != null && RendererKind.IsSoftware(probed);
-        bool open = (!software && OpenWindow(options, basic | ConfigFlags.Msaa4xHint)) || OpenWindow(options, basic);
-        if (!open) return false;
+        bool software = probedRenderer != null && RendererKind.IsSoftware(probedRenderer);
+        Raylib.SetConfigFlags(software ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), Title);
+        if (!Raylib.IsWindowReady()) return false;
         OpenGlNative.Load();
         string renderer = OpenGlNative.Renderer();
         Log.Info(software
             ? $"OpenGL renderer: {renderer}; it draws in software, so no multisampling, to keep the frame rate."
             : $"OpenGL renderer: {renderer}.");
         return true;
-    }
-
-    private static bool OpenWindow(Options options, ConfigFlags flags)
-    {
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), Title);
-        if (Raylib.IsWindowReady()) return true;
-        if ((flags & ConfigFlags.Msaa4xHint) != 0) Log.Info("No window with 4x multisampling; trying without.");
-        return false;
     }
 
     private static void ToggleFullscreen()

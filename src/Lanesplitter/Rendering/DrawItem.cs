@@ -3,10 +3,9 @@ using Lanesplitter.Engine.Rendering;
 
 namespace Lanesplitter.Desktop.Rendering;
 
-/// <summary>One mesh renderer that survived culling this frame, with what its draw needs.</summary>
+/// <summary>One mesh renderer's draw that survived culling this frame.</summary>
 internal struct DrawItem
 {
-    public MeshRenderer Renderer;
     public Mesh Mesh;
     public Material Material;
 

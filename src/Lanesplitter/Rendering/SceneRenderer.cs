@@ -98,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         var stats = default(RenderStats);
         GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
         stats.LocalLights = localLightCount;
-        // Past the end of the fog everything is fog-coloured: it need not be drawn.
+        // Past the end of the fog everything is fog-coloured: it need not be drawn (unlit flares included).
         float visible = settings.FogEnabled && settings.FogEnd > settings.FogStart ? MathF.Min(far, settings.FogEnd) : far;
         GatherRenderers(host, cameraPosition, frustum, visible, ref stats);
 
@@ -114,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         lights.Clear();
         for (int i = 0; i < opaqueCount; i++)
         {
-            DrawItem(ref items[opaqueOrder[i]], ref stats);
+            Submit(ref items[opaqueOrder[i]], ref stats);
             if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
         }
 
@@ -128,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++) DrawItem(ref items[transparentOrder[i]], ref stats);
+            for (int i = 0; i < transparentCount; i++) Submit(ref items[transparentOrder[i]], ref stats);
             Rlgl.EnableDepthMask();
         }
 
@@ -145,12 +145,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        world?.Dispose();
+        world.Dispose();
         sky.Dispose();
         meshes.Dispose();
     }
 
-    private void DrawItem(ref DrawItem item, ref RenderStats stats)
+    private void Submit(ref DrawItem item, ref RenderStats stats)
     {
         var gpu = meshes.Get(item.Mesh, frame);
         if (gpu == null) return;
@@ -191,7 +191,6 @@ internal sealed class SceneRenderer : IDisposable
             int index = itemCount++;
             if (index == items.Length) Array.Resize(ref items, items.Length * 2);
             ref var item = ref items[index];
-            item.Renderer = r;
             item.Mesh = mesh;
             item.Material = material;
             item.Model = model;
