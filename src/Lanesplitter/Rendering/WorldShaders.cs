@@ -91,11 +91,12 @@ internal sealed class WorldShaders : IDisposable
         frameAxes[slot] = new Vector4(axis, MathF.Cos(halfCone));
     }
 
-    /// <summary>Another pass used its own program and textures; rebind before the next draw.</summary>
+    /// <summary>Another pass used its own program, textures and culling; set them again before the next draw.</summary>
     public void Suspend()
     {
         current = null;
         currentTexture = uint.MaxValue;
+        currentCull = (CullMode)(-1);
     }
 
     /// <summary>Draws one mesh with the material, lit by the frame's local lights in <paramref name="lightMask"/>.</summary>
