@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lanesplitter.Desktop.Platform;
+using Lanesplitter.Desktop.Rendering;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Engine.Timing;
@@ -29,6 +30,7 @@ internal sealed class FrameLoop
 
         var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         GameApp.Configure(host, dataDir);
+        RenderTestScene.Register(host);
 
         if (options.Scene != null && !host.Scenes.IsRegistered(options.Scene))
         {

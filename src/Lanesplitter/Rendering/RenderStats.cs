@@ -1,0 +1,12 @@
+namespace Lanesplitter.Desktop.Rendering;
+
+/// <summary>What the last 3D pass did, for logs and run reports.</summary>
+internal struct RenderStats
+{
+    public int Renderers;
+    public int Drawn;
+    public int Culled;
+    public int Triangles;
+    public int LocalLights;
+    public int ProgramSwitches;
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Lanesplitter.Desktop.Platform;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Lanesplitter.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: every visible mesh renderer of the loaded scenes from the main camera, lit by the scene's sun and
+/// its nearest spot and point lights, fogged, with the sky behind. Opaque meshes go front to back (so hidden
+/// pixels are rejected before shading), then the sky fills the gaps, then transparent meshes far to near.
+/// See <see cref="ViewProjection"/> for how the left-handed world reaches OpenGL.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    public const int MaxLocalLights = WorldShaderSource.MaxLocalLights;
+
+    /// <summary>
+    /// Opaque draws between flushes. A flush hands what is queued to the GPU, or to a software rasteriser's
+    /// worker threads, which then shade it while the rest of the frame is still being submitted.
+    /// </summary>
+    private const int FlushEvery = 48;
+
+    /// <summary>Frames between sweeps for GPU meshes and textures nobody uses any more.</summary>
+    private const int SweepInterval = 600;
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly WorldShaders world = new();
+    private readonly SkyPass sky = new();
+
+    private readonly List<MeshRenderer> renderers = new(1024);
+    private readonly List<Light> lights = new(64);
+    private readonly List<Camera> cameras = new(8);
+    private DrawItem[] items = new DrawItem[1024];
+    private int itemCount;
+    private int[] opaqueOrder = new int[1024];
+    private float[] opaqueKeys = new float[1024];
+    private int opaqueCount;
+    private int[] transparentOrder = new int[256];
+    private float[] transparentKeys = new float[256];
+    private int transparentCount;
+
+    private float[] lightDistances = new float[64];
+    private readonly int[] chosenLights = new int[MaxLocalLights];
+    private readonly Vector3[] lightCenters = new Vector3[MaxLocalLights];
+    private readonly float[] lightRanges = new float[MaxLocalLights];
+    private int localLightCount;
+
+    private long frame;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+    }
+
+    /// <summary>What the last pass drew.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>Frames drawn so far; caches use it to tell what is still in use.</summary>
+    public long Frame => frame;
+
+    /// <summary>
+    /// The colour to clear the screen with before <see cref="Draw"/>: the horizon colour when a sky will be drawn,
+    /// black otherwise.
+    /// </summary>
+    public static Color ClearColor(Host host, Camera? camera) =>
+        camera != null && camera.DrawSky ? host.Scenes.ActiveScene.RenderSettings.SkyHorizon : Color.Black;
+
+    /// <summary>The camera the next pass will draw from (the same one <see cref="Draw"/> finds).</summary>
+    public Camera? FindCamera(Host host) => Camera.FindMain(host, cameras);
+
+    /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>
+    public void Draw(Host host, Camera? camera, int width, int height)
+    {
+        frame++;
+        if (frame % SweepInterval == 0)
+        {
+            meshes.ReleaseUnused(frame);
+            textures.ReleaseUnused(frame);
+        }
+        if (camera == null || !world.Ready || width <= 0 || height <= 0)
+        {
+            Stats = default;
+            return;
+        }
+
+        var settings = host.Scenes.ActiveScene.RenderSettings;
+        float aspect = width / (float)height;
+        float near = MathF.Max(camera.NearClip, 0.01f);
+        float far = MathF.Max(camera.FarClip, near + 1f);
+        float fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
+        var relativeView = ViewProjection.CameraRelativeView(camera.ViewMatrix, out var cameraPosition);
+        var viewProj = relativeView * ViewProjection.PerspectiveLeftHanded(fov, aspect, near, far);
+        var frustum = new Frustum(relativeView, fov, aspect, near, far);
+
+        var stats = default(RenderStats);
+        GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
+        stats.LocalLights = localLightCount;
+        // Past the end of the fog everything is fog-coloured: it need not be drawn (unlit flares included).
+        float visible = settings.FogEnabled && settings.FogEnd > settings.FogStart ? MathF.Min(far, settings.FogEnd) : far;
+        GatherRenderers(host, cameraPosition, frustum, visible, ref stats);
+
+        // Whatever raylib has batched so far goes first; from here on this pass owns the GL state.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+
+        world.BeginFrame(frame, viewProj, settings, sunDirection, sunColor);
+        for (int k = 0; k < localLightCount; k++) world.SetFrameLight(k, lights[chosenLights[k]], lightCenters[k]);
+        lights.Clear();
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            Submit(ref items[opaqueOrder[i]], ref stats);
+            if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
+        }
+
+        if (camera.DrawSky && Matrix4x4.Invert(viewProj, out var inverseViewProj))
+        {
+            sky.Draw(inverseViewProj, settings);
+            world.Suspend();
+        }
+
+        if (transparentCount > 0)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparentCount; i++) Submit(ref items[transparentOrder[i]], ref stats);
+            Rlgl.EnableDepthMask();
+        }
+
+        // Hand the state back as raylib's 2D drawing expects it.
+        world.End();
+        Rlgl.DisableTexture();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        stats.ProgramSwitches = world.Switches;
+
+        Array.Clear(items, 0, itemCount);
+        Stats = stats;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        sky.Dispose();
+        meshes.Dispose();
+    }
+
+    private void Submit(ref DrawItem item, ref RenderStats stats)
+    {
+        var gpu = meshes.Get(item.Mesh, frame);
+        if (gpu == null) return;
+        float det = ViewProjection.NormalMatrix(item.Model, out var normal);
+        if (MathF.Abs(det) < 1e-18f) return;
+        uint texture = 0;
+        if (item.Material.Texture is { } t) texture = textures.Get(t, frame).Id;
+        // The engine's front faces are clockwise on screen, which OpenGL calls back faces; a mirrored model
+        // (negative determinant) turns them round again.
+        var cull = item.Material.DoubleSided ? CullMode.None : det > 0 ? CullMode.GlFront : CullMode.GlBack;
+        world.Draw(gpu, item.Material, texture, item.LightMask, cull, item.Model, normal);
+        stats.Drawn++;
+        stats.Triangles += gpu.IndexCount / 3;
+    }
+
+    private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, float visible, ref RenderStats stats)
+    {
+        renderers.Clear();
+        host.FindObjectsOfType(renderers);
+        stats.Renderers = renderers.Count;
+        itemCount = opaqueCount = transparentCount = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.Enabled || !r.Visible || r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            if (mesh.Indices.Length == 0) continue;
+            meshes.Touch(mesh, frame);
+            var model = ViewProjection.RelativeModel(r.Transform.LocalToWorld, cameraPosition);
+            var center = model.Translation;
+            float radius = mesh.BoundingRadius * ViewProjection.MaxScale(model);
+            if (!float.IsFinite(center.X + center.Y + center.Z + radius)) continue;
+            float distance = center.Length();
+            if (distance - radius > visible || !frustum.Intersects(center, radius))
+            {
+                stats.Culled++;
+                continue;
+            }
+
+            int index = itemCount++;
+            if (index == items.Length) Array.Resize(ref items, items.Length * 2);
+            ref var item = ref items[index];
+            item.Mesh = mesh;
+            item.Material = material;
+            item.Model = model;
+            item.LightMask = LightMask(center, radius);
+
+            if (material.Transparent) Add(ref transparentOrder, ref transparentKeys, ref transparentCount, index, -distance);
+            else Add(ref opaqueOrder, ref opaqueKeys, ref opaqueCount, index, distance);
+        }
+        renderers.Clear();
+        Array.Sort(opaqueKeys, opaqueOrder, 0, opaqueCount);
+        Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
+    }
+
+    private static void Add(ref int[] order, ref float[] keys, ref int count, int index, float key)
+    {
+        if (count == order.Length)
+        {
+            Array.Resize(ref order, order.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        order[count] = index;
+        keys[count] = key;
+        count++;
+    }
+
+    private int LightMask(Vector3 center, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < localLightCount; i++)
+        {
+            float reach = radius + lightRanges[i];
+            if (Vector3.DistanceSquared(center, lightCenters[i]) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    private void GatherLights(Host host, Vector3 cameraPosition, in Frustum frustum, out Vector3 sunDirection, out Vector3 sunColor)
+    {
+        lights.Clear();
+        host.FindObjectsOfType(lights);
+        if (lightDistances.Length < lights.Count) lightDistances = new float[Math.Max(lights.Count, lightDistances.Length * 2)];
+
+        Light? sun = null;
+        float sunBrightness = 0f;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            lightDistances[i] = -1f;
+            if (!light.Enabled || light.Intensity <= 0f) continue;
+            if (light.Type == LightType.Directional)
+            {
+                float brightness = light.Intensity * (light.Color.R + light.Color.G + light.Color.B);
+                if (brightness > sunBrightness)
+                {
+                    sun = light;
+                    sunBrightness = brightness;
+                }
+                continue;
+            }
+            if (light.Range <= 0f) continue;
+            var position = Relative(light.Transform.Position, cameraPosition);
+            // A light whose reach lies wholly outside the view can light nothing that is drawn.
+            if (!frustum.Intersects(position, light.Range)) continue;
+            lightDistances[i] = position.Length();
+        }
+
+        localLightCount = LightSelector.Nearest(lightDistances.AsSpan(0, lights.Count), chosenLights);
+        for (int k = 0; k < localLightCount; k++)
+        {
+            var light = lights[chosenLights[k]];
+            var position = Relative(light.Transform.Position, cameraPosition);
+            lightCenters[k] = position;
+            lightRanges[k] = light.Range;
+        }
+
+        if (sun != null)
+        {
+            // A directional light shines along its forward axis; the shader wants the way towards it.
+            sunDirection = -Vector3.Normalize(sun.Transform.Forward);
+            sunColor = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+        else
+        {
+            sunDirection = Vector3.UnitY;
+            sunColor = Vector3.Zero;
+        }
+    }
+
+    private static Vector3 Relative(Vector3 world, Vector3 cameraPosition) => new(
+        (float)((double)world.X - cameraPosition.X),
+        (float)((double)world.Y - cameraPosition.Y),
+        (float)((double)world.Z - cameraPosition.Z));
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Lanesplitter.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Lanesplitter.Desktop.Rendering;
+
+/// <summary>Draws the scene's sky gradient, sun and stars behind everything (see <see cref="SkyShaderSource"/>).</summary>
+internal sealed unsafe class SkyPass : IDisposable
+{
+    private readonly SkyProgram? day;
+    private readonly SkyProgram? night;
+    private uint vao, vbo;
+
+    public SkyPass()
+    {
+        day = SkyProgram.Create(stars: false);
+        night = SkyProgram.Create(stars: true) ?? day;
+
+        // One triangle that covers the screen.
+        float* corners = stackalloc float[] { -1f, -1f, 0f, 3f, -1f, 0f, -1f, 3f, 0f };
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(corners, 9 * sizeof(float), false);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 3 * sizeof(float), 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>Draws the sky where nothing has been drawn yet (depth still at the far plane).</summary>
+    public void Draw(in Matrix4x4 inverseRelativeViewProj, RenderSettings settings)
+    {
+        var program = settings.StarCount > 0 ? night : day;
+        if (program == null) return;
+        var sun = settings.SunDirection;
+        program.Send(inverseRelativeViewProj, settings, sun.LengthSquared() > 1e-12f ? Vector3.Normalize(sun) : Vector3.UnitY, StarDensity(settings.StarCount));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The chance that one cell of the star grid holds a star, for about <paramref name="stars"/> above the horizon.</summary>
+    public static float StarDensity(int stars)
+    {
+        if (stars <= 0) return 0f;
+        // A sphere of radius g meets about 6 pi g^2 unit cells; half of them lie above the horizon.
+        float cells = 3f * MathF.PI * SkyShaderSource.StarGrid * SkyShaderSource.StarGrid;
+        return MathF.Min(1f, stars / cells);
+    }
+
+    public void Dispose()
+    {
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        vao = vbo = 0;
+        if (night != day) night?.Dispose();
+        day?.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Lanesplitter.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 for the sky: one triangle over the whole screen at the far plane, drawn after the opaque meshes so
+/// it only fills what they left empty. Each pixel finds its view direction and takes the gradient from the
+/// horizon up to the top (or down to the bottom colour), a glow and a disc around the sun, and stars at night.
+/// </summary>
+internal static class SkyShaderSource
+{
+    /// <summary>Cells per unit of direction in the star grid; the star density is per cell.</summary>
+    public const float StarGrid = 110f;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        uniform mat4 uInverseViewProj;
+        out vec3 vDirection;
+        void main()
+        {
+            // The view ray through this corner; with w = 1 everywhere it interpolates linearly across the screen.
+            vec4 far = vec4(vertexPosition.xy, 1.0, 1.0) * uInverseViewProj;
+            vDirection = far.xyz / far.w;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    // Powers by repeated squaring: pow() costs a software rasteriser far more than a few multiplications.
+    private const string FragmentBody = """
+        in vec3 vDirection;
+        uniform vec3 uTop;
+        uniform vec3 uHorizon;
+        uniform vec3 uBottom;
+        uniform vec3 uSunDirection;
+        uniform vec3 uSunColor;
+        uniform float uStarDensity;
+        out vec4 finalColor;
+
+        #if STARS
+        uvec3 hash3(uvec3 v)
+        {
+            v = v * 1664525u + 1013904223u;
+            v.x += v.y * v.z; v.y += v.z * v.x; v.z += v.x * v.y;
+            v ^= v >> 16u;
+            v.x += v.y * v.z; v.y += v.z * v.x; v.z += v.x * v.y;
+            return v;
+        }
+        #endif
+
+        void main()
+        {
+            vec3 dir = normalize(vDirection);
+            float y = dir.y;
+            vec3 color = y >= 0.0
+                ? mix(uHorizon, uTop, sqrt(y))
+                : mix(uHorizon, uBottom, sqrt(min(-y * 4.0, 1.0)));
+
+            float up = smoothstep(-0.2, 0.05, uSunDirection.y);
+            float s = max(dot(dir, uSunDirection), 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
+            color += uSunColor * ((0.22 * s8 + 0.35 * s64 * s16 * s8 * s2) * up);
+            float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y);
+            color = mix(color, uSunColor * 1.15, disc);
+
+        #if STARS
+            const float grid = STAR_GRID;
+            vec3 p = dir * grid;
+            vec3 cell = floor(p);
+            uvec3 h = hash3(uvec3(ivec3(cell) + 4096));
+            vec3 r = vec3(h & 0xFFFFu) / 65535.0;
+            vec3 star = normalize(cell + 0.2 + 0.6 * r.yzx) * grid;
+            float bright = (0.35 + 0.65 * fract(r.y * 13.7)) * smoothstep(0.2, 0.03, length(p - star));
+            color += vec3(0.9, 0.93, 1.0) * (bright * step(r.x, uStarDensity) * smoothstep(0.0, 0.2, y));
+        #endif
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment shader, with or without stars.</summary>
+    public static string Fragment(bool stars) => string.Create(CultureInfo.InvariantCulture,
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define STAR_GRID {StarGrid:0.0}\n{FragmentBody}");
+}
