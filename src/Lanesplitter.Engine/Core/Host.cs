@@ -117,6 +117,12 @@ public sealed partial class Host : IDisposable
         Audio.Update();
     }
 
+    /// <summary>
+    /// Forgets the time since the last frame, so the next frame starts fresh: for the first frame after a long
+    /// set-up (opening a window) that should not count as the game falling behind.
+    /// </summary>
+    public void ResetFrameClock() => lastClock = Time.ReadClock();
+
     private void AdvanceClocks()
     {
         double now = Time.ReadClock();

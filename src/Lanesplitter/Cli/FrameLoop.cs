@@ -81,6 +81,7 @@ internal sealed class FrameLoop
         using (platform)
         {
             host.Scenes.LoadScene(options.Scene ?? GameApp.FirstScene);
+            host.ResetFrameClock();
             long loopStart = Stopwatch.GetTimestamp();
             double nextFrameAt = 0;
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -1,3 +1,4 @@
+using Lanesplitter.Engine.Mathematics;
 using System.Numerics;
 using Lanesplitter.Desktop.Rendering;
 using Lanesplitter.Engine.Core;
