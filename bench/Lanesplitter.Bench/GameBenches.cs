@@ -14,11 +14,14 @@ internal static class GameBenches
         using var host = new Host(clock, 1);
         GameApp.Configure(host, dataDirectory: null);
         host.Scenes.LoadScene(scene);
+        // One frame's worth of sound is mixed as the audio output would ask for it.
+        var audio = new float[2 * 735];
         void Frame()
         {
             host.Input.BeginFrame();
             clock.Advance(1.0 / 60.0);
             host.RunFrame();
+            host.Audio.Mix(audio);
         }
         return BenchResult.Measure(name, 300, 3000, Frame, note);
     }

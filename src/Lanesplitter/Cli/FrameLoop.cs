@@ -75,9 +75,9 @@ internal sealed class FrameLoop
                 host.QuitRequested = true;
             });
 
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.Frames ?? 4096);
         int frames = 0;
-        long allocatedBefore = 0;
+        long allocatedBefore = 0, allocatedInLoop = 0;
         using (platform)
         {
             host.Scenes.LoadScene(options.Scene ?? GameApp.FirstScene);
@@ -97,6 +97,7 @@ internal sealed class FrameLoop
                 frames++;
                 if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);
             }
+            allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (options.Screenshot != null) platform.SaveScreenshot(options.Screenshot);
             GameApp.Shutdown(host);
         }
@@ -117,7 +118,7 @@ internal sealed class FrameLoop
                 FrameMsMax = stats.Max,
                 StartupToMenuMs = startupToMenuMs,
                 Exceptions = host.ExceptionCount,
-                AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                AllocatedBytes = allocatedInLoop,
             };
             if (!report.Write(options.Report)) return 1;
         }
