@@ -123,6 +123,37 @@ public class SceneFlowTests
         Assert.Equal(1, again.Host.Preferences.GetInt(GameApp.FromSplashKey));
     }
 
+    [Fact]
+    public void Clicking_the_ride_button_starts_a_run_and_a_click_beside_it_does_not()
+    {
+        using var t = new GameTestHost();
+        t.Host.ScreenWidth = 1280;
+        t.Host.ScreenHeight = 720;
+        t.Host.Scenes.LoadScene(GameApp.MenuScene);
+        t.Step(2);
+        var ride = t.Host.FindObjectOfType<TitleScreen>()!.rideButton!;
+        var centre = ride.RectTransform.Rect.Center * t.Host.Ui.CanvasScale;
+
+        Click(t, centre + new System.Numerics.Vector2(400, 0));
+        t.Step(3);
+        Assert.Equal(GameApp.MenuScene, t.Host.Scenes.ActiveScene.Name);
+
+        Click(t, centre);
+        t.StepUntilScene(Utility.GameSceneName(GameStateManager.location, GameStateManager.timeOfDay));
+    }
+
+    private static void Click(GameTestHost t, System.Numerics.Vector2 at)
+    {
+        foreach (bool down in new[] { true, false })
+        {
+            t.Host.Input.BeginFrame();
+            t.Host.Input.MousePosition = at;
+            t.Host.Input.SetMouseButton(MouseButton.Left, down);
+            t.Clock.Advance(GameTestHost.Frame);
+            t.Host.RunFrame();
+        }
+    }
+
     private static void Press(GameTestHost t, Key key)
     {
         t.Host.Input.BeginFrame();
