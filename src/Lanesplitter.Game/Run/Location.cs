@@ -1,10 +1,10 @@
 namespace Lanesplitter.Game.Run;
 
-/// <summary>Where a run takes place.</summary>
+/// <summary>Where a run takes place. The numbers are stored in saves.</summary>
 public enum Location
 {
-    Highway,
-    Desert,
-    City,
-    Winter,
+    Highway = 0,
+    Desert = 1,
+    City = 2,
+    Winter = 3,
 }
