@@ -10,24 +10,26 @@ namespace Lanesplitter.Game.Content.Career;
 //   the two short overtake sprints 77 and 79, rated 270 in the 280 stretch (62 to 84).
 // - Goals. Mission 4 is the first overtake mission (the overtake tutorial runs there); the only combo missions
 //   are 52, 62 and 84, and the only missions with weather are 16, 19 and 24. The other rows cycle finish,
-//   overtake and distance goals so that no two neighbours ask the same thing.
+//   overtake and distance goals, so each kind comes round every few missions.
 // - Speed. A mission is made for a bike of its needed power (what the grading calls normal) and its star for a
 //   bike of its recommended power (easy). Speeds on the road are km/h / 2.5 metres a second; top speed is
 //   0.9 x power + 84 km/h, and the first 5 s of a run count as lost to getting up to speed. A finish or distance
 //   row we made asks at most 80 % of the needed-power bike's top speed on average over every stretch (start to
 //   each checkpoint, checkpoint to checkpoint with the time it added, the whole way), leaving room for weaving
-//   through traffic; its star asks at most 85-90 % of the recommended-power bike's. Checkpoints are evenly spaced
-//   and, at 1 per 3 km, at most 6 (what the mission panel shows); each adds the time of its stretch.
+//   through traffic (we aim at 70 %); its star at most 85-90 % of the recommended-power bike's. Checkpoints are
+//   evenly spaced, one more for every 3 km and at most 6 (what the mission panel shows); each adds about the
+//   time of its stretch.
 // - Close calls. Career traffic holds 2 vehicles on the road up to mission 20 (5 in overtake and combo missions),
 //   then 6, 7, 8 and 9 from missions 21, 41, 61 and 81, each new one appearing 250 m ahead and slower than the
-//   bike (a fifth to half its top speed). An overtake row we made asks for at most 35-40 % of the vehicles the
-//   bike overtakes in its time, a good rider catching about half of them; its star about 45 %.
+//   bike (a fifth to half its top speed). An overtake row we made asks for about 35 % (at most 40 %) of the
+//   vehicles the needed-power bike overtakes in its time, a good rider catching about half of them; its star at
+//   most 45-50 % of those the recommended-power bike overtakes before the star's seconds.
 // - Scenery. Location, light and layout rotate so that the four roads, noon, evening and night, and one-way and
 //   two-way traffic all come round every few missions.
 //
 // The given rows keep their own figures, even where they are tighter than the rules above: missions 55 and 99
-// ask for more than the needed-power bike's top speed and are won with the seconds close calls add to the
-// clock. The catalogue tests check every row against this arithmetic.
+// ask for all of the needed-power bike's top speed or more, and are won with the seconds that close calls add
+// to the clock. The catalogue tests check every row against this arithmetic.
 
 /// <summary>The built-in career missions. Each call hands out fresh missions, locked and without a score.</summary>
 public static class CareerMissions
