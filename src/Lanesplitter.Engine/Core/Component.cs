@@ -66,7 +66,7 @@ public abstract class Component
 
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 
-    /// <summary>Runs a timed sequence owned by this component; it stops when the component is disabled or destroyed.</summary>
+    /// <summary>Runs a timed sequence owned by this component; it stops when the component is destroyed or its object is deactivated (switching only the component off leaves it running).</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Host.Sequences.Start(this, routine);
 
     public void StopSequence(SequenceHandle handle) => Host.Sequences.Stop(handle);

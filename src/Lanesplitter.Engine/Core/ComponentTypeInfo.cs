@@ -17,15 +17,17 @@ internal sealed class ComponentTypeInfo
 
     private static ComponentTypeInfo Build(Type type) => new()
     {
-        HasUpdate = Overrides(type, nameof(Component.Update)),
-        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate)),
-        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate)),
-        HasTriggers = Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerExit)),
+        HasUpdate = Overrides(type, nameof(Component.Update), Type.EmptyTypes),
+        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate), Type.EmptyTypes),
+        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate), Type.EmptyTypes),
+        HasTriggers = Overrides(type, nameof(Component.OnTriggerEnter), [typeof(Physics.Collider)])
+            || Overrides(type, nameof(Component.OnTriggerExit), [typeof(Physics.Collider)]),
     };
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        // The signature is given, so a helper overload of the same name (Update(float)) is not ambiguous.
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

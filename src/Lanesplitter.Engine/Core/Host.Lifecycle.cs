@@ -127,9 +127,10 @@ public sealed partial class Host
         if (obj.IsDestroyed) return;
         MarkDestroying(obj);
         var children = obj.Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].GameObject);
+        // An OnDestroy may remove a sibling at once (outside a frame), so take the last one each time.
+        while (children.Count > 0) DestroyNow(children[^1].GameObject);
         var comps = obj.Components;
-        for (int i = comps.Count - 1; i >= 0; i--) DestroyNow(comps[i]);
+        while (comps.Count > 0) DestroyNow(comps[^1]);
         if (obj.Transform.Parent == null) obj.Scene.RemoveRoot(obj);
         else obj.Transform.DetachFromParentForDestroy();
         obj.IsDestroyed = true;

@@ -44,7 +44,7 @@ public sealed partial class Host : IDisposable
         Input = new InputState();
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
-        Tweens = new TweenManager();
+        Tweens = new TweenManager(() => SceneForNewObjects);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Audio = new AudioMixer();

@@ -11,6 +11,9 @@ public sealed class Scene
     private readonly List<GameObject> roots = [];
     internal readonly List<Component> pendingAwake = [];
 
+    /// <summary>Set when the scene has been unloaded; free tweens made in it end.</summary>
+    internal bool unloaded;
+
     internal Scene(Host host, string name, bool isPersistent = false)
     {
         Host = host;

@@ -133,6 +133,7 @@ public sealed class SceneManager
 
     private void LoadNow(string name)
     {
+        DiscardBackgroundLoad();
         var scene = new Scene(host, name);
         UnderConstruction = scene;
         try
@@ -163,9 +164,12 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        var roots = scene.RootObjects;
-        for (int i = roots.Count - 1; i >= 0; i--) host.DestroyNow(roots[i]);
+        // Not loaded from here on: an object made by an OnDisable or OnDestroy below does not wake, and is removed too.
         scene.IsLoaded = false;
+        scene.unloaded = !scene.IsPersistent;
+        var roots = scene.RootObjects;
+        while (roots.Count > 0) host.DestroyNow(roots[^1]);
+        scene.pendingAwake.Clear();
     }
 
     private void DiscardBackgroundLoad()

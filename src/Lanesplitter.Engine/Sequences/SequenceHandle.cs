@@ -9,6 +9,6 @@ public sealed class SequenceHandle
 
     public Component Owner { get; }
 
-    /// <summary>True until the sequence ends, is stopped, or its owner is disabled or destroyed.</summary>
+    /// <summary>True until the sequence ends, is stopped, or its owner is destroyed or its object deactivated.</summary>
     public bool IsRunning { get; internal set; } = true;
 }

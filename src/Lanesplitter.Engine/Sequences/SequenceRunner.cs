@@ -98,8 +98,8 @@ public sealed class SequenceRunner
             }
             catch (Exception e)
             {
-                Log.Error($"A sequence of {r.Handle.Owner} threw: {e}");
                 r.Handle.IsRunning = false;
+                host.ReportException(r.Handle.Owner, e); // counted, logged, rethrown in tests
                 return;
             }
             if (!more)

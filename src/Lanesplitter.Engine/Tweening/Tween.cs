@@ -85,7 +85,11 @@ public abstract class Tween
 
     /// <summary>True when the linked object or component has been destroyed.</summary>
     internal bool LinkDestroyed =>
-        (linkObject != null && linkObject.IsDestroying) || (linkComponent != null && linkComponent.IsDestroying);
+        (linkObject != null && linkObject.IsDestroying) || (linkComponent != null && linkComponent.IsDestroying)
+        || (linkObject == null && linkComponent == null && ownerScene is { unloaded: true });
+
+    /// <summary>The scene that was active when the tween was made: a tween linked to nothing ends when that scene is unloaded.</summary>
+    internal Core.Scene? ownerScene;
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end (the end of the current loop if it loops forever) and calls OnComplete.</summary>
     public void Kill(bool complete = false)

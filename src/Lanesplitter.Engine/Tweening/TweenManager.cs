@@ -5,12 +5,19 @@ namespace Lanesplitter.Engine.Tweening;
 
 /// <summary>
 /// Makes tweens and plays them, once per frame after the timed sequences. A tween plays on scaled game time unless
-/// set to unscaled; it is dropped when it completes, is killed, or its linked object is destroyed. An exception in a
+/// set to unscaled; it is dropped when it completes, is killed, or its linked object is destroyed. A tween linked to
+/// nothing ends with the scene that was active when it was made (link it to a kept-alive component to outlive
+/// scene changes). An exception in a
 /// tween's setter or callback is logged and stops that tween only. Playing tweens allocate nothing per frame.
 /// </summary>
 public sealed class TweenManager
 {
     private readonly List<Tween> active = [];
+    private readonly Func<Core.Scene?>? sceneOfNewTweens;
+
+    /// <param name="sceneOfNewTweens">Gives the scene a new tween belongs to, so a free tween (a delayed call, a value
+    /// tween linked to nothing) ends with the scene it was made in instead of firing in the next one.</param>
+    public TweenManager(Func<Core.Scene?>? sceneOfNewTweens = null) => this.sceneOfNewTweens = sceneOfNewTweens;
 
     /// <summary>Tweens playing or waiting to play (not counting those nested in sequences).</summary>
     public int ActiveCount
@@ -103,6 +110,7 @@ public sealed class TweenManager
     internal T Add<T>(T tween)
         where T : Tween
     {
+        tween.ownerScene = sceneOfNewTweens?.Invoke();
         active.Add(tween);
         return tween;
     }

@@ -28,20 +28,20 @@ public sealed class Slider : Selectable
     public float Min
     {
         get => min;
-        set { min = value; SetValueCore(this.value, true); }
+        set { min = value; SetValueCore(this.value, true); UpdateVisuals(); }
     }
 
     public float Max
     {
         get => max;
-        set { max = value; SetValueCore(this.value, true); }
+        set { max = value; SetValueCore(this.value, true); UpdateVisuals(); }
     }
 
     /// <summary>When set, the value is rounded to whole numbers (halves away from zero).</summary>
     public bool WholeNumbers
     {
         get => wholeNumbers;
-        set { wholeNumbers = value; SetValueCore(this.value, true); }
+        set { wholeNumbers = value; SetValueCore(this.value, true); UpdateVisuals(); }
     }
 
     /// <summary>The value, kept within [Min, Max] (and whole when <see cref="WholeNumbers"/> is set).</summary>

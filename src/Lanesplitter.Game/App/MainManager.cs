@@ -5,7 +5,7 @@ namespace Lanesplitter.Game.App;
 
 /// <summary>
 /// Lives from the main scene to the end of the program: loads the saved data once, sets the target frame rate,
-/// hands over to the menu, and keeps the real-time bookkeeping behind <see cref="SmartRealTime"/>.
+/// hands over to the menu, and gives pause-safe timers their frame time (<see cref="SmartRealTime"/>).
 /// </summary>
 public sealed class MainManager : SingletonComponent<MainManager>
 {
@@ -14,11 +14,11 @@ public sealed class MainManager : SingletonComponent<MainManager>
     /// <summary>Longest real-time step that pause-safe timers take while the game is paused.</summary>
     public const float MaxPausedStep = 0.1f;
 
-    /// <summary>Real-time clock (seconds since start) at the previous frame.</summary>
-    public double lastRealTime;
-
-    /// <summary>Real time that passed between the previous frame and this one.</summary>
-    public static float realtime;
+    /// <summary>
+    /// Real time that passed between the previous frame and this one (the host's unscaled frame time), so it is
+    /// right in any scene, with or without the main scene before it.
+    /// </summary>
+    public static float realtime => Host.Current?.Time.UnscaledDeltaTime ?? 0f;
 
     /// <summary>
     /// The frame time that pause-safe timers add up: the ordinary game frame time while playing; while paused the
@@ -39,7 +39,6 @@ public sealed class MainManager : SingletonComponent<MainManager>
     {
         GameObject.DontDestroyOnLoad(GameObject);
         Globals.InitializeSettings();
-        lastRealTime = Time.UnscaledTime;
         Host.TargetFrameRate = TargetFrameRate;
     }
 
@@ -47,12 +46,5 @@ public sealed class MainManager : SingletonComponent<MainManager>
     {
         Utility.LoadScene(GameApp.MenuScene);
         Host.Preferences.SetInt(GameApp.FromSplashKey, 1);
-    }
-
-    protected override void Update()
-    {
-        double now = Time.UnscaledTime;
-        realtime = (float)(now - lastRealTime);
-        lastRealTime = now;
     }
 }

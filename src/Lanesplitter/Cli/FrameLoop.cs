@@ -78,6 +78,7 @@ internal sealed class FrameLoop
         var stats = new FrameStats(options.Frames ?? 4096);
         int frames = 0;
         long allocatedBefore = 0, allocatedInLoop = 0;
+        bool crashed = false;
         using (platform)
         {
             host.Scenes.LoadScene(options.Scene ?? GameApp.FirstScene);
@@ -85,21 +86,33 @@ internal sealed class FrameLoop
             long loopStart = Stopwatch.GetTimestamp();
             double nextFrameAt = 0;
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            while (!platform.CloseRequested && !host.QuitRequested && !LimitReached(frames, host, loopStart))
+            try
             {
-                long frameStart = Stopwatch.GetTimestamp();
-                platform.BeginFrame(host);
-                manual?.Advance(HeadlessFrameSeconds);
-                host.RunFrame();
-                platform.Render(host);
-                platform.PumpAudio(host);
-                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-                frames++;
-                if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);
+                while (!platform.CloseRequested && !host.QuitRequested && !LimitReached(frames, host, loopStart))
+                {
+                    long frameStart = Stopwatch.GetTimestamp();
+                    platform.BeginFrame(host);
+                    manual?.Advance(HeadlessFrameSeconds);
+                    host.RunFrame();
+                    platform.Render(host);
+                    platform.PumpAudio(host);
+                    stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                    frames++;
+                    if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);
+                }
             }
-            allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            catch (Exception e)
+            {
+                // A fault the engine could not contain: say so, and still keep the player's progress below.
+                Log.Error($"The game stopped on an unexpected error: {e}");
+                crashed = true;
+            }
+            finally
+            {
+                allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                GameApp.Shutdown(host);
+            }
             if (options.Screenshot != null) platform.SaveScreenshot(options.Screenshot);
-            GameApp.Shutdown(host);
         }
 
         if (options.Report != null)
@@ -122,7 +135,7 @@ internal sealed class FrameLoop
             };
             if (!report.Write(options.Report)) return 1;
         }
-        return 0;
+        return crashed ? 1 : 0;
     }
 
     private bool LimitReached(int frames, Host host, long loopStart)

@@ -88,11 +88,11 @@ internal sealed class Options
                     o.SeedGiven = true;
                     break;
                 case "--width":
-                    if (!PositiveInt(arg, Value(), out var w, out error)) return null;
+                    if (!PositiveInt(arg, Value(), out var w, out error, MaxWindowSide)) return null;
                     o.Width = w;
                     break;
                 case "--height":
-                    if (!PositiveInt(arg, Value(), out var h, out error)) return null;
+                    if (!PositiveInt(arg, Value(), out var h, out error, MaxWindowSide)) return null;
                     o.Height = h;
                     break;
                 case "--scene": if (!Text(arg, Value(), v => o.Scene = v, out error)) return null; break;
@@ -107,12 +107,17 @@ internal sealed class Options
         return o;
     }
 
-    private static bool PositiveInt(string name, string? text, out int value, out string? error)
+    /// <summary>Largest window side accepted; bigger ones are refused before the windowing system fails on them.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static bool PositiveInt(string name, string? text, out int value, out string? error, int max = int.MaxValue)
     {
         error = null;
-        if (text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
+        if (text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0 && value <= max) return true;
         value = 0;
-        error = $"{name} needs a positive whole number, not '{text ?? ""}'.";
+        error = max == int.MaxValue
+            ? $"{name} needs a positive whole number, not '{text ?? ""}'."
+            : $"{name} needs a whole number from 1 to {max}, not '{text ?? ""}'.";
         return false;
     }
 

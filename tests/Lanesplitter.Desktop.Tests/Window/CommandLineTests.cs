@@ -24,6 +24,8 @@ public class CommandLineTests
     [InlineData("--seconds")]
     [InlineData("--seed", "1.5")]
     [InlineData("--scene")]
+    [InlineData("--width", "100000")]
+    [InlineData("--height", "0")]
     public void A_bad_option_says_what_is_wrong_shows_the_usage_and_exits_with_status_2(params string[] args)
     {
         var result = GameProcess.Run(null, args);

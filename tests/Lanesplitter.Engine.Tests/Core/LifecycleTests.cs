@@ -138,6 +138,24 @@ public class LifecycleTests
         Assert.True(ComponentTypeInfo.For(typeof(Recorder)).HasFixedUpdate);
     }
 
+    [Fact]
+    public void A_helper_overload_named_like_a_callback_does_not_confuse_the_dispatch()
+    {
+        using var t = new TestHost();
+        var c = new GameObject("o").AddComponent<WithHelperOverload>();
+        t.Step();
+        Assert.Equal(2, c.Calls);
+    }
+
+    private sealed class WithHelperOverload : Component
+    {
+        public int Calls;
+
+        protected internal override void Update() => Update(2);
+
+        private void Update(int times) => Calls += times;
+    }
+
     private sealed class Killer : Component
     {
         public GameObject? Target { get; set; }

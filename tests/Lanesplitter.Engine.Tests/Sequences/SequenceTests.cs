@@ -87,12 +87,37 @@ public class SequenceTests
     public void A_sequence_can_wait_for_another_and_a_failing_one_ends_alone()
     {
         using var t = new TestHost();
+        t.Host.RethrowExceptions = false;
         var o = new GameObject("o").AddComponent<Owner>();
         var slow = o.StartSequence(Waiter(o, Wait.Seconds(0.2f), "slow"));
         o.StartSequence(After(o, slow));
         o.StartSequence(Failing());
         t.Step(13);
         Assert.Equal(["slow", "after slow"], o.Log);
+    }
+
+    [Fact]
+    public void A_throwing_sequence_is_counted_like_any_component_fault()
+    {
+        using var t = new TestHost();
+        t.Host.RethrowExceptions = false;
+        var o = new GameObject("o").AddComponent<Owner>();
+        o.StartSequence(Failing());
+        t.Step(3);
+        Assert.Equal(1, t.Host.ExceptionCount);
+    }
+
+    [Fact]
+    public void Switching_only_the_component_off_leaves_its_sequences_running()
+    {
+        using var t = new TestHost();
+        var o = new GameObject("o").AddComponent<Owner>();
+        var h = o.StartSequence(Forever(o));
+        o.Enabled = false;
+        int before = o.Log.Count;
+        t.Step(3);
+        Assert.True(h.IsRunning);
+        Assert.Equal(before + 3, o.Log.Count);
     }
 
     private static IEnumerator Waiter(Owner o, object wait, string note)

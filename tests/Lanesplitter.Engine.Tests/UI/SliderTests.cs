@@ -21,6 +21,18 @@ public class SliderTests
     }
 
     [Fact]
+    public void The_fill_follows_a_change_of_range_even_when_the_value_stays()
+    {
+        using var rig = new UiRig();
+        var slider = Widgets.CreateSlider(rig.Root, "s", -1f, 1f, 0f);
+        rig.Frame();
+        Assert.Equal(0.5f, slider.FillRect!.AnchorMax.X);
+        slider.Max = 3f;
+        rig.Frame();
+        Assert.Equal(0.25f, slider.FillRect!.AnchorMax.X);
+    }
+
+    [Fact]
     public void Pressing_the_track_jumps_the_value_to_the_finger()
     {
         using var rig = new UiRig(1280, 720);

@@ -36,10 +36,9 @@ public class PauseTests
     }
 
     [Fact]
-    public void Fades_finish_while_the_game_is_paused()
+    public void Fades_finish_while_the_game_is_paused_even_in_a_scene_started_without_the_main_scene()
     {
         using var t = new GameTestHost(registerGame: false);
-        new Engine.Core.GameObject("main").AddComponent<MainManager>();
         var audio = AudioManager.Instance;
         t.Step();
         Utility.PauseGame(fadeOutMusic: true);
