@@ -25,7 +25,8 @@ internal sealed class RunHarness : IDisposable
     private readonly ThrottleType oldThrottle = ControllerStates.throttleType;
 
     public RunHarness(GameMode mode, Mission? mission = null, bool countdownDone = true,
-        DifficultyMode difficulty = DifficultyMode.OneWay, Location location = Location.Highway, bool driveOnLeft = false)
+        DifficultyMode difficulty = DifficultyMode.OneWay, Location location = Location.Highway, bool driveOnLeft = false,
+        Action? beforeCreate = null)
     {
         GameStateManager.gameMode = mode;
         GameStateManager.difficultyMode = difficulty;
@@ -38,6 +39,7 @@ internal sealed class RunHarness : IDisposable
             missions.missionList[0] = mission;
             missions.selectedMissionIndex = 0;
         }
+        beforeCreate?.Invoke();
         Game = new GameObject("GameManager").AddComponent<GameManager>();
         Game.isOnFirstCountdown = !countdownDone;
         Bike = Game.motorMover;
