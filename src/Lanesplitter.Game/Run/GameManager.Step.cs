@@ -53,7 +53,9 @@ public sealed partial class GameManager
     {
         if (guardTripped || TripGuards()) return;
         float dt = Time.DeltaTime;
-        if (GameStateManager.gameState == GameState.Running) AdvanceRun(dt);
+        // A bike removed with its scene (or by a test) leaves nothing to measure; the clock still runs.
+        bool hasBike = motorMover != null && !motorMover.IsDestroyed;
+        if (GameStateManager.gameState == GameState.Running && hasBike) AdvanceRun(dt);
         lastGuardScore = score.Value;
         if (isOnFirstCountdown) return;
 
