@@ -24,6 +24,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Number of times everything was stopped (scene changes call it).</summary>
     public int stopCount;
 
+    /// <summary>Traffic-pass sounds asked for; the sound itself comes with the sound effects.</summary>
+    public int trafficPassCount;
+
     protected override void Update()
     {
         float step = MainManager.SmartRealTime / FadeSeconds;
@@ -57,4 +60,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     }
 
     public void FadeInOnlySfx() => sfxFadeTarget = 1f;
+
+    /// <summary>The whoosh of a vehicle passed closely; played by the traffic just before it reports the close call.</summary>
+    public void PlayTrafficPass() => trafficPassCount++;
 }

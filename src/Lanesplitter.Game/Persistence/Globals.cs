@@ -9,6 +9,12 @@ public static class Globals
     /// <summary>The player's graphics quality level; effects of a level below it are switched off.</summary>
     public static int graphicsQuality;
 
+    /// <summary>Traffic keeps to the left: the bike starts on the left-hand side and the road's sides swap directions.</summary>
+    public static bool driveOnLeft;
+
+    /// <summary>Runs started in the lifetime of the install; saved with the advert statistics.</summary>
+    public static int gamesPlayed;
+
     /// <summary>True once <see cref="InitializeSettings"/> has run in this process.</summary>
     public static bool settingsInitialized;
 

@@ -1,0 +1,11 @@
+namespace Lanesplitter.Game.Progression;
+
+/// <summary>
+/// The player's statistics, one record for the process. So far only the run counter of the advert statistics;
+/// balances, level, experience and best scores come with the player-level work.
+/// </summary>
+public static class PlayerStats
+{
+    /// <summary>Runs started since the last advert; +1 at every run start, saved with the advert statistics.</summary>
+    public static int gamesPlayedAfterLastAd;
+}

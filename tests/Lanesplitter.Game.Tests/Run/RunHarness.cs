@@ -1,0 +1,109 @@
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Engine.Core;
+
+namespace Lanesplitter.Game.Tests.Run;
+
+/// <summary>
+/// A headless run: a host without the game's scenes, the run choices set, a <see cref="GameManager"/> created on
+/// its own object, and the bike driven by hand. Every static value a run touches is put back on dispose.
+/// </summary>
+internal sealed class RunHarness : IDisposable
+{
+    private readonly GameMode oldMode = GameStateManager.gameMode;
+    private readonly DifficultyMode oldDifficulty = GameStateManager.difficultyMode;
+    private readonly Location oldLocation = GameStateManager.location;
+    private readonly float oldLeft = GameStateManager.terrainLeftBorder;
+    private readonly float oldRight = GameStateManager.terrainRightBorder;
+    private readonly bool oldDriveOnLeft = Globals.driveOnLeft;
+    private readonly int oldGamesPlayed = Globals.gamesPlayed;
+    private readonly string oldSceneToBeLoaded = Globals.sceneToBeLoaded;
+    private readonly int oldAfterAd = PlayerStats.gamesPlayedAfterLastAd;
+    private readonly ThrottleType oldThrottle = ControllerStates.throttleType;
+
+    public RunHarness(GameMode mode, Mission? mission = null, bool countdownDone = true,
+        DifficultyMode difficulty = DifficultyMode.OneWay, Location location = Location.Highway, bool driveOnLeft = false,
+        Action? beforeCreate = null)
+    {
+        GameStateManager.gameMode = mode;
+        GameStateManager.difficultyMode = difficulty;
+        GameStateManager.location = location;
+        Globals.driveOnLeft = driveOnLeft;
+        Test = new GameTestHost(registerGame: false);
+        if (mission != null)
+        {
+            var missions = MissionManager.Instance;
+            missions.missionList[0] = mission;
+            missions.selectedMissionIndex = 0;
+        }
+        beforeCreate?.Invoke();
+        Game = new GameObject("GameManager").AddComponent<GameManager>();
+        Game.isOnFirstCountdown = !countdownDone;
+        Bike = Game.motorMover;
+    }
+
+    public GameTestHost Test { get; }
+
+    public GameManager Game { get; }
+
+    public MotorMover Bike { get; }
+
+    public InGameUIManager Ui => InGameUIManager.Instance;
+
+    public InGameHUDManager Hud => InGameHUDManager.Instance;
+
+    public long FixedSteps => Test.Host.Time.FixedStepCount;
+
+    /// <summary>Runs 1/60 s frames until <paramref name="steps"/> more fixed steps have run (0 or 1 per frame).</summary>
+    public void StepFixed(int steps = 1)
+    {
+        long target = FixedSteps + steps;
+        while (FixedSteps < target) Test.Step();
+    }
+
+    public void SetSpeedKmh(float kmh) => Bike.curSpeed = kmh / GameStateManager.msToKmhFactor;
+
+    public void SetZ(float z) => Bike.Transform.Position = Bike.Transform.Position with { Z = z };
+
+    /// <summary>The bike's state for the next steps: speed, lane side, wheelie.</summary>
+    public void Ride(float kmh, bool opposite = false, bool wheeling = false)
+    {
+        SetSpeedKmh(kmh);
+        Bike.isOnOppositeLane = opposite;
+        Bike.wheelieState = wheeling ? WheelieState.Wheeling : WheelieState.Charging;
+    }
+
+    /// <summary>A career mission of the given kind with round figures; tests override what they look at.</summary>
+    public static Mission Mission(MissionType type, int duration = 60, int target = 10, int km = 1, int timeForGold = 10,
+        int cpCount = 0, int cpTime = 0) => new()
+    {
+        missionType = type,
+        duration = duration,
+        targetCount = target,
+        totalDistanceInKm = km,
+        totalDistanceInMeters = km * 1000f,
+        timeForGold = timeForGold,
+        cpCount = cpCount,
+        cpTimeIncrement = cpTime,
+        missionState = MissionState.ReadyEasy,
+    };
+
+    public void Dispose()
+    {
+        Test.Dispose();
+        GameStateManager.gameMode = oldMode;
+        GameStateManager.difficultyMode = oldDifficulty;
+        GameStateManager.location = oldLocation;
+        GameStateManager.terrainLeftBorder = oldLeft;
+        GameStateManager.terrainRightBorder = oldRight;
+        GameStateManager.Reset();
+        Globals.driveOnLeft = oldDriveOnLeft;
+        Globals.gamesPlayed = oldGamesPlayed;
+        Globals.sceneToBeLoaded = oldSceneToBeLoaded;
+        PlayerStats.gamesPlayedAfterLastAd = oldAfterAd;
+        ControllerStates.throttleType = oldThrottle;
+    }
+}
