@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
     private readonly FontLibrary fonts;
+    private bool fontsToPrepare = true;
     private readonly UiRenderer ui;
     private readonly AudioOutput audio;
     private Host? lastHost;
@@ -101,6 +102,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         Raylib.BeginDrawing();
         DrawFrame(host);
         Raylib.EndDrawing();
+        if (fontsToPrepare) fontsToPrepare = fonts.PrepareNext();
     }
 
     public void PumpAudio(Host host) => audio.Pump(host.Audio);

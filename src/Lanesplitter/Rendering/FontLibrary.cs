@@ -56,6 +56,23 @@ internal sealed class FontLibrary : IDisposable
         return builtIn ??= FontAtlas.BuiltIn();
     }
 
+    /// <summary>
+    /// Rasterises one face and size not made yet, smallest first, and says whether any remain. Called once per
+    /// frame from the first frames on (the logo hides the cost), so no atlas is built in the middle of a run,
+    /// where it would cost a frame of up to 40 ms.
+    /// </summary>
+    public bool PrepareNext()
+    {
+        for (int size = 0; size < Sizes.Length; size++)
+            for (int face = 0; face < 2; face++)
+            {
+                if (atlases[face, size] != null || paths[face] == null) continue;
+                Get(face == 1, Sizes[size]);
+                return true;
+            }
+        return false;
+    }
+
     /// <summary>Index into <see cref="Sizes"/> of the smallest size that is at least the one asked for (the largest otherwise).</summary>
     public static int SizeIndex(float pixelSize)
     {
