@@ -65,6 +65,9 @@ public sealed partial class Host : IDisposable
     public UiSystem Ui { get; }
     public AudioMixer Audio { get; }
 
+    /// <summary>The renderers, lights and cameras switched on in the loaded scenes.</summary>
+    public Rendering.RenderRegistry Rendering { get; } = new();
+
     /// <summary>The plain preference store (settings and progress); memory only until the game opens its file.</summary>
     public PreferenceStore Preferences { get; set; } = new(null);
 

@@ -34,14 +34,17 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>The enabled camera of highest depth in the loaded scenes, or null.</summary>
-    public static Camera? FindMain(Host host, List<Camera> scratch)
+    /// <summary>The switched-on camera of highest depth in the loaded scenes (the latest of equals), or null.</summary>
+    public static Camera? FindMain(Host host)
     {
-        scratch.Clear();
-        host.FindObjectsOfType(scratch);
+        var cameras = host.Rendering.Cameras;
         Camera? best = null;
-        foreach (var c in scratch)
-            if (c.Enabled && (best == null || c.Depth >= best.Depth)) best = c;
+        for (int i = 0; i < cameras.Count; i++)
+            if (best == null || cameras[i].Depth >= best.Depth) best = cameras[i];
         return best;
     }
+
+    protected internal override void OnEnable() => Host.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Host.Rendering.Remove(this);
 }

@@ -26,4 +26,8 @@ public sealed class Light : Component
 
     /// <summary>Full opening angle of a spot light in degrees.</summary>
     public float SpotAngle { get; set; } = 40f;
+
+    protected internal override void OnEnable() => Host.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Host.Rendering.Remove(this);
 }

@@ -13,4 +13,8 @@ public sealed class MeshRenderer : Component
     public bool Visible { get; set; } = true;
 
     public bool CastShadows { get; set; } = true;
+
+    protected internal override void OnEnable() => Host.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Host.Rendering.Remove(this);
 }

@@ -69,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         camera != null && camera.DrawSky ? host.Scenes.ActiveScene.RenderSettings.SkyHorizon : Color.Black;
 
     /// <summary>The camera the next pass will draw from (the same one <see cref="Draw"/> finds).</summary>
-    public Camera? FindCamera(Host host) => Camera.FindMain(host, cameras);
+    public Camera? FindCamera(Host host) => Camera.FindMain(host);
 
     /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>
     public void Draw(Host host, Camera? camera, int width, int height)
@@ -169,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
     private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, float visible, ref RenderStats stats)
     {
         renderers.Clear();
-        host.FindObjectsOfType(renderers);
+        host.Rendering.CopyRenderersTo(renderers);
         stats.Renderers = renderers.Count;
         itemCount = opaqueCount = transparentCount = 0;
         foreach (var r in renderers)
@@ -230,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
     private void GatherLights(Host host, Vector3 cameraPosition, in Frustum frustum, out Vector3 sunDirection, out Vector3 sunColor)
     {
         lights.Clear();
-        host.FindObjectsOfType(lights);
+        host.Rendering.CopyLightsTo(lights);
         if (lightDistances.Length < lights.Count) lightDistances = new float[Math.Max(lights.Count, lightDistances.Length * 2)];
 
         Light? sun = null;
