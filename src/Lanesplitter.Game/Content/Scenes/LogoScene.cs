@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.UI;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Ui;
 
 namespace Lanesplitter.Game.Content.Scenes;
@@ -21,5 +22,7 @@ public static class LogoScene
             new Vector2(900, 60), UiStyle.BodySize, UiStyle.TextDim);
         var manager = new GameObject("LogoManager").AddComponent<LogoManager>();
         manager.group = group;
+        // The bike catalogue lives from the first scene on: the career grades its missions by the selected bike.
+        _ = MotorManager.Instance;
     }
 }

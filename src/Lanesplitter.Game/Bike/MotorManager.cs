@@ -1,0 +1,81 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Bikes;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+
+namespace Lanesplitter.Game.Bike;
+
+/// <summary>
+/// The bike catalogue in selection order (the order of the garage), with the conversions between a bike's
+/// position in it and its permanent id. One for the whole application: it keeps its object alive across scene
+/// changes, and it answers the career's question of how strong the selected bike is.
+/// </summary>
+public sealed class MotorManager : SingletonComponent<MotorManager>
+{
+    /// <summary>
+    /// Overwrites each bike's ownership, upgrade levels and chosen paint with the saved ones (falling back to the
+    /// record's own values, and the paint to its default). Filled in by the save records; with none, every bike
+    /// keeps its catalogue values.
+    /// </summary>
+    public static Action<List<MotorProperties>>? loadMotorStats;
+
+    /// <summary>The catalogue in selection order.</summary>
+    public List<MotorProperties> motorProperties = new(BikeCatalogue.Count);
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(GameObject);
+        motorProperties.Clear();
+        motorProperties.AddRange(BikeCatalogue.Create());
+        MissionManager.selectedBikePower = GetSelectedMotorPower;
+    }
+
+    protected override void Start() => loadMotorStats?.Invoke(motorProperties);
+
+    /// <summary>Number of bikes in the catalogue.</summary>
+    public static int GetMotorCount() => Instance.motorProperties.Count;
+
+    /// <summary>
+    /// Id of the bike at <paramref name="index"/>, the index clamped to the list (below it the first bike, past it
+    /// the last). 0 for an empty catalogue.
+    /// </summary>
+    public static int GetMotorIdBySelectionIndex(int index)
+    {
+        var list = Instance.motorProperties;
+        if (list.Count == 0) return 0;
+        return list[Math.Clamp(index, 0, list.Count - 1)].uniqueId;
+    }
+
+    /// <summary>The first selection index whose bike has id <paramref name="motorId"/>; 0 when none has it.</summary>
+    public static int GetSelectionIndexByMotorId(int motorId)
+    {
+        var list = Instance.motorProperties;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].uniqueId == motorId) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The bike at <see cref="GameStateManager.selectedMotorIndex"/>, the index clamped to the list; null only
+    /// for an empty catalogue.
+    /// </summary>
+    public static MotorProperties? GetSelectedMotor()
+    {
+        var list = Instance.motorProperties;
+        if (list.Count == 0) return null;
+        return list[Math.Clamp(GameStateManager.selectedMotorIndex, 0, list.Count - 1)];
+    }
+
+    /// <summary>
+    /// Power of the selected bike with its bought upgrades: what the career grades its missions by. Without a
+    /// running game (or with an empty catalogue) every bike counts as <see cref="MissionManager.DefaultBikePower"/>.
+    /// </summary>
+    public static float GetSelectedMotorPower()
+    {
+        if (Host.Current == null) return MissionManager.DefaultBikePower;
+        return GetSelectedMotor()?.GetPower() ?? MissionManager.DefaultBikePower;
+    }
+}
