@@ -1,29 +1,91 @@
 using Lanesplitter.Engine.Core;
+using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Game.Bike;
 
 /// <summary>
-/// The player's bike as the run reads it: its speed, its forward position, its side of the road and its wheelie
-/// phase. For now the state is set from outside (tests, test scenes); the engine, steering, wheelie and crash
-/// work fills it in by riding the bike itself.
+/// The player's bike controller: its speed, forward position, side of the road and wheelie phase as the run
+/// reads them, and the engine and drivetrain that move it (the other partial files). The drivetrain only runs
+/// while <see cref="engineDriven"/> is set; without it the speed is whatever is written into
+/// <see cref="curSpeed"/> from outside (tests, test scenes).
 /// </summary>
-public sealed class MotorMover : Component
+public sealed partial class MotorMover : Component
 {
     /// <summary>Tag of the player's bike object; triggers on the road recognise the bike by it.</summary>
     public const string MotorTag = "Motor";
 
     /// <summary>Forward speed in the game's internal unit per second (km/h = × <see cref="GameStateManager.msToKmhFactor"/>).</summary>
-    public float curSpeed;
+    public float curSpeed = 8f;
 
     /// <summary>True while the bike rides on the oncoming side of the road.</summary>
     public bool isOnOppositeLane;
 
     public WheelieState wheelieState = WheelieState.Charging;
 
+    /// <summary>
+    /// When set, every frame steps the speed, gearbox and engine from the inputs below; when clear the bike keeps
+    /// the speed it is given.
+    /// </summary>
+    public bool engineDriven;
+
+    /// <summary>
+    /// When set, each frame copies the throttle from <see cref="InputController"/> into <see cref="gasPressed"/>;
+    /// clear it to script the inputs directly.
+    /// </summary>
+    public bool followInputController = true;
+
+    /// <summary>The throttle is held this frame.</summary>
+    public bool gasPressed;
+
+    /// <summary>The brake is held this frame.</summary>
+    public bool brakePressed;
+
+    /// <summary>Steering input this frame, −1 (full left) to 1 (full right).</summary>
+    public float tilt;
+
+    /// <summary>The rider shifts gears by hand; otherwise the automatic gearbox chooses them.</summary>
+    public bool isManualGearbox;
+
+    /// <summary>Clear just after a border impact, until the bike may take another; no drive meanwhile.</summary>
+    public bool canPlayHit = true;
+
+    /// <summary>Set just after bumping a vehicle; no drive meanwhile.</summary>
+    public bool hasHitVehicle;
+
     /// <summary>Displayed speed in km/h.</summary>
     public float GetSpeedKmh() => curSpeed * GameStateManager.msToKmhFactor;
 
     /// <summary>The bike's forward position: world z in metres.</summary>
     public float GetPosZ() => Transform.Position.Z;
+
+    protected override void Awake()
+    {
+        curRpm = MinEngineRPM;
+        baseSpeed = 20f * GameStateManager.oneOverMsToKmhFactor;
+        curSpeed = baseSpeed;
+        targetEngineVolume = maxEngineVolume;
+        curEngineVolume = minEngineVolume;
+    }
+
+    protected override void Update()
+    {
+        if (!engineDriven) return;
+        if (followInputController) gasPressed = InputController.Instance.gasPressed;
+        float dt = Time.DeltaTime;
+        if (GameStateManager.gameState != GameState.Running)
+        {
+            HandleEngineAfterRunEnd(dt);
+            return;
+        }
+        StepDrivetrain(dt);
+        HandleEngineVolume(dt);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!engineDriven) return;
+        UpdateMaxEngineVolume();
+        UpdateInstruments();
+    }
 }

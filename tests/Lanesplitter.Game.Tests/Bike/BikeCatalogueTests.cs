@@ -128,15 +128,10 @@ public class BikeCatalogueTests
     public void Full_throttle_reaches_top_speed_in_either_gearbox_without_the_engine_cutting_out(int i, bool manual, bool upgraded)
     {
         var bike = Bikes[i];
-        var ride = new DrivetrainModel(bike, upgraded ? bike.powerUpgradeMax : 0, manual);
-        int frames = 0;
-        while (!ride.ReachedTopSpeed && frames < 60 * 300)
-        {
-            ride.Frame();
-            frames++;
-        }
-        Assert.True(ride.ReachedTopSpeed, $"{bike.bikeName} stuck at {ride.Speed * 2.5f:F1} of {ride.MaxSpeed * 2.5f:F1} km/h in gear {ride.Gear - 1}, {ride.Rpm:F0} rpm");
+        using var ride = new BikeRide(bike, manual, upgraded ? bike.powerUpgradeMax : 0) { ManualRider = true };
+        int frames = ride.FullThrottleToTopSpeed(60 * 120);
+        var b = ride.Bike;
+        Assert.True(frames > 0, $"{bike.bikeName} stuck at {ride.Kmh:F1} of {b.maxSpeed * 2.5f:F1} km/h in gear {b.GetGear()}, {b.curRpm:F0} rpm");
         Assert.Equal(0, ride.TopGearCutFrames);
-        Assert.True(frames < 60 * 120, $"{bike.bikeName} took {frames / 60f:F0} s");
     }
 }
