@@ -39,7 +39,7 @@ public sealed partial class MotorMover
     /// <summary>Index into <see cref="GearRatio"/>; index 2 is the first gear.</summary>
     public int curGear = 2;
 
-    public float curRpm, prevRpm;
+    public float curRpm = 1000f, prevRpm;
 
     public float[] GearRatio = [0f, 0f, 3f, 2f, 1.5f];
     public float MaxEngineRPM = 12000f;

@@ -1,3 +1,4 @@
+using Xunit.Abstractions;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Bikes;
 using Lanesplitter.Game.Content.Career;
@@ -10,7 +11,7 @@ namespace Lanesplitter.Game.Tests.Bike;
 /// The built-in garage against its design rules: identities, the order from weakest to strongest, prices and
 /// levels, the career's hardest missions within reach of the best bike, gear tables, sizes and paints.
 /// </summary>
-public class BikeCatalogueTests
+public class BikeCatalogueTests(ITestOutputHelper output)
 {
     private static readonly List<MotorProperties> Bikes = BikeCatalogue.Create();
 
@@ -133,5 +134,6 @@ public class BikeCatalogueTests
         var b = ride.Bike;
         Assert.True(frames > 0, $"{bike.bikeName} stuck at {ride.Kmh:F1} of {b.maxSpeed * 2.5f:F1} km/h in gear {b.GetGear()}, {b.curRpm:F0} rpm");
         Assert.Equal(0, ride.TopGearCutFrames);
+        output.WriteLine(FormattableString.Invariant($"{bike.bikeName} ({(upgraded ? "full" : "base")}, {(manual ? "manual" : "auto")}): {b.maxSpeed * 2.5f:F1} km/h in {frames / 60f:F1} s, gear {b.GetGear()}"));
     }
 }
