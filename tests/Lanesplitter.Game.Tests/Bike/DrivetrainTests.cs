@@ -44,7 +44,8 @@ public class DrivetrainTests
         bike.brakingUpgradeCur = 1;
         var m = new MotorMover { curGear = 4, curSpeed = 30f };
         m.InitializeStatistics(bike);
-        Assert.Equal(0.9f * (bike.powerBase + 10f) + 84f, m.GetSpeedKmh() == 20f ? m.maxSpeed * 2.5f : float.NaN, 3);
+        Assert.Equal(0.9f * (bike.powerBase + 10f) + 84f, m.maxSpeed * 2.5f, 3);
+        Assert.Equal(20f, m.GetSpeedKmh(), 4);
         Assert.Equal(0.55f * (bike.brakingBase + 5f) + 12f, m.braking * 2.5f, 3);
         Assert.Same(bike.design.GearRatio, m.GearRatio);
         Assert.Equal((bike.design.MaxEngineRPM, bike.design.FinalGearRatio), (m.MaxEngineRPM, m.FinalGearRatio));
