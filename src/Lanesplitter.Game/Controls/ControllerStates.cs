@@ -6,7 +6,8 @@ namespace Lanesplitter.Game.Controls;
 /// <list type="bullet">
 /// <item>Tilt: the mouse's horizontal position across the window tilts the bike (centre is level, the edges
 /// lean fully; the mouse over the on-screen buttons leaves the lean where it was); A/D or Left/Right tilt it
-/// gradually instead. Throttle and brake with the on-screen pedals or W/Up and S/Down.</item>
+/// gradually instead. Throttle and brake with the on-screen pedals, W/Up and S/Down, or the left and right
+/// mouse buttons pressed on the road.</item>
 /// <item>Buttons: the on-screen arrows (click and hold) or A/D, Left/Right steer; pedals as above.</item>
 /// <item>Handlebar: drag the on-screen handlebar round with the mouse; A/D, Left/Right turn it too; it returns
 /// to centre when let go. Pedals as above.</item>

@@ -78,16 +78,21 @@ public sealed partial class InputController
     }
 
     /// <summary>The throttle and brake keys (and controller pedals) work the left pair of pedal flags, apart from the on-screen ones.</summary>
+    /// <remarks>
+    /// In the tilt scheme the mouse steers, so its buttons pressed on the road (not on a control) are the
+    /// pedals too: left throttle, right brake. The whole scheme then plays with the mouse alone.
+    /// </remarks>
     private void ReadKeyPedals(InputState input)
     {
-        bool throttle = input.GetButton(GamepadBindings.Throttle);
+        bool mousePedals = ControllerStates.steeringType == SteeringType.Tilt && !useMouse && !mousePressOnUi;
+        bool throttle = input.GetButton(GamepadBindings.Throttle) || (mousePedals && input.GetMouseButton(MouseButton.Left));
         if (throttle != keyThrottleHeld)
         {
             keyThrottleHeld = throttle;
             if (throttle) OnLeftThrottlePressed();
             else OnLeftThrottleReleased();
         }
-        bool brake = input.GetButton(GamepadBindings.Brake);
+        bool brake = input.GetButton(GamepadBindings.Brake) || (mousePedals && input.GetMouseButton(MouseButton.Right));
         if (brake != keyBrakeHeld)
         {
             keyBrakeHeld = brake;

@@ -175,7 +175,7 @@ public sealed partial class InputController : SingletonComponent<InputController
             }
             case SteeringType.Tilt:
             {
-                bool overUi = Host.Ui.IsPointerOverUi || mousePressOnUi;
+                bool overUi = Host.Ui.IsPointerOverUi || Host.Ui.IsMouseOverUi || mousePressOnUi;
                 float a = input.Acceleration.X + desktopTilt.Update(input, keys, Host.ScreenWidth, overUi, dt);
                 tilt = Math.Clamp((a - ControllerStates.calibrationOffset) * ControllerStates.SteeringFactor, -1f, 1f);
                 break;

@@ -97,6 +97,48 @@ public sealed class SteeringSchemeTests
         Assert.Equal(-0.5f, h.Controller.tilt, 0.01f);
     }
 
+    [Fact]
+    public void Mouse_over_a_pedal_keeps_the_lean_and_the_mouse_buttons_on_the_road_are_pedals()
+    {
+        using var h = new ControlsHarness(SteeringType.Tilt);
+        h.MoveMouse(new Vector2(h.Host.ScreenWidth * 0.2f, 60f));
+        h.Step(9);
+        Assert.Equal(-0.75f, h.Controller.tilt, 0.01f);
+        h.MouseTo(h.CentreOf(ControlType.Brake) + new Vector2(0, -60));
+        h.MouseTo(h.CentreOf(ControlType.Brake));
+        h.Step(5);
+        Assert.Equal(-0.75f, h.Controller.tilt, 0.01f);
+        Assert.False(h.Controller.brakePressed);
+
+        h.MoveMouse(new Vector2(h.Host.ScreenWidth * 0.7f, 400f));
+        h.Frame(() => h.Input.SetMouseButton(MouseButton.Left, true));
+        h.Step(9);
+        Assert.Equal(0.5f, h.Controller.tilt, 0.01f);
+        Assert.True(h.Controller.gasPressed);
+        h.Frame(() => h.Input.SetMouseButton(MouseButton.Right, true));
+        Assert.True(h.Controller.brakePressed);
+        h.Frame(() =>
+        {
+            h.Input.SetMouseButton(MouseButton.Left, false);
+            h.Input.SetMouseButton(MouseButton.Right, false);
+        });
+        Assert.False(h.Controller.gasPressed);
+        Assert.False(h.Controller.brakePressed);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0.5f)]
+    [InlineData(-0.3f, 0f, -1f)]
+    [InlineData(0.1f, 0.1f, 0f)]
+    public void Tilt_scheme_reads_a_real_accelerometer_when_there_is_one(float x, float calibration, float tilt)
+    {
+        using var h = new ControlsHarness(SteeringType.Tilt, panel: false);
+        ControllerStates.calibrationOffset = calibration;
+        h.Input.Acceleration = new Vector3(x, 0f, -1f);
+        h.Step(10);
+        Assert.Equal(tilt, h.Controller.tilt, 0.01f);
+    }
+
     /// <summary>The on-screen buttons, held with the mouse standing in for a finger.</summary>
     [Theory]
     [InlineData(SteeringType.Buttons, ThrottleType.Manual, ControlType.LeftArrow, -1f, false, false)]
