@@ -55,10 +55,10 @@ public static class ControlPanel
         buttonAnimation.lightButtonRect = Add(panel, root.GameObject, ControlType.Light, "LIGHT", "L", AnchorPreset.TopLeft, new(40, 360), new(130, 120), actions, ButtonColor);
         buttonAnimation.lookLeftButtonRect = Add(panel, root.GameObject, ControlType.LookLeft, "LOOK L", "Q", AnchorPreset.TopLeft, new(40, 500), new(130, 120), actions, ButtonColor);
         buttonAnimation.lookRightButtonRect = Add(panel, root.GameObject, ControlType.LookRight, "LOOK R", "E", AnchorPreset.TopLeft, new(190, 500), new(130, 120), actions, ButtonColor);
-        buttonAnimation.wheelieButtonRect = Add(panel, root.GameObject, ControlType.WheelsUp, "WHEELIE", "SPACE", AnchorPreset.Right, new(-40, 60), new(190, 170), actions, ButtonColor);
+        buttonAnimation.wheelieButtonRect = Add(panel, root.GameObject, ControlType.WheelsUp, "WHEELIE", "SPACE", AnchorPreset.Right, new(-40, 90), new(190, 170), actions, ButtonColor);
         if (gear == GearType.Manual)
         {
-            var gears = UiKit.CreateRect(root.GameObject, "Gears", AnchorPreset.TopRight, new(-40, 220), new(150, 290));
+            var gears = UiKit.CreateRect(root.GameObject, "Gears", AnchorPreset.TopRight, new(-40, 150), new(150, 290));
             Add(panel, gears.GameObject, ControlType.GearUp, "GEAR +", "H", AnchorPreset.Top, Vector2.Zero, new(150, 135), actions, ButtonColor);
             Add(panel, gears.GameObject, ControlType.GearDown, "GEAR -", "G", AnchorPreset.Bottom, Vector2.Zero, new(150, 135), actions, ButtonColor);
             buttonAnimation.nitroButtonRect = gears;
@@ -85,8 +85,10 @@ public static class ControlPanel
         button.disableSprite = color;
         button.enableSprite = OnColor;
         button.actions = actions;
+        // The arrows are single signs: drawn large so they read at a glance.
+        float fontSize = label.Length == 1 ? UiStyle.HeadingSize * 1.4f : UiStyle.SmallSize;
         UiKit.CreateText(rect.GameObject, "Label", label, AnchorPreset.StretchAll, new(0, -10), Vector2.Zero,
-            UiStyle.SmallSize, UiStyle.Text, TextAlign.Center, bold: true);
+            fontSize, UiStyle.Text, TextAlign.Center, bold: true);
         UiKit.CreateText(rect.GameObject, "Key", key, AnchorPreset.StretchBottom, new(0, -6), new(0, 30),
             20f, UiStyle.TextDim, TextAlign.Center);
         panel.Buttons.Add(button);
