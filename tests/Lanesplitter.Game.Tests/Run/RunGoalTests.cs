@@ -199,12 +199,11 @@ public class RunGoalTests
         using var run = new RunHarness(GameMode.Endless);
         ControllerStates.throttleType = ThrottleType.Manual;
         var input = InputController.Instance;
-        input.gasPressed = false;
         run.StepFixed(50 * 100);
-        input.gasPressed = true;
-        run.StepFixed();
+        input.OnLeftThrottlePressed();
+        run.StepFixed(2); // the controller applies the throttle in the frame's update, after that frame's fixed steps
         Assert.Equal(0f, run.Game.endlessNonThrottleTime);
-        input.gasPressed = false;
+        input.OnLeftThrottleReleased();
 
         run.StepFixed(50 * 179);
         Assert.Equal(0, run.Hud.gameOverRequests);
