@@ -71,7 +71,13 @@ public sealed partial class MotorMover : Component
     protected override void Update()
     {
         if (!engineDriven) return;
-        if (followInputController) gasPressed = InputController.Instance.gasPressed;
+        if (followInputController)
+        {
+            var input = InputController.Instance;
+            gasPressed = input.gasPressed;
+            brakePressed = input.brakePressed;
+            tilt = input.tilt;
+        }
         float dt = Time.DeltaTime;
         if (GameStateManager.gameState != GameState.Running)
         {

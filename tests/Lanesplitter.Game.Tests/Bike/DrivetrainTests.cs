@@ -321,7 +321,7 @@ public class DrivetrainTests
     {
         using var ride = new BikeRide(BikeCatalogue.Create()[0]);
         ride.Bike.followInputController = true;
-        InputController.Instance.gasPressed = true;
+        InputController.Instance.OnLeftThrottlePressed();
         ride.Frame(120);
         Assert.True(ride.Bike.gasPressed);
         Assert.Equal(1f, ride.Bike.GetVertical());
@@ -331,5 +331,6 @@ public class DrivetrainTests
         ride.SetKmh(77f);
         ride.Frame(60);
         Assert.Equal(77f, ride.Kmh, 3);
+        InputController.Instance.OnLeftThrottleReleased();
     }
 }
