@@ -94,6 +94,9 @@ public sealed partial class MotorMover
         MaxEngineTorque = d.MaxEngineTorque;
         FinalGearRatio = d.FinalGearRatio;
         GearRpmRatio = d.GearRpmRatio;
+        halfWidth = d.halfWidth;
+        quarterWidth = halfWidth * 0.5f;
+        frontLength = d.frontLength;
         ApplyStatistics(bike.GetPower(), bike.GetHandling(), bike.GetBraking());
         ResetDrivetrain();
     }

@@ -24,8 +24,9 @@ public sealed partial class MotorMover : Component
     public WheelieState wheelieState = WheelieState.Charging;
 
     /// <summary>
-    /// When set, every frame steps the speed, gearbox and engine from the inputs below; when clear the bike keeps
-    /// the speed it is given.
+    /// When set, the bike rides itself: every frame steps the speed, gearbox and engine from the inputs below and
+    /// moves, leans and wheelies the bike, and every fixed step finds its lane. When clear the bike keeps the
+    /// speed, place and lane it is given (tests, test scenes).
     /// </summary>
     public bool engineDriven;
 
@@ -66,6 +67,17 @@ public sealed partial class MotorMover : Component
         curSpeed = baseSpeed;
         targetEngineVolume = maxEngineVolume;
         curEngineVolume = minEngineVolume;
+        quarterWidth = halfWidth * 0.5f;
+        lastLocalPos = Transform.LocalPosition;
+        wheelieState = WheelieState.Charging;
+    }
+
+    protected override void Start()
+    {
+        // Wherever the bike was put after creation is where the first frame starts.
+        lastLocalPos = Transform.LocalPosition;
+        SetUpHeadlight();
+        ChangeIndicatorColor();
     }
 
     protected override void Update()
@@ -78,20 +90,12 @@ public sealed partial class MotorMover : Component
             brakePressed = input.brakePressed;
             tilt = input.tilt;
         }
-        float dt = Time.DeltaTime;
-        if (GameStateManager.gameState != GameState.Running)
-        {
-            HandleEngineAfterRunEnd(dt);
-            return;
-        }
-        StepDrivetrain(dt);
-        HandleEngineVolume(dt);
+        RideFrame(Time.DeltaTime);
     }
 
     protected override void FixedUpdate()
     {
         if (!engineDriven) return;
-        UpdateMaxEngineVolume();
-        UpdateInstruments();
+        RideFixedStep(Time.DeltaTime);
     }
 }

@@ -123,8 +123,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         ResetRunState();
 
         float x = Globals.driveOnLeft ? -BikeStartX : BikeStartX;
-        // The catalogue's in-game models come with the bike catalogue; until then every bike is the plain body.
         motorMover = RunMarkers.SpawnBike(new Vector3(x, 0f, 0f));
+        RideSelectedBike(motorMover);
 
         GameStateManager.Reset();
         AudioManager.Instance.FadeIn();
@@ -146,6 +146,19 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         WeatherManager.Instance.SetRandomWeather();
         // The revive advert and the results banner are preloaded here once adverts are part of the game.
+    }
+
+    /// <summary>
+    /// The spawned bike rides on the selected catalogue bike's engine with the player's gearbox. Without a
+    /// catalogue (a bare test host) it keeps its default tuning and still rides.
+    /// </summary>
+    private static void RideSelectedBike(MotorMover bike)
+    {
+        var selected = MotorManager.GetSelectedMotor();
+        if (selected != null) bike.InitializeStatistics(selected);
+        else Log.Warning("No bike in the catalogue; the run rides the default bike.");
+        bike.isManualGearbox = ControllerStates.gearType == GearType.Manual;
+        bike.engineDriven = true;
     }
 
     private void ResetRunState()

@@ -60,7 +60,7 @@ public class EngineVolumeAndInstrumentTests
     }
 
     [Fact]
-    public void After_the_run_ends_the_engine_winds_down_to_idle_and_goes_quiet()
+    public void After_a_crash_ends_the_run_the_engine_winds_down_to_idle_and_goes_quiet()
     {
         using var ride = new BikeRide(BikeCatalogue.Create()[0]);
         var b = ride.Bike;
@@ -69,6 +69,7 @@ public class EngineVolumeAndInstrumentTests
         float kmh = ride.Kmh;
         Assert.True(b.curRpm > 3000f && b.curEngineVolume > 0.5f);
         GameStateManager.gameState = GameState.Finished;
+        b.isCrashed = true; // a bike that is still riding keeps rolling past the finish instead
         float rpm = b.curRpm;
         ride.Frame();
         Assert.Equal(MathF.Max(b.MinEngineRPM, rpm - 10000f * Dt), b.curRpm, 1);

@@ -9,7 +9,7 @@ namespace Lanesplitter.Game.Tests.Run;
 
 /// <summary>
 /// A headless run: a host without the game's scenes, the run choices set, a <see cref="GameManager"/> created on
-/// its own object, and the bike driven by hand. Every static value a run touches is put back on dispose.
+/// its own object, and the bike driven by hand (or riding itself on its engine with <c>bikeRides</c>). Every static value a run touches is put back on dispose.
 /// </summary>
 internal sealed class RunHarness : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class RunHarness : IDisposable
 
     public RunHarness(GameMode mode, Mission? mission = null, bool countdownDone = true,
         DifficultyMode difficulty = DifficultyMode.OneWay, Location location = Location.Highway, bool driveOnLeft = false,
-        Action? beforeCreate = null)
+        Action? beforeCreate = null, bool bikeRides = false)
     {
         GameStateManager.gameMode = mode;
         GameStateManager.difficultyMode = difficulty;
@@ -43,6 +43,8 @@ internal sealed class RunHarness : IDisposable
         Game = new GameObject("GameManager").AddComponent<GameManager>();
         Game.isOnFirstCountdown = !countdownDone;
         Bike = Game.motorMover;
+        // Most run tests set the bike's speed, place and lane by hand; the riding would overwrite them each frame.
+        Bike.engineDriven = bikeRides;
     }
 
     public GameTestHost Test { get; }
