@@ -11,10 +11,15 @@ namespace Lanesplitter.Game.Tests.Bike;
 internal sealed class BikeRide : IDisposable
 {
     private readonly GameState oldState = GameStateManager.gameState;
+    private readonly float oldLeft = GameStateManager.terrainLeftBorder;
+    private readonly float oldRight = GameStateManager.terrainRightBorder;
 
     public BikeRide(MotorProperties? bike = null, bool manual = false, int? powerLevel = null)
     {
         GameStateManager.gameState = GameState.Running;
+        // The bike now rides between the road borders; a wide road keeps it clear of them at x = 0.
+        GameStateManager.terrainLeftBorder = -9f;
+        GameStateManager.terrainRightBorder = 9f;
         Test = new GameTestHost(registerGame: false);
         Bike = new GameObject("Motor").AddComponent<MotorMover>();
         Bike.followInputController = false;
@@ -74,5 +79,7 @@ internal sealed class BikeRide : IDisposable
     {
         Test.Dispose();
         GameStateManager.gameState = oldState;
+        GameStateManager.terrainLeftBorder = oldLeft;
+        GameStateManager.terrainRightBorder = oldRight;
     }
 }
