@@ -406,6 +406,66 @@ public class RidingTests
         }
     }
 
+    [Theory]
+    [InlineData(GearType.Auto)]
+    [InlineData(GearType.Manual)]
+    public void A_run_rides_the_selected_bike_with_the_players_gearbox(GearType gearbox)
+    {
+        var oldGearbox = ControllerStates.gearType;
+        ControllerStates.gearType = gearbox;
+        try
+        {
+            using var run = new RunHarness(GameMode.Endless, bikeRides: true);
+            var b = run.Bike;
+            var selected = MotorManager.GetSelectedMotor();
+            Assert.NotNull(selected);
+            Assert.True(b.engineDriven);
+            Assert.Equal(gearbox == GearType.Manual, b.isManualGearbox);
+            Assert.Equal(MotorProperties.TopSpeedKmh(selected.GetPower()), b.maxSpeed * GameStateManager.msToKmhFactor, 2);
+            Assert.Equal(selected.design.halfWidth, b.GetHalfWidth());
+        }
+        finally
+        {
+            ControllerStates.gearType = oldGearbox;
+        }
+    }
+
+    [Fact]
+    public void The_wheelie_horn_and_light_buttons_reach_the_bike_through_the_input_controller()
+    {
+        using var run = new RunHarness(GameMode.Endless, bikeRides: true);
+        var b = run.Bike;
+        var input = InputController.Instance;
+        Charge(b);
+        input.OnWheeliePressed();
+        input.OnHornPressed();
+        input.OnLightClick();
+        try
+        {
+            run.Test.Step(3);
+            Assert.Equal(WheelieState.Preparing, b.wheelieState);
+            Assert.True(b.isHorning);
+            Assert.True(b.isLightOn);
+            Assert.False(b.cameraButtonEnabled);
+            run.Test.Step(40);
+            Assert.Equal(WheelieState.Wheeling, b.wheelieState);
+
+            input.OnWheelieReleased();
+            input.OnHornReleased();
+            run.Test.Step(3);
+            Assert.Equal(WheelieState.Charging, b.wheelieState);
+            Assert.Equal(0f, b.curWheelieCharge, 2);
+            Assert.False(b.isHorning);
+            Assert.True(b.isLightOn);
+            Assert.True(b.cameraButtonEnabled);
+        }
+        finally
+        {
+            input.OnWheelieReleased();
+            input.OnHornReleased();
+        }
+    }
+
     [Fact]
     public void After_the_finish_a_bike_still_riding_rolls_on_and_ends_its_wheelie()
     {
