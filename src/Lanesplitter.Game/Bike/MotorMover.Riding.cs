@@ -1,6 +1,4 @@
 using System.Numerics;
-using Lanesplitter.Engine.Core;
-using Lanesplitter.Engine.Mathematics;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Persistence;
@@ -240,11 +238,9 @@ public sealed partial class MotorMover
             if (oldHornInput) HornPressed();
             else HornReleased();
         }
-        if (isManualGearbox)
-        {
-            if (input.ConsumeGearUp()) ShiftGear(curGear + 1);
-            if (input.ConsumeGearDown()) ShiftGear(curGear - 1);
-        }
+        // Gear presses are taken either way, so none pile up under the automatic gearbox.
+        if (input.ConsumeGearUp() && isManualGearbox) ShiftGear(curGear + 1);
+        if (input.ConsumeGearDown() && isManualGearbox) ShiftGear(curGear - 1);
         if (input.ConsumeLight()) OnLightChanged();
     }
 
