@@ -9,7 +9,7 @@ using Lanesplitter.Game.World;
 namespace Lanesplitter.Game.Content.Scenes;
 
 /// <summary>
-/// A development scene: the six body styles side by side on the preview road at noon, seen from the verge,
+/// A development scene: the six body styles in two rows on the preview road at noon, seen from the verge,
 /// for judging the bike models by eye.
 /// </summary>
 public static class BikeShowcaseScene
@@ -31,15 +31,16 @@ public static class BikeShowcaseScene
         {
             var (style, paint, trim) = bikes[i];
             var bike = BikeModelBuilder.Build(style, Color.FromHex(paint), Color.FromHex(trim), "Showcase" + style);
-            bike.Transform.LocalPosition = new Vector3(-6.25f + i * 2.5f, 0, 12f);
+            // Two staggered rows of three, the back row seen over the front one.
+            bike.Transform.LocalPosition = new Vector3(-3.2f + (i % 3) * 3.2f + (i / 3) * 0.6f, 0, 10f + (i / 3) * 3.6f);
             bike.Transform.LocalEulerAngles = new Vector3(0, 62f, 0);
         }
         if (rig != null)
         {
-            rig.LocalPosition = new Vector3(0, 1.7f, 5.2f);
+            rig.LocalPosition = new Vector3(0.3f, 3.1f, 4.2f);
             rig.LocalEulerAngles = Vector3.Zero;
             var cam = rig.GameObject.FindChild("MainCamera");
-            if (cam != null) cam.Transform.LocalEulerAngles = new Vector3(9f, 0, 0);
+            if (cam != null) cam.Transform.LocalEulerAngles = new Vector3(19f, 0, 0);
         }
         yield return 1f;
     }

@@ -13,8 +13,8 @@ namespace Lanesplitter.Game.Content.Models.Bikes;
 public static class BikeModelBuilder
 {
     private static readonly Dictionary<BikeSilhouette, BikeMeshSet> cache = [];
-    private static readonly Material metal = new("BikeMetal", Color.White) { Specular = 0.5f };
-    private static readonly Material glass = new("BikeGlass", new Color(0.55f, 0.65f, 0.75f, 0.35f)) { Transparent = true, Specular = 0.9f };
+    private static readonly Material metal = new("BikeMetal", Color.White) { Specular = 16f };
+    private static readonly Material glass = new("BikeGlass", new Color(0.55f, 0.65f, 0.75f, 0.35f)) { Transparent = true, Specular = 60f };
     private static readonly Material lamp = new("BikeHeadlamp", new Color(1f, 0.98f, 0.92f)) { Emission = new Color(1f, 0.97f, 0.9f) * 1.4f, Unlit = true };
     private static readonly Material tailLamp = new("BikeTailLamp", new Color(0.7f, 0.05f, 0.05f)) { Emission = new Color(1f, 0.08f, 0.06f) * 1.5f, Unlit = true };
 
@@ -27,8 +27,8 @@ public static class BikeModelBuilder
     {
         var set = MeshesFor(silhouette);
         var s = set.Shape;
-        var paintMaterial = new Material("BikePaint", paint) { Specular = 0.75f };
-        var trimMaterial = new Material("BikeTrim", trim) { Specular = 0.4f };
+        var paintMaterial = new Material("BikePaint", paint) { Specular = 28f };
+        var trimMaterial = new Material("BikeTrim", trim) { Specular = 12f };
         Material?[] materials = [paintMaterial, trimMaterial, metal, glass, lamp, tailLamp];
 
         var root = new GameObject(name);
