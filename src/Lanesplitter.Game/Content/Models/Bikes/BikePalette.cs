@@ -10,7 +10,7 @@ public static class BikePalette
     public static readonly Color Seat = Color.FromHex("#1E1E21");
     public static readonly Color Engine = Color.FromHex("#3C3E43");
     public static readonly Color Fins = Color.FromHex("#6A6D73");
-    public static readonly Color Chrome = Color.FromHex("#CDD1D7");
+    public static readonly Color Chrome = Color.FromHex("#A7ADB5");
     public static readonly Color Dark = Color.FromHex("#232427");
     public static readonly Color Disc = Color.FromHex("#A3A7AD");
     public static readonly Color Reflector = Color.FromHex("#E6E8EC");

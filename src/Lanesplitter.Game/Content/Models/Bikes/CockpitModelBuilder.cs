@@ -52,7 +52,7 @@ public static class CockpitModelBuilder
         model.RevNeedle = Needle("RevNeedle", model.Instruments, DialSpacing);
         var gear = new GameObject("GearDisplay");
         gear.Transform.SetParent(model.Instruments, keepWorld: false);
-        gear.Transform.LocalPosition = new Vector3(0, -0.036f, -0.012f);
+        gear.Transform.LocalPosition = new Vector3(0, -0.04f, -0.02f);
         var gr = gear.AddComponent<MeshRenderer>();
         gr.Mesh = gearPanel;
         gr.Material = lcd;
@@ -81,7 +81,7 @@ public static class CockpitModelBuilder
     {
         var obj = new GameObject(name);
         obj.Transform.SetParent(parent, keepWorld: false);
-        obj.Transform.LocalPosition = new Vector3(x, 0.005f, -0.014f);
+        obj.Transform.LocalPosition = new Vector3(x, 0.005f, -0.024f);
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = needle;
         r.Material = needleMaterial;
@@ -118,7 +118,7 @@ public static class CockpitModelBuilder
             Tube(mb, new Vector3(0, 0, -0.003f), new Vector3(0, 0, 0.003f), 0.008f, 8, Color.FromHex("#222222"));
             needle = mb.ToMesh("CockpitNeedle");
             mb.Clear();
-            Box(mb, Vector3.Zero, new Vector3(0.044f, 0.024f, 0.004f), Color.White);
+            Box(mb, Vector3.Zero, new Vector3(0.032f, 0.022f, 0.004f), Color.White);
             gearPanel = mb.ToMesh("CockpitGearWindow");
         }
     }

@@ -90,8 +90,8 @@ public static class CockpitParts
         {
             var centre = new Vector3(side * dx, 0.005f, 0);
             Tube(metal, centre + new Vector3(0, 0, -0.01f), centre, r + 0.006f, 16, BikePalette.Chrome);
-            Tube(metal, centre + new Vector3(0, 0, -0.0115f), centre + new Vector3(0, 0, -0.01f), r, 16, Face);
-            Scale(m, centre + new Vector3(0, 0, -0.0125f), r, side > 0 ? 0.8f : 2f);
+            Tube(metal, centre + new Vector3(0, 0, -0.018f), centre + new Vector3(0, 0, -0.004f), r, 16, Face);
+            Scale(m, centre + new Vector3(0, 0, -0.0195f), r, side > 0 ? 0.8f : 2f);
         }
     }
 
