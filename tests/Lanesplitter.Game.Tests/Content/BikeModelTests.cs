@@ -12,7 +12,7 @@ namespace Lanesplitter.Game.Tests;
 /// The procedural bike models: the named moving parts at believable places for each body style, the size the
 /// catalogue gives the bike on the road, the triangle budget, outward-facing closed parts and shared geometry.
 /// </summary>
-public class BikeModelTests
+public class BikeModelTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Styles() => Enum.GetValues<BikeSilhouette>().Select(s => new object[] { s });
 
@@ -70,6 +70,7 @@ public class BikeModelTests
     public void Bike_and_rider_stay_within_the_triangle_budget(BikeSilhouette style)
     {
         int triangles = BikeModelBuilder.MeshesFor(style).TriangleCount;
+        output.WriteLine($"{style}: {triangles} triangles");
         Assert.InRange(triangles, 800, 3000);
     }
 
