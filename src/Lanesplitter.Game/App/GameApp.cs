@@ -26,6 +26,8 @@ public static class GameApp
         scenes.Register(MainScene, Content.Scenes.MainScene.Build);
         scenes.Register(Utility.LoadingScene, LoadingScene.Build);
         scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
+        scenes.Register(BikeShowcaseScene.Name, BikeShowcaseScene.Build);
+        scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })
