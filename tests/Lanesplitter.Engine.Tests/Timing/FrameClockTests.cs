@@ -4,6 +4,13 @@ using Lanesplitter.Engine.Timing;
 
 namespace Lanesplitter.Engine.Tests.Timing;
 
+/// <summary>Runs alone: it counts lines in the process-wide log, which tests running beside it could add to.</summary>
+[CollectionDefinition(nameof(LogCountingTests), DisableParallelization = true)]
+public sealed class LogCountingTests
+{
+}
+
+[Collection(nameof(LogCountingTests))]
 public class FrameClockTests
 {
     private sealed class StepCounter : Component
