@@ -28,6 +28,7 @@ public static class GameApp
         scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
         scenes.Register(BikeShowcaseScene.Name, BikeShowcaseScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
+        scenes.Register(RideTestScene.Name, RideTestScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })
