@@ -178,20 +178,14 @@ public sealed class RectTransform : Component
     private UiRect ParentRect()
     {
         var ui = Host.Ui;
-        if (IsCanvasRoot(GameObject)) return ui.CanvasRect;
+        if (UiSystem.IsEnabledCanvas(GameObject)) return ui.CanvasRect;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            if (IsCanvasRoot(t.GameObject)) return ui.CanvasRect;
+            if (UiSystem.IsEnabledCanvas(t.GameObject)) return ui.CanvasRect;
             var rt = t.GameObject.GetComponent<RectTransform>();
             if (rt != null) return rt.Rect;
         }
         return ui.CanvasRect;
-    }
-
-    private static bool IsCanvasRoot(GameObject obj)
-    {
-        var canvas = obj.GetComponent<Canvas>();
-        return canvas != null && canvas.Enabled;
     }
 
     private void RebuildElements()

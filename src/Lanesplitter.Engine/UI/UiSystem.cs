@@ -126,7 +126,8 @@ public sealed partial class UiSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.registrationOrder < b.registrationOrder);
 
-    private static bool IsEnabledCanvas(GameObject obj)
+    /// <summary>An object with a switched-on canvas roots its own widget tree.</summary>
+    internal static bool IsEnabledCanvas(GameObject obj)
     {
         var c = obj.GetComponent<Canvas>();
         return c != null && c.Enabled;

@@ -68,12 +68,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
         fixed (Vector4* p = values) Rlgl.SetUniform(location, p, (int)UniformType.Vec4, values.Length);
     }
 
-    public static void SetIntArray(int location, ReadOnlySpan<int> values)
-    {
-        if (location < 0 || values.IsEmpty) return;
-        fixed (int* p = values) Rlgl.SetUniform(location, p, (int)UniformType.Int, values.Length);
-    }
-
     public void Dispose()
     {
         if (shader.Id != 0) Raylib.UnloadShader(shader);
