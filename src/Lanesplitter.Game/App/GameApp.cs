@@ -28,14 +28,13 @@ public static class GameApp
         scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
         scenes.Register(BikeShowcaseScene.Name, BikeShowcaseScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
-        scenes.Register(RideTestScene.Name, RideTestScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })
             {
                 var loc = location;
                 bool night = light == TimeOfDay.Night;
-                scenes.Register(Utility.GameSceneName(loc, light), scene => PreviewRideScene.Build(scene, loc, night));
+                scenes.Register(Utility.GameSceneName(loc, light), scene => GameScene.Build(scene, loc, night));
             }
         }
     }

@@ -88,7 +88,7 @@ public sealed partial class MotorMover
     public void UpdateHeadlight()
     {
         // Quality 0 is the lowest, where the bike rides without a headlight.
-        if (!hasSpotlight || Globals.graphicsQuality == 0) return;
+        if (!hasSpotlight || Globals.graphicsQuality == (int)GraphicsQuality.Low) return;
         spotLightState = ChooseSpotLightState(isLightOn, GameStateManager.timeOfDay == TimeOfDay.Noon, isInTunnel);
         if (spotLightState == oldSpotLightState) return;
         oldSpotLightState = spotLightState;

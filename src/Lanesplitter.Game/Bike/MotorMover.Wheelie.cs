@@ -35,8 +35,8 @@ public sealed partial class MotorMover
     /// <summary>The rear-wheel contact point, kept on the road while the front rises.</summary>
     public Transform? wheeliePos;
 
-    /// <summary>The camera's wheelie offsets, copied by the camera.</summary>
-    public float wheelieCamHeightCoeff = 1f, wheelieCamStrafeCoeff = 1f;
+    /// <summary>The camera's rise and side shift per degree of wheelie, in metres, read by the camera.</summary>
+    public float wheelieCamHeightCoeff = 0.012f, wheelieCamStrafeCoeff = 0.04f;
 
     /// <summary>Extra roll of the body at top speed in the third-person view.</summary>
     public float bendValue = 3f;

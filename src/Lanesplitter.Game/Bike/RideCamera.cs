@@ -67,7 +67,10 @@ public sealed class RideCamera : Component
             }
             return;
         }
-        var want = new Vector3(b.X, ChaseHeight, b.Z - ChaseDistance);
+        // In a wheelie the chase view swings out to the wheelie's side and rises, so the lifted front shows.
+        float wheelie = bike.curWheelieValue;
+        float side = wheelie * bike.wheelieCamStrafeCoeff * (bike.isWheelingRight ? 1f : -1f);
+        var want = new Vector3(b.X + side, ChaseHeight + wheelie * bike.wheelieCamHeightCoeff, b.Z - ChaseDistance);
         if (!placed)
         {
             Transform.Position = want;
@@ -81,7 +84,7 @@ public sealed class RideCamera : Component
             // up and down it lags a little for a soft follow.
             Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, Follow, dt), MathUtil.Smooth(p.Y, want.Y, Follow, dt), want.Z);
         }
-        var look = new Vector3(b.X, 0.9f, b.Z + LookAhead) - Transform.Position;
+        var look = new Vector3(b.X + side * 0.5f, 0.9f, b.Z + LookAhead) - Transform.Position;
         float yaw = MathF.Atan2(look.X, look.Z) * (180f / MathF.PI);
         float pitch = MathF.Atan2(-look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * (180f / MathF.PI);
         Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));

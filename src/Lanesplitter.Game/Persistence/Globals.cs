@@ -6,7 +6,7 @@ public static class Globals
     /// <summary>The scene the loading scene is to load next.</summary>
     public static string sceneToBeLoaded = "menuScene";
 
-    /// <summary>The player's graphics quality level; effects of a level below it are switched off.</summary>
+    /// <summary>The player's <see cref="GraphicsQuality"/> as its number; effects that need a richer level are switched off.</summary>
     public static int graphicsQuality;
 
     /// <summary>Traffic keeps to the left: the bike starts on the left-hand side and the road's sides swap directions.</summary>

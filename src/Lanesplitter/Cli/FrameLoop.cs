@@ -92,6 +92,7 @@ internal sealed class FrameLoop
                 {
                     long frameStart = Stopwatch.GetTimestamp();
                     platform.BeginFrame(host);
+                    options.Hold?.Apply(host, frames);
                     manual?.Advance(HeadlessFrameSeconds);
                     host.RunFrame();
                     platform.Render(host);

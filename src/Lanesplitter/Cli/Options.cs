@@ -19,6 +19,9 @@ internal sealed class Options
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>Keys held down in given frames (<c>--hold</c>), or null.</summary>
+    public KeyScript? Hold { get; private set; }
+
     public const string Usage = """
         Usage: lanesplitter [options]
 
@@ -33,6 +36,7 @@ internal sealed class Options
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
+          --hold KEYS         hold keys in given frames, e.g. w:0-,space:1300-1400,c:30 (scripted rides)
           --help              show this text
         """;
 
@@ -99,6 +103,10 @@ internal sealed class Options
                 case "--screenshot": if (!Text(arg, Value(), v => o.Screenshot = v, out error)) return null; break;
                 case "--data-dir": if (!Text(arg, Value(), v => o.DataDir = v, out error)) return null; break;
                 case "--report": if (!Text(arg, Value(), v => o.Report = v, out error)) return null; break;
+                case "--hold":
+                    o.Hold = KeyScript.Parse(Value() ?? "", out error);
+                    if (o.Hold == null) return null;
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return null;

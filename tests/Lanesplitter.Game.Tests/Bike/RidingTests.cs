@@ -265,7 +265,7 @@ public class RidingTests
     {
         var oldTime = GameStateManager.timeOfDay;
         int oldQuality = Globals.graphicsQuality;
-        Globals.graphicsQuality = 2;
+        Globals.graphicsQuality = (int)GraphicsQuality.High;
         try
         {
             using var ride = Ride();
@@ -288,6 +288,12 @@ public class RidingTests
             ride.Frame(2);
             Assert.Equal(SpotLightState.ShortInDark, b.spotLightState);
             Assert.Equal((true, 75f, 60f, 4.2f), (b.spotLightEnabled, b.spotLightAngle, b.spotLightRange, b.spotLightIntensity));
+            b.OnLightChanged();
+            ride.Frame(2);
+            Assert.Equal(SpotLightState.LongInDark, b.spotLightState);
+
+            // The lowest graphics level leaves the headlight as it was.
+            Globals.graphicsQuality = (int)GraphicsQuality.Low;
             b.OnLightChanged();
             ride.Frame(2);
             Assert.Equal(SpotLightState.LongInDark, b.spotLightState);

@@ -11,8 +11,8 @@ using Lanesplitter.Game.World;
 namespace Lanesplitter.Game.Content.Scenes;
 
 /// <summary>
-/// The game scenes until runs are built: a lit road through light traffic in the scene's location and light,
-/// seen from a camera cruising along it. The title screen uses the same world behind its panels.
+/// A lit road through light traffic in a location and light, seen from a camera cruising along it: the title
+/// screen's background. The game scenes build their world from it and take out the camera and the cars.
 /// </summary>
 public static class PreviewRideScene
 {
@@ -21,20 +21,6 @@ public static class PreviewRideScene
         Color.FromHex("#E9ECEF"), Color.FromHex("#A7ADB4"), Color.FromHex("#1E2124"), Color.FromHex("#B3202A"),
         Color.FromHex("#1F4E9C"), Color.FromHex("#F2C230"), Color.FromHex("#2E7D4F"),
     ];
-
-    /// <summary>A game scene: the world plus a small hint on how to leave.</summary>
-    public static IEnumerable<float> Build(Scene scene, Location location, bool nightScene)
-    {
-        // Day scenes serve noon and evening; the light is chosen when the scene is built.
-        var light = nightScene ? TimeOfDay.Night : GameStateManager.timeOfDay == TimeOfDay.Evening ? TimeOfDay.Evening : TimeOfDay.Noon;
-        foreach (var p in BuildWorld(scene, location, light)) yield return p * 0.9f;
-        var hud = UiKit.CreateCanvas("PreviewHud");
-        UiKit.CreateImage(hud, "HintPanel", AnchorPreset.TopLeft, new Vector2(30, 30), new Vector2(560, 70), UiStyle.Panel, 14f);
-        UiKit.CreateText(hud, "Hint", "PREVIEW RIDE   ·   Esc for menu", AnchorPreset.TopLeft, new Vector2(30, 30),
-            new Vector2(560, 70), UiStyle.SmallSize, UiStyle.Text);
-        new GameObject("PreviewExit").AddComponent<PreviewExit>();
-        yield return 1f;
-    }
 
     /// <summary>Sky, sun, road, traffic and the cruising camera, in four steps.</summary>
     public static IEnumerable<float> BuildWorld(Scene scene, Location location, TimeOfDay light)
@@ -57,14 +43,7 @@ public static class PreviewRideScene
         SceneObjectHolder.Instance.directionalLight = sunLight;
         yield return 0.25f;
 
-        var verge = location switch
-        {
-            Location.Desert => Color.FromHex("#C89B5C"),
-            Location.City => Color.FromHex("#5E6166"),
-            Location.Winter => Color.FromHex("#E6ECF2"),
-            _ => Color.FromHex("#4F7F3A"),
-        };
-        var roadMesh = PreviewModels.Road(verge);
+        var roadMesh = PreviewModels.Road(VergeColor(location));
         var roadMaterial = new Material("Road", Color.White);
         for (int i = 0; i < 16; i++)
         {
@@ -128,6 +107,15 @@ public static class PreviewRideScene
         ride.cameraRig = rig.Transform;
         yield return 1f;
     }
+
+    /// <summary>The ground beside the road in a location.</summary>
+    public static Color VergeColor(Location location) => location switch
+    {
+        Location.Desert => Color.FromHex("#C89B5C"),
+        Location.City => Color.FromHex("#5E6166"),
+        Location.Winter => Color.FromHex("#E6ECF2"),
+        _ => Color.FromHex("#4F7F3A"),
+    };
 
     private static void ApplyLight(RenderSettings s, Location location, TimeOfDay light)
     {

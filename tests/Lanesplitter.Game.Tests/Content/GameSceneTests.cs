@@ -7,8 +7,8 @@ using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Game.Tests;
 
-/// <summary>The ride test scene: the spawned bike rides up the road on the throttle and the camera follows it.</summary>
-public class RideTestSceneTests
+/// <summary>A game scene: the spawned bike rides up the road on the throttle and the camera follows it.</summary>
+public class GameSceneTests
 {
     private static GameObject FindRoot(Scene scene, string name)
     {
@@ -18,10 +18,10 @@ public class RideTestSceneTests
     }
 
     [Fact]
-    public void Bike_rides_forward_with_the_camera_behind_it_and_c_moves_the_camera_to_the_eye()
+    public void Bike_rides_forward_and_scores_with_the_camera_behind_it_and_c_moves_the_camera_to_the_eye()
     {
         using var t = new GameTestHost();
-        t.Host.Scenes.LoadScene(RideTestScene.Name);
+        t.Host.Scenes.LoadScene("gameHighwayDay");
         t.Step(2);
         var bike = GameManager.Instance.motorMover;
         Assert.False(GameManager.Instance.isOnFirstCountdown);
@@ -29,13 +29,16 @@ public class RideTestSceneTests
         var follow = camera.GetComponent<RideCamera>()!;
         float startZ = bike.GetPosZ();
 
-        for (int i = 0; i < 180; i++)
+        for (int i = 0; i < 400; i++)
         {
             t.Host.Input.SetKey(Key.W, true);
             t.Step();
         }
         float z = bike.GetPosZ();
-        Assert.True(z > startZ + 10f, $"bike went from z {startZ} to {z}");
+        Assert.True(z > startZ + 30f, $"bike went from z {startZ} to {z}");
+        // The run counts what the bike does: distance ridden and, above 40 km/h, points.
+        Assert.InRange(GameManager.Instance.distanceInMeters, z - 1f, z + 1f);
+        Assert.True(GameManager.Instance.GetScore() > 0f);
         var cam = camera.Transform.Position;
         Assert.InRange(z - cam.Z, RideCamera.ChaseDistance - 0.5f, RideCamera.ChaseDistance + 0.5f);
         Assert.True(cam.Y > 1.5f, $"camera at height {cam.Y}");
@@ -59,5 +62,42 @@ public class RideTestSceneTests
         Assert.NotNull(follow.bikeModel.GetComponent<BikeModel>());
         Assert.Same(bike.Transform, follow.bikeModel.Transform.Parent);
         Assert.Equal(0, t.Host.ExceptionCount);
+    }
+
+    [Fact]
+    public void At_night_the_bike_lights_the_road_and_a_charged_wheelie_lifts_the_front_about_the_rear_tyre()
+    {
+        var oldTime = GameStateManager.timeOfDay;
+        try
+        {
+            using var t = new GameTestHost();
+            t.Host.Scenes.LoadScene("gameCityNight");
+            t.Step(3);
+            var manager = GameManager.Instance;
+            var bike = manager.motorMover;
+            Assert.NotNull(bike.spotLight);
+            Assert.True(bike.spotLight!.Enabled);
+            Assert.True(bike.spotLight.Intensity > 1f);
+
+            bike.curWheelieCharge = 1f;
+            bike.wheelieState = WheelieState.Charged;
+            for (int i = 0; i < 120; i++)
+            {
+                t.Host.Input.SetKey(Key.W, true);
+                t.Host.Input.SetKey(Key.Space, true);
+                t.Step();
+            }
+            Assert.Equal(WheelieState.Wheeling, bike.wheelieState);
+            var model = t.Host.FindObjectOfType<BikeModel>()!;
+            var rear = model.RearWheel!.Position;
+            var front = model.FrontWheel!.Position;
+            Assert.True(front.Y > rear.Y + 0.5f, $"front wheel at {front.Y}, rear at {rear.Y}");
+            Assert.True(MathF.Abs(rear.Y - model.Shape!.RearRadius) < 0.02f, $"rear axle at {rear.Y}, radius {model.Shape.RearRadius}, pitch {bike.posePitch}");
+            Assert.Equal(0, t.Host.ExceptionCount);
+        }
+        finally
+        {
+            GameStateManager.timeOfDay = oldTime;
+        }
     }
 }

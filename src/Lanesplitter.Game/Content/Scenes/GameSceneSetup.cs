@@ -1,0 +1,71 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Models.Bikes;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.World;
+
+namespace Lanesplitter.Game.Content.Scenes;
+
+/// <summary>
+/// Finishes a game scene once it is awake and the run has spawned its bike: the selected bike's model and its
+/// headlamp ride on the spawned bike, and the road and the camera follow it. Until the start countdown is part
+/// of the run the clock and goal go from the first step.
+/// </summary>
+public sealed class GameSceneSetup : Component
+{
+    public RoadFollower? road;
+    public Location location;
+    public RideCamera? follow;
+    public ControlPanelHandles? controls;
+
+    /// <summary>The bike's model as built here.</summary>
+    public GameObject? bikeModel;
+
+    protected override void Start()
+    {
+        var manager = GameManager.Instance;
+        manager.isOnFirstCountdown = false;
+        var bike = manager.motorMover;
+        if (road != null)
+        {
+            road.target = bike.Transform;
+            GameScene.FitRoadToLayout(road, location);
+        }
+
+        var design = MotorManager.GetSelectedMotor()?.design ?? new MotorDesign();
+        var paint = design.paints.Length > 0 ? design.paints[0] : Color.FromHex("#D23A2E");
+        bikeModel = BikeModelBuilder.Build(design, paint);
+        bikeModel.Transform.SetParent(bike.Transform, keepWorld: false);
+        var model = bikeModel.GetComponent<BikeModel>()!;
+        var driver = bikeModel.AddComponent<BikeModelDriver>();
+        driver.bike = bike;
+        driver.model = model;
+        AddHeadlamp(bike, model);
+        // No countdown yet: the side buttons slide in at once.
+        controls?.ButtonAnimation.ShowAnimation();
+
+        if (follow == null) return;
+        follow.bike = bike;
+        follow.bikeModel = bikeModel;
+        if (follow.cockpit?.Paint != null) follow.cockpit.Paint.Color = paint;
+    }
+
+    /// <summary>The bike's headlamp: a spot light at the lamp, aimed a little down the road; the bike sets its beam.</summary>
+    private static void AddHeadlamp(MotorMover bike, BikeModel model)
+    {
+        var lamp = new GameObject("Headlight");
+        lamp.Transform.SetParent(bike.Transform, keepWorld: false);
+        var mount = model.HeadlightMount;
+        float height = mount != null ? mount.Position.Y - bike.Transform.Position.Y : 0.95f;
+        // Ahead of the cockpit, so the beam lights the road and not the inside of the fairing at the rider's eye.
+        lamp.Transform.LocalPosition = new System.Numerics.Vector3(0f, height, 1.3f);
+        lamp.Transform.LocalEulerAngles = new System.Numerics.Vector3(4f, 0f, 0f);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Enabled = false;
+        bike.spotLight = light;
+    }
+}
