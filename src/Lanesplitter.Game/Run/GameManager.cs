@@ -115,6 +115,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Passed flag per checkpoint, in the order of <see cref="checkPointZList"/>.</summary>
     public readonly List<bool> checkPointPassedList = [];
 
+    /// <summary>
+    /// Where the bike starts and is put back after a crash: the first lane of the player's side, which is the
+    /// left-hand side only on a two-way road when traffic keeps left (a one-way road has only its right-hand side).
+    /// </summary>
+    public static float StartX =>
+        Globals.driveOnLeft && GameStateManager.difficultyMode == DifficultyMode.TwoWay ? -BikeStartX : BikeStartX;
+
     /// <summary>The run's score.</summary>
     public float GetScore() => score.Value;
 
@@ -122,8 +129,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         ResetRunState();
 
-        float x = Globals.driveOnLeft ? -BikeStartX : BikeStartX;
-        motorMover = RunMarkers.SpawnBike(new Vector3(x, 0f, 0f));
+        motorMover = RunMarkers.SpawnBike(new Vector3(StartX, 0f, 0f));
         RideSelectedBike(motorMover);
 
         GameStateManager.Reset();

@@ -13,15 +13,20 @@ namespace Lanesplitter.Game.Tests.Run;
 public class RunSetUpTests
 {
     [Theory]
-    [InlineData(false, 1.48092f)]
-    [InlineData(true, -1.48092f)]
-    public void The_bike_starts_tagged_in_the_first_lane_of_the_players_side(bool driveOnLeft, float x)
+    [InlineData(false, DifficultyMode.OneWay, 1.48092f)]
+    [InlineData(false, DifficultyMode.TwoWay, 1.48092f)]
+    [InlineData(true, DifficultyMode.TwoWay, -1.48092f)]
+    // A one-way road has only its right-hand side: keeping left starts the bike there too, inside the borders.
+    [InlineData(true, DifficultyMode.OneWay, 1.48092f)]
+    public void The_bike_starts_tagged_in_the_first_lane_of_the_players_side(bool driveOnLeft, DifficultyMode layout, float x)
     {
-        using var run = new RunHarness(GameMode.Endless, driveOnLeft: driveOnLeft);
+        using var run = new RunHarness(GameMode.Endless, difficulty: layout, driveOnLeft: driveOnLeft);
 
         Assert.Equal(MotorMover.MotorTag, run.Bike.GameObject.Tag);
         Assert.Same(run.Bike, run.Test.Host.FindWithTag("Motor")!.GetComponent<MotorMover>());
         Assert.Equal(new System.Numerics.Vector3(x, 0f, 0f), run.Bike.Transform.Position);
+        Assert.InRange(x, GameStateManager.terrainLeftBorder, GameStateManager.terrainRightBorder);
+        Assert.Equal(x, GameManager.StartX);
     }
 
     [Fact]
