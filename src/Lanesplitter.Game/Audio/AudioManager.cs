@@ -61,6 +61,23 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     public void FadeInOnlySfx() => sfxFadeTarget = 1f;
 
+    /// <summary>Effect sources owned by other components (horns, the rider's voice), with their volume shares.</summary>
+    public readonly List<(AudioSource Source, float Share)> registeredEffects = [];
+
+    /// <summary>Puts a source owned by another component under the effects volume and mute, at <paramref name="share"/> of it.</summary>
+    public void RegisterEffectSource(AudioSource source, float share) => registeredEffects.Add((source, share));
+
     /// <summary>The whoosh of a vehicle passed closely; played by the traffic just before it reports the close call.</summary>
     public void PlayTrafficPass() => trafficPassCount++;
+
+    /// <summary>One-off effects asked for, until the sounds are made.</summary>
+    public int carImpactCount, carCrashCount, hornCount, rainCount;
+
+    public void PlayCarImpact() => carImpactCount++;
+
+    public void PlayCarCrash() => carCrashCount++;
+
+    public void PlayHorn(Traffic.HornType type) => hornCount++;
+
+    public void PlayRain() => rainCount++;
 }

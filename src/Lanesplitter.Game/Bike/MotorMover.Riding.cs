@@ -135,8 +135,10 @@ public sealed partial class MotorMover
 
         if (curSpeed < 1.2f)
         {
+            // Stalled below 3 km/h: straight back on the road, blinking, without a game over.
             isCrashed = true;
             cues.resetRequests++;
+            ResetMotor(false);
         }
 
         cameraButtonEnabled = wheelieState is WheelieState.Charging or WheelieState.Charged;
@@ -175,13 +177,6 @@ public sealed partial class MotorMover
             else if (!onRight && tilt < 0f) isScrapingLeft = true;
         }
         return false;
-    }
-
-    /// <summary>Asks for a crash: the bike is marked crashed and the request counted for the collision code.</summary>
-    public void Crash()
-    {
-        isCrashed = true;
-        cues.crashRequests++;
     }
 
     /// <summary>The lean follows the steering (more in a wheelie); the bike then moves sideways and forward.</summary>

@@ -15,6 +15,9 @@ public static class Globals
     /// <summary>Runs started in the lifetime of the install; saved with the advert statistics.</summary>
     public static int gamesPlayed;
 
+    /// <summary>The player crashed without ever braking: the next run shows the brake tip.</summary>
+    public static bool needToShowTutorialBrake;
+
     /// <summary>True once <see cref="InitializeSettings"/> has run in this process.</summary>
     public static bool settingsInitialized;
 

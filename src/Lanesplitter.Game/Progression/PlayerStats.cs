@@ -8,4 +8,7 @@ public static class PlayerStats
 {
     /// <summary>Runs started since the last advert; +1 at every run start, saved with the advert statistics.</summary>
     public static int gamesPlayedAfterLastAd;
+
+    /// <summary>Crashes over the lifetime of the install.</summary>
+    public static int lifetimeCrashes;
 }

@@ -60,4 +60,10 @@ public sealed class InGameUIManager : SingletonComponent<InGameUIManager>
         closeCallHasSeconds = hasSecondsText;
         closeCallCount++;
     }
+
+    /// <summary>Crash overlays started (blood and glass cracks come with the in-run interface).</summary>
+    public int crashEffectCount;
+
+    /// <summary>Shows the crash overlays.</summary>
+    public void StartCrashEffect() => crashEffectCount++;
 }

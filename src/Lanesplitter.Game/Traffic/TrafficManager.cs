@@ -6,7 +6,7 @@ namespace Lanesplitter.Game.Traffic;
 /// The traffic of the game scene: the run's road layout, the pool of traffic vehicles and the lane queries that
 /// the population and the vehicles ask of the pool (is a lane free around a point, which vehicle is next ahead).
 /// </summary>
-public sealed class TrafficManager : SingletonComponent<TrafficManager>
+public sealed partial class TrafficManager : SingletonComponent<TrafficManager>
 {
     public const string GenericOneWay = "Generic_OneWay";
     public const string GenericTwoWay = "Generic_TwoWay";

@@ -8,6 +8,9 @@ namespace Lanesplitter.Game.World;
 /// </summary>
 public sealed class WeatherManager : SingletonComponent<WeatherManager>
 {
+    /// <summary>The side the sun shines from in this run.</summary>
+    public SunOrientation sunOrientation = SunOrientation.Right;
+
     /// <summary>Times a weather was asked for in this scene.</summary>
     public int randomWeatherRequests;
 

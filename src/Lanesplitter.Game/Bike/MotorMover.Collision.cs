@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Numerics;
+using Lanesplitter.Engine.Audio;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Physics;
+using Lanesplitter.Engine.Sequences;
+using Lanesplitter.Game.Audio;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Traffic;
+
+namespace Lanesplitter.Game.Bike;
+
+/// <summary>
+/// Contact with traffic: a slow bump that costs speed, or a crash that ends the ride; the reset that puts the bike
+/// back on the road after a crash, a stall or a revive; and the 1.8 s of blinking during which it cannot crash.
+/// </summary>
+public sealed partial class MotorMover
+{
+    /// <summary>Tag of every traffic vehicle's object.</summary>
+    public const string TrafficVehicleTag = "TrafficVehicle";
+
+    /// <summary>Largest speed difference, in internal units (50 km/h), that is a bump and not a crash.</summary>
+    public const float BumpSpeedMargin = 20f;
+
+    /// <summary>Blink toggles and their interval: 14 × 0.12 s plus the last 0.12 s is 1.8 s of protection.</summary>
+    public const int BlinkToggles = 14;
+    public const float BlinkInterval = 0.12f;
+
+    /// <summary>The bike's parts seen at the rider's eye and in the chase view; hidden and shown by the blinking.</summary>
+    public readonly List<GameObject> firstPersonRenders = [];
+    public readonly List<GameObject> thirdPersonRenders = [];
+
+    /// <summary>The camera that follows the bike; it takes the crash view and gives it back on reset.</summary>
+    public ICrashCamera? crashCamera;
+
+    /// <summary>The rider's voice, silenced while the bike blinks and for a second after.</summary>
+    public AudioSource? riderVoice;
+
+    /// <summary>Blink sequences started (two starting in one frame run in step, like one).</summary>
+    public int blinkSequencesStarted;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != TrafficVehicleTag) return;
+        var tm = other.GameObject.GetComponent<TrafficMover>();
+        if (tm != null) HandleTrafficContact(tm);
+    }
+
+    /// <summary>The bike touched <paramref name="tm"/>: ridden through from behind, a bump, or a crash.</summary>
+    public void HandleTrafficContact(TrafficMover tm)
+    {
+        if (GameStateManager.gameState == GameState.Finished || GameStateManager.motorState == MotorState.Blinking) return;
+        if (tm.isOnOppositeLane)
+        {
+            Crash();
+            return;
+        }
+        float bz = GetPosZ(), tz = tm.GetPosZ();
+        if (bz > tz + tm.frontLength)
+        {
+            // Already past its front: the vehicle is taken away rather than hit from ahead.
+            tm.Deactivate(true);
+            return;
+        }
+        if (curSpeed <= tm.curSpeed + BumpSpeedMargin) HitTrafficSlowly(tm, tz + tm.frontLength < bz + frontLength ? 4f : 13f);
+        else Crash();
+    }
+
+    /// <summary>
+    /// A bump: the bike drops to the vehicle's speed less <paramref name="speedDecrease"/> km/h, has no drive and
+    /// cannot lean into the vehicle for 0.5 s, and is set clear of it, behind or beside.
+    /// </summary>
+    public void HitTrafficSlowly(TrafficMover tm, float speedDecrease)
+    {
+        cues.impactCount++;
+        cues.impactShakeKmh = GetSpeedKmh();
+        AudioManager.Instance.PlayCarImpact();
+        AudioManager.Instance.PlayHorn(tm.hornType);
+        hasHitVehicle = true;
+        vehicleHitTimer = 0f;
+        curSpeed = MathF.Max(0f, tm.curSpeed - speedDecrease * GameStateManager.oneOverMsToKmhFactor);
+        tm.hasBeenHit = true;
+
+        var p = Transform.Position;
+        float tx = tm.GetPosX(), tz = tm.GetPosZ();
+        if (p.Z + frontLength * 0.5f < tz - tm.frontLength)
+        {
+            hitLocation = HitLocation.Back;
+            p.Z = tz - tm.frontLength - frontLength - 0.1f;
+        }
+        else if (p.X > tx)
+        {
+            hitLocation = HitLocation.Right;
+            p.X = tx + tm.halfWidth + halfWidth + 0.1f;
+        }
+        else
+        {
+            hitLocation = HitLocation.Left;
+            p.X = tx - tm.halfWidth - halfWidth - 0.1f;
+        }
+        p.Y = 0f;
+        // The separation holds: a bike left inside the vehicle would ride on through it.
+        PlaceAt(p);
+        EndWheelie();
+    }
+
+    /// <summary>The crash: the run goes to its game over, the rider is thrown and the camera follows him.</summary>
+    public void Crash()
+    {
+        if (GameStateManager.gameState == GameState.Finished) return;
+        isCrashed = true;
+        cues.crashRequests++;
+        InGameHUDManager.Instance.HandleGameOver();
+        crashCamera?.Push();
+        GameManager.Instance.speedOnCrash = GetSpeedKmh();
+        InGameUIManager.Instance.StartCrashEffect();
+        AudioManager.Instance.PlayCarCrash();
+        PlayerStats.lifetimeCrashes++;
+        if (!InputController.Instance.everBrakePressedInGame) Globals.needToShowTutorialBrake = true;
+        SetActive(firstPersonRenders, false);
+    }
+
+    /// <summary>
+    /// Puts the bike back on the road: after a crash into the start lane at its current distance, with the camera
+    /// and rider reset; unless <paramref name="isResuming"/>, from 20 km/h in first gear. Either way it then blinks.
+    /// </summary>
+    public void ResetMotor(bool isResuming)
+    {
+        EndWheelie();
+        curWheelieValue = 0f;
+        SetActive(firstPersonRenders, true);
+        if (isCrashed)
+        {
+            PlaceAt(new Vector3(GameManager.StartX, 0f, GetPosZ()));
+            crashCamera?.ResetView();
+            isCrashed = false;
+            BlinkMotor();
+        }
+        if (!isResuming)
+        {
+            curGear = 2;
+            curSpeed = baseSpeed;
+            curRpm = MinEngineRPM;
+            mEngineInertialTorque = mEngineDampingTorque = mEngineProducedTorque = mEngineEngineRadDiff = 0f;
+            mRpmForInternalUsage = 0f;
+            BlinkMotor();
+        }
+        if (Globals.graphicsQuality == (int)GraphicsQuality.High && GameStateManager.isRaining && !isInTunnel)
+            AudioManager.Instance.PlayRain();
+    }
+
+    /// <summary>Starts the blinking: 1.8 s in which traffic and the borders cannot crash the bike.</summary>
+    public void BlinkMotor()
+    {
+        blinkSequencesStarted++;
+        Host.Sequences.Start(this, Blink());
+    }
+
+    private IEnumerator Blink()
+    {
+        GameStateManager.motorState = MotorState.Blinking;
+        if (riderVoice != null)
+        {
+            riderVoice.Stop();
+            riderVoice.Volume = 0f;
+        }
+        yield return Wait.Seconds(BlinkInterval);
+        bool shown = true;
+        for (int i = 0; i < BlinkToggles; i++)
+        {
+            shown = !shown;
+            SetActive(VisibleParts, shown || GameStateManager.gameState == GameState.Finished);
+            yield return Wait.Seconds(BlinkInterval);
+        }
+        SetActive(VisibleParts, true);
+        GameStateManager.motorState = MotorState.Going;
+        yield return Wait.Seconds(1f);
+        if (riderVoice != null) riderVoice.Volume = 1f;
+    }
+
+    /// <summary>The parts of the view in use: the chase view's or the rider's eye's.</summary>
+    private List<GameObject> VisibleParts => IsThirdPerson ? thirdPersonRenders : firstPersonRenders;
+
+    private static void SetActive(List<GameObject> parts, bool active)
+    {
+        for (int i = 0; i < parts.Count; i++) parts[i].SetActive(active);
+    }
+}
