@@ -11,7 +11,7 @@ namespace Lanesplitter.Game.Bike;
 /// road ahead; C switches to the rider's eye, where the cockpit (a child of the camera) shows and its needles
 /// follow the bike's speed and revs.
 /// </summary>
-public sealed class RideCamera : Component
+public sealed class RideCamera : Component, ICrashCamera
 {
     /// <summary>Metres behind the bike in the chase view.</summary>
     public const float ChaseDistance = 5.2f;
@@ -40,19 +40,47 @@ public sealed class RideCamera : Component
     /// <summary>True at the rider's eye, false in the chase view.</summary>
     public bool firstPerson;
 
+    /// <summary>After a crash: the camera has left the bike and watches the crash from where it was.</summary>
+    public bool crashView;
+
+    /// <summary>What the crash view watches (the thrown rider when there is one); null watches where the bike stopped.</summary>
+    public Transform? crashTarget;
+
+    private Vector3 crashPoint;
     private bool placed;
+
+    public void Push()
+    {
+        crashView = true;
+        crashPoint = bike != null ? bike.Transform.Position : Transform.Position;
+        // The crash is watched from outside, whichever view was in use.
+        cockpit?.GameObject.SetActive(false);
+        bikeModel?.SetActive(true);
+    }
+
+    public void ResetView()
+    {
+        crashView = false;
+        placed = false;
+        ShowCockpit();
+    }
 
     protected override void Start() => ShowCockpit();
 
     protected override void LateUpdate()
     {
-        if (Host.Input.GetKeyDown(Key.C))
+        if (!crashView && Host.Input.GetKeyDown(Key.C))
         {
             firstPerson = !firstPerson;
             placed = false;
             ShowCockpit();
         }
         if (bike == null) return;
+        if (crashView)
+        {
+            WatchCrash(Time.DeltaTime);
+            return;
+        }
         var b = bike.Transform.Position;
         if (firstPerson)
         {
@@ -85,6 +113,20 @@ public sealed class RideCamera : Component
             Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, Follow, dt), MathUtil.Smooth(p.Y, want.Y, Follow, dt), want.Z);
         }
         var look = new Vector3(b.X + side * 0.5f, 0.9f, b.Z + LookAhead) - Transform.Position;
+        float yaw = MathF.Atan2(look.X, look.Z) * (180f / MathF.PI);
+        float pitch = MathF.Atan2(-look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * (180f / MathF.PI);
+        Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));
+    }
+
+    /// <summary>Drifts up and back from the crash and keeps the rider (or the bike's last place) in view.</summary>
+    private void WatchCrash(float dt)
+    {
+        var target = crashTarget != null ? crashTarget.Position : crashPoint;
+        var want = new Vector3(target.X + 2.5f, 3.2f, target.Z - 7f);
+        var p = Transform.Position;
+        Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, 2f, dt), MathUtil.Smooth(p.Y, want.Y, 2f, dt), MathUtil.Smooth(p.Z, want.Z, 2f, dt));
+        var look = target + new Vector3(0f, 0.5f, 0f) - Transform.Position;
+        if (look.LengthSquared() < 0.01f) return;
         float yaw = MathF.Atan2(look.X, look.Z) * (180f / MathF.PI);
         float pitch = MathF.Atan2(-look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * (180f / MathF.PI);
         Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(pitch, yaw, 0f));

@@ -76,6 +76,7 @@ internal sealed class FrameLoop
             });
 
         var stats = new FrameStats(options.Frames ?? 4096);
+        var autopilot = options.Autopilot ? new Lanesplitter.Game.Controls.Autopilot() : null;
         int frames = 0;
         long allocatedBefore = 0, allocatedInLoop = 0;
         bool crashed = false;
@@ -93,6 +94,7 @@ internal sealed class FrameLoop
                     long frameStart = Stopwatch.GetTimestamp();
                     platform.BeginFrame(host);
                     options.Hold?.Apply(host, frames);
+                    autopilot?.Drive(host);
                     manual?.Advance(HeadlessFrameSeconds);
                     host.RunFrame();
                     platform.Render(host);

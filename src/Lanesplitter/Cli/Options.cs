@@ -19,6 +19,9 @@ internal sealed class Options
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The bot rides the runs (<c>--autopilot</c>).</summary>
+    public bool Autopilot { get; private set; }
+
     /// <summary>Keys held down in given frames (<c>--hold</c>), or null.</summary>
     public KeyScript? Hold { get; private set; }
 
@@ -37,6 +40,7 @@ internal sealed class Options
           --height H          window height in pixels (default 720)
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
           --hold KEYS         hold keys in given frames, e.g. w:0-,space:1300-1400,c:30 (scripted rides)
+          --autopilot         a bot rides the runs through a virtual game controller
           --help              show this text
         """;
 
@@ -67,6 +71,7 @@ internal sealed class Options
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--autopilot": o.Autopilot = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!PositiveInt(arg, Value(), out var frames, out error)) return null;

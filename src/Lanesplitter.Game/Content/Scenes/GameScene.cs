@@ -5,6 +5,7 @@ using Lanesplitter.Engine.UI;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Models;
 using Lanesplitter.Game.Content.Models.Bikes;
+using Lanesplitter.Game.Content.Traffic;
 using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
@@ -31,6 +32,7 @@ public static class GameScene
         foreach (var p in PreviewRideScene.BuildWorld(scene, location, light)) yield return p * 0.7f;
         var road = TakeRoad(scene);
 
+        TrafficTemplates.AddTo(MainTrafficManager.Instance.trafficPrefabsHighGfx);
         new GameObject("GameManager").AddComponent<GameManager>();
         yield return 0.8f;
 

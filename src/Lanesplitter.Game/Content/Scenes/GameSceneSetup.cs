@@ -49,6 +49,7 @@ public sealed class GameSceneSetup : Component
         if (follow == null) return;
         follow.bike = bike;
         follow.bikeModel = bikeModel;
+        bike.crashCamera = follow;
         if (follow.cockpit?.Paint != null) follow.cockpit.Paint.Color = paint;
     }
 

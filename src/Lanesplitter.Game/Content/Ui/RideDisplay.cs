@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Input;
 using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.App;
 using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Game.Content.Ui;
@@ -16,6 +18,10 @@ public sealed class RideDisplay : Component
     public const float RefreshInterval = 0.1f;
 
     public Text? score, distance, speed, gear;
+
+    /// <summary>Shown once the run has ended, until the run-over screens replace it.</summary>
+    public GameObject? endPanel;
+    public Text? endTitle;
 
     private readonly char[] buffer = new char[32];
     private float sinceRefresh = RefreshInterval;
@@ -41,11 +47,29 @@ public sealed class RideDisplay : Component
             UiStyle.SmallSize - 8f, UiStyle.TextDim);
         display.gear = UiKit.CreateText(top, "Gear", "1", AnchorPreset.TopLeft, new Vector2(265, 40), new Vector2(90, 100),
             80f, UiStyle.Accent, TextAlign.Center, bold: true);
+        var end = UiKit.CreateImage(top, "EndPanel", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 250), UiStyle.Panel, UiStyle.CornerRadius);
+        display.endPanel = end.GameObject;
+        display.endTitle = UiKit.CreateText(end.GameObject, "EndTitle", "CRASHED", AnchorPreset.Top, new Vector2(0, 30), new Vector2(700, 110),
+            UiStyle.HeadingSize + 16f, UiStyle.Accent, TextAlign.Center, bold: true);
+        UiKit.CreateText(end.GameObject, "EndHint", "ENTER  ride again     ESC  menu", AnchorPreset.Top, new Vector2(0, 160), new Vector2(700, 60),
+            UiStyle.BodySize, UiStyle.Text);
+        display.endPanel.SetActive(false);
         return display;
     }
 
     protected override void LateUpdate()
     {
+        var run = GameManager.Instance;
+        if (GameStateManager.gameState == GameState.Finished && endPanel != null)
+        {
+            if (!endPanel.ActiveSelf)
+            {
+                endPanel.SetActive(true);
+                if (endTitle != null) endTitle.Value = run.motorMover != null && run.motorMover.isCrashed ? "CRASHED" : "RUN OVER";
+            }
+            if (Host.Input.GetKeyDown(Key.Enter) || Host.Input.GetKeyDown(Key.KeypadEnter))
+                Utility.LoadScene(Host.Scenes.ActiveScene.Name);
+        }
         sinceRefresh += Time.UnscaledDeltaTime;
         if (sinceRefresh < RefreshInterval) return;
         sinceRefresh = 0f;

@@ -1,0 +1,185 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Input;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Traffic;
+
+namespace Lanesplitter.Game.Controls;
+
+/// <summary>
+/// A bot that rides like a good player: flat out, weaving between the lanes for close calls, wheelies on a clear
+/// road, the horn at a slow car ahead, and the brake or another line when a collision comes too close. It rides
+/// through a virtual game controller in the input state, exactly as a player's controller would, never by moving
+/// the bike. Call <see cref="Drive"/> once per frame after the platform has read the real devices and before the
+/// frame runs; outside a run it leaves the input alone.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>Seconds of free road ahead beyond which a line counts as fully clear.</summary>
+    public const float ClearHorizon = 6f;
+
+    /// <summary>Seconds to a collision below which the bot brakes.</summary>
+    public const float BrakeHorizon = 0.9f;
+
+    /// <summary>Extra side room, metres, the bot keeps from a vehicle's side on a line it takes.</summary>
+    public const float SideMargin = 0.3f;
+
+    /// <summary>Room the bot keeps from a road border, metres (touching it at speed is a crash).</summary>
+    public const float BorderMargin = 0.8f;
+
+    /// <summary>Spacing of the lines the bot compares, metres.</summary>
+    public const float LineSpacing = 0.25f;
+
+    private const int MaxLines = 96;
+    private readonly float[] lines = new float[MaxLines];
+    private Scene? scene;
+    private GameManager? run;
+    private float targetX;
+    private bool hasTarget;
+
+    /// <summary>Frames driven inside a run.</summary>
+    public int FramesDriven { get; private set; }
+
+    /// <summary>Sets this frame's controller state from the road ahead; does nothing outside a run.</summary>
+    public void Drive(Host host)
+    {
+        var active = host.Scenes.ActiveScene;
+        if (!ReferenceEquals(active, scene))
+        {
+            scene = active;
+            run = host.FindObjectOfType<GameManager>();
+            hasTarget = false;
+        }
+        var bike = run?.motorMover;
+        var traffic = TrafficManager.Instance;
+        var segment = traffic.activeTrafficSegment;
+        if (run == null || bike == null || segment == null) return;
+        FramesDriven++;
+
+        var input = host.Input;
+        input.GamepadConnected = true;
+        bool running = GameStateManager.gameState == GameState.Running && !bike.isCrashed;
+        if (!running)
+        {
+            Release(input);
+            return;
+        }
+
+        float bx = bike.Transform.Position.X;
+        int count = CollectLines();
+        int best = -1;
+        float bestScore = float.NegativeInfinity, bestTime = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float x = lines[i];
+            float time = TimeToContact(traffic, bike, x, bx);
+            float score = MathF.Min(time, ClearHorizon);
+            // Close calls score; riding against the traffic scores more but is kept for a clear road.
+            score += CloseCallChance(traffic, bike, x) * 1.5f;
+            score -= MathF.Abs(x - bx) * 0.12f;
+            if (hasTarget && MathF.Abs(x - targetX) < 0.05f) score += 0.6f;
+            if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f ? 0.2f : 2.5f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = i;
+                bestTime = time;
+            }
+        }
+        if (best < 0) return;
+        targetX = lines[best];
+        hasTarget = true;
+
+        float here = TimeToContact(traffic, bike, bx, bx);
+        bool brake = here < BrakeHorizon && bestTime < BrakeHorizon * 1.5f;
+        Steer(input, bike, targetX - bx);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, brake ? 0f : 1f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, brake ? 1f : 0f);
+        input.SetGamepadButton(GamepadButton.West, here < 2.5f && here > BrakeHorizon);
+        bool wheelie = bike.wheelieState is WheelieState.Charged or WheelieState.Preparing or WheelieState.Wheeling;
+        input.SetGamepadButton(GamepadButton.South, wheelie && here > 3.5f && bike.GetSpeedKmh() > 110f);
+    }
+
+    /// <summary>Lines the bot considers: a line every <see cref="LineSpacing"/> metres across the road, well inside the borders.</summary>
+    private int CollectLines()
+    {
+        float left = GameStateManager.terrainLeftBorder + BorderMargin, right = GameStateManager.terrainRightBorder - BorderMargin;
+        int n = 0;
+        for (float x = left; x <= right && n < MaxLines; x += LineSpacing) lines[n++] = x;
+        return n;
+    }
+
+    private static bool IsOncomingSide(TrafficSegment segment, float x)
+    {
+        if (!segment.hasOppositeLanes) return false;
+        bool leftSide = x < 0f;
+        return leftSide != Persistence.Globals.driveOnLeft;
+    }
+
+    /// <summary>Seconds until the bike, riding along x, would touch a vehicle ahead; large when the line is clear.</summary>
+    private static float TimeToContact(TrafficManager traffic, MotorMover bike, float x, float bx)
+    {
+        float bz = bike.GetPosZ();
+        float best = 99f;
+        var pool = traffic.trafficVehicles;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var tm = pool[i].trafficMover;
+            if (!tm.isActive) continue;
+            float side = tm.halfWidth + bike.halfWidth + SideMargin;
+            float tx = tm.GetPosX();
+            // A vehicle blocks the line, or the way across to it.
+            bool onLine = MathF.Abs(tx - x) < side;
+            bool inTheWay = (tx - MathF.Min(x, bx) > -side) && (tx - MathF.Max(x, bx) < side);
+            if (!onLine && !inTheWay) continue;
+            float gap = tm.GetPosZ() - tm.frontLength - (bz + bike.frontLength);
+            if (gap < -2f * tm.frontLength - bike.frontLength) continue;
+            float closing = bike.curSpeed - (tm.isOnOppositeLane ? -tm.curSpeed : tm.curSpeed);
+            float time = gap <= 0f ? 0f : closing > 0.5f ? gap / closing : 99f;
+            // Crossing to another line takes time; a vehicle only in the way matters while crossing.
+            if (!onLine) time += 0.8f;
+            if (time < best) best = time;
+        }
+        return best;
+    }
+
+    /// <summary>How many vehicles ahead would pass within a close call of the line without touching it.</summary>
+    private static float CloseCallChance(TrafficManager traffic, MotorMover bike, float x)
+    {
+        if (bike.GetSpeedKmh() < GameStateManager.minOvertakeSpeed - 10f) return 0f;
+        float bz = bike.GetPosZ();
+        float chance = 0f;
+        var pool = traffic.trafficVehicles;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var tm = pool[i].trafficMover;
+            if (!tm.isActive || tm.hasGivenOvertakeScore) continue;
+            float d = tm.GetPosZ() - bz;
+            if (d < 0f || d > 120f) continue;
+            float dx = MathF.Abs(tm.GetPosX() - x);
+            float touch = tm.halfWidth + bike.halfWidth + SideMargin;
+            if (dx > touch && dx < tm.halfWidth + bike.halfWidth + 0.95f) chance += 1f - d / 150f;
+        }
+        return chance;
+    }
+
+    /// <summary>Leans towards the chosen line: the lateral speed wanted, turned into the stick deflection that gives it.</summary>
+    private static void Steer(InputState input, MotorMover bike, float offset)
+    {
+        float gain = bike.handling * 0.002f + (bike.curSpeed - 15f) * 0.1f + 10f;
+        float lateral = gain * bike.StrafeFactor();
+        float wanted = Math.Clamp(offset * 4f, -lateral, lateral);
+        float tilt = lateral > 0.01f ? wanted / lateral : 0f;
+        float stick = tilt / (ControllerStates.SteeringFactor * InputController.StickScale);
+        input.SetGamepadAxis(GamepadAxis.LeftX, Math.Clamp(stick, -1f, 1f));
+    }
+
+    private static void Release(InputState input)
+    {
+        input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+        input.SetGamepadButton(GamepadButton.South, false);
+        input.SetGamepadButton(GamepadButton.West, false);
+    }
+}
