@@ -167,19 +167,23 @@ public sealed partial class MotorMover
             riderVoice.Stop();
             riderVoice.Volume = 0f;
         }
-        yield return Wait.Seconds(BlinkInterval);
+        // Each beat is timed from the start, so frame rounding does not add up over the fifteen waits.
+        double start = Time.Time;
+        yield return Until(start + BlinkInterval);
         bool shown = true;
         for (int i = 0; i < BlinkToggles; i++)
         {
             shown = !shown;
             SetActive(VisibleParts, shown || GameStateManager.gameState == GameState.Finished);
-            yield return Wait.Seconds(BlinkInterval);
+            yield return Until(start + (i + 2) * (double)BlinkInterval);
         }
         SetActive(VisibleParts, true);
         GameStateManager.motorState = MotorState.Going;
         yield return Wait.Seconds(1f);
         if (riderVoice != null) riderVoice.Volume = 1f;
     }
+
+    private WaitForSeconds Until(double time) => Wait.Seconds((float)Math.Max(0.0, time - Time.Time));
 
     /// <summary>The parts of the view in use: the chase view's or the rider's eye's.</summary>
     private List<GameObject> VisibleParts => IsThirdPerson ? thirdPersonRenders : firstPersonRenders;

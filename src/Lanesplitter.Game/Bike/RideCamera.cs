@@ -134,6 +134,8 @@ public sealed class RideCamera : Component, ICrashCamera
 
     private void ShowCockpit()
     {
+        // The bike knows the view: its sideways drift and its blinking depend on it.
+        if (bike != null) bike.cameraMode = firstPerson ? 0 : 1;
         cockpit?.GameObject.SetActive(firstPerson);
         bikeModel?.SetActive(!firstPerson);
     }

@@ -50,6 +50,9 @@ public sealed class GameSceneSetup : Component
         follow.bike = bike;
         follow.bikeModel = bikeModel;
         bike.crashCamera = follow;
+        bike.thirdPersonRenders.Add(bikeModel);
+        if (follow.cockpit != null) bike.firstPersonRenders.Add(follow.cockpit.GameObject);
+        bike.cameraMode = follow.firstPerson ? 0 : 1;
         if (follow.cockpit?.Paint != null) follow.cockpit.Paint.Color = paint;
     }
 
