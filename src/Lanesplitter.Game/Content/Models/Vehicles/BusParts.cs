@@ -107,7 +107,7 @@ public static class BusParts
         Panel(d.Fixed, new Vector3(0, 0.72f, zf), 0.55f, 0.06f, 1f, VehiclePalette.Grille);
         d.LampPair(VehicleLamp.HeadLeft, VehicleLamp.HeadRight, new Vector3(w - 0.25f, 0.72f, hl), new Vector3(0.34f, 0.14f, 0.06f));
         d.LampPair(VehicleLamp.IndicatorFrontLeft, VehicleLamp.IndicatorFrontRight, new Vector3(w - 0.03f, 0.72f, hl), new Vector3(0.1f, 0.14f, 0.06f));
-        d.Plate(new Vector3(0, 0.5f, hl + 0.03f), 1f);
+        d.Plate(new Vector3(0, 0.5f, hl + 0.02f), 1f);
 
         // Rear: a high window, the engine grille, lamp clusters up the corners.
         Panel(d.Glass, new Vector3(0, 2.35f, zr), w - 0.35f, 0.35f, -1f, VehiclePalette.Glass);

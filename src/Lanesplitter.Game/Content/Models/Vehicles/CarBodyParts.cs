@@ -114,16 +114,16 @@ public static class CarBodyParts
         float foot = s.Belt - 0.12f;
         float hw = s.HalfWidth - 0.05f;
         float hr = hw - s.Tumble;
-        float sideTop = s.Height - RoofBevel;
+        float sideTop = s.RoofTop - RoofBevel;
         // The windscreen's and rear window's lines, carried down to the foot inside the body.
-        float za = s.Cowl + (s.Cowl - s.ScreenTop) * 0.12f / (s.Height - s.Belt);
-        float zd = MathF.Max(s.RearBase - (s.RoofRear - s.RearBase) * 0.12f / (s.Height - s.Belt), -s.HalfLength + 0.03f);
+        float za = s.Cowl + (s.Cowl - s.ScreenTop) * 0.12f / (s.RoofTop - s.Belt);
+        float zd = MathF.Max(s.RearBase - (s.RoofRear - s.RearBase) * 0.12f / (s.RoofTop - s.Belt), -s.HalfLength + 0.03f);
         g = new Glasshouse(foot, hw, hr, sideTop, za, s.ScreenTop, s.RoofRear, zd);
 
         var rings = new Vector3[4 * SectionPoints];
         Section(rings.AsSpan(0, 8), zd, foot, foot, hw, hw, 0f, 0f);
-        Section(rings.AsSpan(8, 8), s.RoofRear, foot, s.Height, hw, hr, 0f, RoofBevel);
-        Section(rings.AsSpan(16, 8), s.ScreenTop, foot, s.Height, hw, hr, 0f, RoofBevel);
+        Section(rings.AsSpan(8, 8), s.RoofRear, foot, s.RoofTop, hw, hr, 0f, RoofBevel);
+        Section(rings.AsSpan(16, 8), s.ScreenTop, foot, s.RoofTop, hw, hr, 0f, RoofBevel);
         Section(rings.AsSpan(24, 8), za, foot, foot, hw, hw, 0f, 0f);
         Span<Color> colors = [Color.White, Color.White, Color.White, Color.White, Color.White, Color.White, Color.White, Color.White];
         Loft(d.Paint, rings, SectionPoints, colors, skipEdges: 0b1000_0011, caps: false);
@@ -133,7 +133,7 @@ public static class CarBodyParts
     {
         var glass = d.Glass;
         var glassColor = VehiclePalette.Glass;
-        float foot = g.Foot, top = s.Height, rt = g.HalfRoof - RoofBevel;
+        float foot = g.Foot, top = s.RoofTop, rt = g.HalfRoof - RoofBevel;
         float v0 = (s.Belt + 0.03f - foot) / (top - foot);
         // Windscreen: from the foot's line at the cowl up to the roof's front edge.
         var inside = new Vector3(0, (foot + top) * 0.5f, (g.ZA + g.ZD) * 0.5f);

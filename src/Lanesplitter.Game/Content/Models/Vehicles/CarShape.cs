@@ -36,6 +36,12 @@ public sealed class CarShape
     /// <summary>Top of a pickup's load bed floor; 0 for a closed body.</summary>
     public float BedFloor;
 
+    /// <summary>Height of what stands on the roof (rails, an aerial fin); the roof itself is that much below <see cref="Height"/>.</summary>
+    public float RoofDetail;
+
+    /// <summary>Height of the roof panel.</summary>
+    public float RoofTop => Height - RoofDetail;
+
     public float HalfLength => Length / 2f;
     public float HalfWidth => Width / 2f;
     public float FrontAxle => Wheelbase / 2f + AxleShift;
@@ -89,6 +95,7 @@ public sealed class CarShape
             default:
                 return null;
         }
+        s.RoofDetail = kind switch { VehicleKind.Saloon => 0.06f, VehicleKind.Estate or VehicleKind.Suv => 0.0675f, VehicleKind.Van => 0.035f, _ => 0f };
         if (s.TailTop == 0f) s.TailTop = s.BedFloor > 0f ? s.BedFloor : s.Belt;
         return s;
     }

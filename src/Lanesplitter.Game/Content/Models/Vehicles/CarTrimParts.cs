@@ -55,7 +55,7 @@ public static class CarTrimParts
             case VehicleKind.Pickup:
                 d.LampPair(VehicleLamp.TailLeft, VehicleLamp.TailRight, new Vector3(s.HalfWidth - 0.05f, s.Belt - 0.16f, z - 0.01f), new Vector3(0.09f, 0.24f, 0.06f));
                 d.LampPair(VehicleLamp.IndicatorRearLeft, VehicleLamp.IndicatorRearRight, new Vector3(s.HalfWidth - 0.05f, s.Belt - 0.36f, z - 0.01f), new Vector3(0.09f, 0.12f, 0.06f));
-                d.Plate(new Vector3(0, s.BumperBottom + 0.2f, z - 0.03f), -1f);
+                d.Plate(new Vector3(0, s.BumperBottom + 0.2f, z - 0.02f), -1f);
                 break;
             default:
                 var tail = new Vector3(0.36f, 0.13f, 0.06f);
@@ -108,7 +108,7 @@ public static class CarTrimParts
 
     private static void Roof(VehicleDraft d, CarShape s, CarBodyParts.Glasshouse g)
     {
-        float top = s.Height, hr = g.HalfRoof - 0.07f;
+        float top = s.RoofTop, hr = g.HalfRoof - 0.07f;
         switch (s.Kind)
         {
             case VehicleKind.CityCar:
@@ -151,12 +151,14 @@ public static class CarTrimParts
         foreach (float side in stackalloc[] { -1f, 1f })
             Box(d.Paint, new Vector3(side * (hw - 0.04f), (floor + top) * 0.5f - 0.05f, (z0 + z1) * 0.5f), new Vector3(0.08f, top - floor + 0.1f, z1 - z0), Color.White);
         Box(d.Paint, new Vector3(0, (floor + top) * 0.5f - 0.05f, z0 + 0.05f), new Vector3(2f * hw - 0.16f, top - floor + 0.1f, 0.06f), Color.White);
-        Box(d.Fixed, new Vector3(0, floor + 0.005f, (z0 + z1) * 0.5f), new Vector3(2f * hw - 0.16f, 0.01f, z1 - z0 - 0.12f), VehiclePalette.Plastic);
-        Box(d.Fixed, new Vector3(0, top - 0.1f, z0 + 0.015f), new Vector3(0.3f, 0.05f, 0.02f), VehiclePalette.Chrome);
+        float fx = hw - 0.08f, fy = floor + 0.01f;
+        Quad(d.Fixed, new Vector3(-fx, fy, z0 + 0.08f), new Vector3(fx, fy, z0 + 0.08f), new Vector3(fx, fy, z1), new Vector3(-fx, fy, z1),
+            VehiclePalette.Plastic, new Vector3(0, floor - 0.5f, (z0 + z1) * 0.5f));
+        Panel(d.Fixed, new Vector3(0, top - 0.1f, z0 + 0.015f), 0.15f, 0.025f, -1f, VehiclePalette.Chrome);
         // Roll bar: two hoops behind the cab joined across.
         float rz = z1 - 0.12f, rt = s.Height - 0.12f;
         foreach (float side in stackalloc[] { -1f, 1f })
-            Tube(d.Fixed, new Vector3(side * (hw - 0.1f), top, rz), new Vector3(side * (hw - 0.2f), rt, rz + 0.05f), 0.03f, 5, VehiclePalette.Plastic);
-        Tube(d.Fixed, new Vector3(-(hw - 0.2f), rt, rz + 0.05f), new Vector3(hw - 0.2f, rt, rz + 0.05f), 0.03f, 5, VehiclePalette.Plastic);
+            Tube(d.Fixed, new Vector3(side * (hw - 0.1f), top, rz), new Vector3(side * (hw - 0.2f), rt, rz + 0.05f), 0.03f, 4, VehiclePalette.Plastic);
+        Tube(d.Fixed, new Vector3(-(hw - 0.2f), rt, rz + 0.05f), new Vector3(hw - 0.2f, rt, rz + 0.05f), 0.03f, 4, VehiclePalette.Plastic);
     }
 }

@@ -10,8 +10,6 @@ namespace Lanesplitter.Game.Content.Models.Vehicles;
 /// </summary>
 public static class VehicleCatalogue
 {
-    private static readonly VehicleSpec[] specs = Create();
-
     /// <summary>Every kind, indexed by <see cref="VehicleKind"/>.</summary>
     public static IReadOnlyList<VehicleSpec> All => specs;
 
@@ -22,6 +20,9 @@ public static class VehicleCatalogue
     // Everyday paints: whites, silvers and greys lead, then black, blues and reds, a few bright ones.
     private static readonly Color[] carPaints = Hex("#F2F3F1", "#E4E6E4", "#B9BEC4", "#8C9298", "#4B5057", "#17181B",
         "#1D2F55", "#2E5DA8", "#A3161F", "#6B1B22", "#2F4A3A", "#C9A227", "#E06A1B", "#7FB3D5");
+
+    // Made after the shared palette above, which it uses.
+    private static readonly VehicleSpec[] specs = Create();
 
     private static Color[] Hex(params string[] hex)
     {
