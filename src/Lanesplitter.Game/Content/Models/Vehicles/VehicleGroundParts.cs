@@ -44,23 +44,25 @@ public static class VehicleGroundParts
     public static Mesh LightPool(string name, float front, float halfWidth, float reach)
     {
         var mb = new MeshBuilder();
-        Span<int> v = stackalloc int[9];
+        const int columns = 5;
+        Span<int> v = stackalloc int[3 * columns];
+        ReadOnlySpan<float> across = [0f, 0.55f, 1f, 0.55f, 0f];
         for (int row = 0; row < 3; row++)
         {
             float t = row / 2f;
             float z = front + 0.3f + reach * t;
             float hw = halfWidth * 0.7f + (halfWidth * 0.6f + 2.2f) * t;
-            float a = row == 0 ? 0.7f : row == 1 ? 0.35f : 0f;
-            for (int col = 0; col < 3; col++)
+            float a = row == 0 ? 0.7f : row == 1 ? 0.3f : 0f;
+            for (int col = 0; col < columns; col++)
             {
-                float x = (col - 1) * hw;
-                v[row * 3 + col] = mb.AddVertex(new Vector3(x, 0, z), Vector3.UnitY, Color.White.WithAlpha(col == 1 ? a : 0f));
+                float x = (col - (columns - 1) / 2f) / ((columns - 1) / 2f) * hw;
+                v[row * columns + col] = mb.AddVertex(new Vector3(x, 0, z), Vector3.UnitY, Color.White.WithAlpha(a * across[col]));
             }
         }
         for (int row = 0; row < 2; row++)
-            for (int col = 0; col < 2; col++)
+            for (int col = 0; col + 1 < columns; col++)
             {
-                int a = v[row * 3 + col], b = v[row * 3 + col + 1], c = v[(row + 1) * 3 + col + 1], d = v[(row + 1) * 3 + col];
+                int a = v[row * columns + col], b = v[row * columns + col + 1], c = v[(row + 1) * columns + col + 1], d = v[(row + 1) * columns + col];
                 AddTriangle(mb, a, b, c);
                 AddTriangle(mb, a, c, d);
             }
