@@ -57,7 +57,7 @@ public static class LorryParts
         foreach (float side in stackalloc[] { -1f, 1f })
         {
             float x = side * (cw + Proud);
-            SidePanel(d.Glass, x, hl - 1.0f, hl - 0.25f, 1.95f, 2.7f, VehiclePalette.Glass);
+            SidePanel(d.Glass, x, hl - 1.15f, hl - 0.22f, 1.9f, 2.75f, VehiclePalette.Glass);
             SidePanel(d.Fixed, side * (cw + 0.004f), hl - 1.2f, hl - 1.18f, 1.2f, 2.75f, VehiclePalette.Plastic);
             // Mudguard over the front wheel and a mirror on its arm.
             Box(d.Fixed, new Vector3(side * (hw - 0.28f), 1.1f, FrontAxle), new Vector3(0.4f, 0.08f, 1.25f), VehiclePalette.Plastic);

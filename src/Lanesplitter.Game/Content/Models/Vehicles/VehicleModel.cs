@@ -14,6 +14,7 @@ public sealed class VehicleModel : Component
 {
     private bool headLights, stopLit, braking, leftOn, rightOn, poolShown;
     private float poolAlpha = 1f;
+    private float wheelAngle;
 
     public VehicleKind Kind;
     public VehicleSpec? Spec;
@@ -92,10 +93,18 @@ public sealed class VehicleModel : Component
         }
     }
 
-    /// <summary>Turns every wheel to <paramref name="degrees"/> about its axle (positive rolls forward).</summary>
+    /// <summary>The wheels' turn about their axles in degrees, 0 to 360.</summary>
+    public float WheelAngle => wheelAngle;
+
+    /// <summary>
+    /// Turns every wheel on by <paramref name="degrees"/> about its axle (positive rolls forward): for a vehicle
+    /// moving d metres that is d / <see cref="WheelRadius"/> radians.
+    /// </summary>
     public void SpinWheels(float degrees)
     {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
+        wheelAngle = (wheelAngle + degrees) % 360f;
+        if (wheelAngle < 0f) wheelAngle += 360f;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheelAngle * (MathF.PI / 180f));
         for (int i = 0; i < Wheels.Count; i++) Wheels[i].LocalRotation = q;
     }
 

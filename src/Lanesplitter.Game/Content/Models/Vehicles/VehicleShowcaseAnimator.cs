@@ -35,7 +35,7 @@ public sealed class VehicleShowcaseAnimator : Component
         for (int i = 0; i < models.Count; i++)
         {
             var m = models[i];
-            m.SpinWheels(clock * wheelSpeed);
+            m.SpinWheels(Time.DeltaTime * wheelSpeed);
             if (!night) continue;
             m.SetIndicators(i % 3 == 0 && blink, i % 3 == 1 && blink);
             m.SetStopLights(true, i % 2 == 1 && brake);
