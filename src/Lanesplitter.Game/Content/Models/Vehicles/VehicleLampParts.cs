@@ -27,7 +27,10 @@ public static class VehicleLampParts
             var face = new Vector3(c.X, c.Y, z);
             Quad(mb, face + new Vector3(-hx, -hy, 0), face + new Vector3(hx, -hy, 0), face + new Vector3(hx, hy, 0), face + new Vector3(-hx, hy, 0),
                 Color.White, face - new Vector3(0, 0, f));
-            Glow(mb, face + new Vector3(0, 0, f * 0.012f), MathF.Max(hx, hy) + (head ? 0.3f : 0.18f), head ? 0.5f : 0.4f, f);
+            // Big enough to read as a pair of lights a couple of hundred metres away.
+            bool tail = lamp is VehicleLamp.TailLeft or VehicleLamp.TailRight;
+            float reach = head ? 0.55f : tail ? 0.42f : 0.3f;
+            Glow(mb, face + new Vector3(0, 0, f * 0.012f), MathF.Max(hx, hy) + reach, head || tail ? 0.75f : 0.6f, f);
         }
         return mb.ToMesh(name);
     }
