@@ -27,6 +27,7 @@ public static class GameApp
         scenes.Register(Utility.LoadingScene, LoadingScene.Build);
         scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
         scenes.Register(BikeShowcaseScene.Name, BikeShowcaseScene.Build);
+        VehicleShowcaseScene.Register(scenes);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Engine.Physics;
+using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.Content.Models.Bikes;
+
+namespace Lanesplitter.Game.Content.Models.Vehicles;
+
+/// <summary>
+/// Builds traffic vehicles from code. Geometry is made once per kind and materials once per paint colour, both
+/// shared by every vehicle; only the light pool's material is each vehicle's own (it fades per vehicle). The root
+/// is tagged "TrafficVehicle", carries a trigger <see cref="BoxCollider"/> around the body and a
+/// <see cref="VehicleModel"/> naming the parts; its origin is on the ground at the vehicle's centre, facing +z.
+/// </summary>
+public static class VehicleModelBuilder
+{
+    public const string Tag = "TrafficVehicle";
+
+    /// <summary>Height of the shadows above the road, enough to stay clear of it far from the camera.</summary>
+    public const float ShadowLift = 0.04f;
+
+    private static readonly Dictionary<VehicleKind, VehicleMeshSet> cache = [];
+    private static readonly Dictionary<Color, Material> paints = [];
+    private static readonly Material trim = new("VehicleTrim", Color.White);
+    private static readonly Material glass = new("VehicleGlass", Color.White) { Specular = 48f };
+    private static readonly Material shadow = new("VehicleShadow", Color.Black) { Transparent = true, DoubleSided = true };
+    private static readonly Material head = Lamp("VehicleHeadLamp", new Color(1f, 0.96f, 0.86f), new Color(1f, 0.95f, 0.82f) * 1.3f, 1f);
+    private static readonly Material tail = Lamp("VehicleTailLamp", new Color(0.8f, 0.06f, 0.05f), new Color(0.75f, 0.05f, 0.03f), 0.8f);
+    private static readonly Material brake = Lamp("VehicleBrakeLamp", new Color(1f, 0.12f, 0.08f), new Color(1f, 0.16f, 0.1f) * 1.6f, 1f);
+    private static readonly Material indicator = Lamp("VehicleIndicator", new Color(1f, 0.55f, 0.08f), new Color(1f, 0.5f, 0.04f) * 1.5f, 1f);
+
+    /// <summary>A vehicle of <paramref name="kind"/> in <paramref name="paint"/>.</summary>
+    public static GameObject Build(VehicleKind kind, Color paint, string? name = null)
+    {
+        var set = MeshesFor(kind);
+        var spec = set.Spec;
+        var root = new GameObject(name ?? "Vehicle" + kind) { Tag = Tag };
+        var model = root.AddComponent<VehicleModel>();
+        model.Kind = kind;
+        model.Spec = spec;
+        model.WheelRadius = spec.wheelRadius;
+        model.Paint = PaintMaterial(paint);
+        model.TailMaterial = tail;
+        model.BrakeMaterial = brake;
+
+        Material?[] body = [model.Paint, null, trim, glass, null, null];
+        for (int i = 0; i < set.Body.Length; i++)
+            if (set.Body[i] is { } mesh) Renderer(((BikeSurface)i).ToString(), root.Transform, Vector3.Zero, mesh, body[i]!, true);
+
+        for (int i = 0; i < set.Wheels.Length; i++)
+        {
+            var w = set.Wheels[i];
+            string wheelName = (w.Centre.Z > 0 ? "WheelFront" : "WheelRear") + (w.Centre.X < 0 ? "Left" : "Right") + i;
+            model.Wheels.Add(Renderer(wheelName, root.Transform, w.Centre, w.Mesh, trim, true).Transform);
+        }
+
+        for (int i = 0; i < set.Lamps.Length; i++)
+        {
+            var lamp = set.Lamps[i];
+            if (lamp.Mesh == null) continue;
+            var l = (VehicleLamp)i;
+            var material = l switch
+            {
+                VehicleLamp.HeadLeft or VehicleLamp.HeadRight => head,
+                VehicleLamp.TailLeft or VehicleLamp.TailRight => tail,
+                _ => indicator,
+            };
+            var go = Renderer(l.ToString(), root.Transform, lamp.Origin, lamp.Mesh, material, false);
+            go.SetActive(false);
+            var list = l switch
+            {
+                VehicleLamp.HeadLeft or VehicleLamp.HeadRight => model.HeadLights,
+                VehicleLamp.TailLeft or VehicleLamp.TailRight => model.StopLights,
+                VehicleLamp.IndicatorFrontLeft or VehicleLamp.IndicatorRearLeft => model.LeftIndicators,
+                _ => model.RightIndicators,
+            };
+            list.Add(go);
+        }
+
+        // Shadows sit a little to one side and behind, as under a high sun; the traffic mirrors them for the sun's side.
+        var shadowOffset = new Vector3(0.12f, ShadowLift, -0.15f);
+        model.ShadowHigh = Renderer("shadowHigh", root.Transform, shadowOffset, set.ShadowHigh, shadow, false);
+        model.Shadow = Renderer("shadow", root.Transform, shadowOffset, set.Shadow, shadow, false);
+        model.Shadow.SetActive(false);
+        model.LightPoolMaterial = new Material("VehicleLightPool", model.LightPoolColor) { Transparent = true, Unlit = true, DoubleSided = true };
+        model.LightPool = Renderer("tr_light_ground", root.Transform, new Vector3(0, ShadowLift + 0.01f, 0), set.LightPool, model.LightPoolMaterial, false);
+        model.LightPool.SetActive(false);
+
+        var collider = root.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Center = new Vector3(0, spec.height / 2f, 0);
+        collider.Size = new Vector3(spec.halfWidth * 2f, spec.height, spec.frontLength * 2f);
+        return root;
+    }
+
+    /// <summary>A vehicle of <paramref name="kind"/> in the paint its palette gives <paramref name="variant"/> (any integer).</summary>
+    public static GameObject Build(VehicleKind kind, int variant, string? name = null) =>
+        Build(kind, VehicleCatalogue.For(kind).Paint(variant), name);
+
+    /// <summary>A vehicle of <paramref name="kind"/> in a paint drawn from its palette.</summary>
+    public static GameObject Build(VehicleKind kind, GameRandom random, string? name = null) =>
+        Build(kind, random.Range(0, Math.Max(1, VehicleCatalogue.For(kind).paints.Length)), name);
+
+    /// <summary>The shared paint material of one colour.</summary>
+    public static Material PaintMaterial(Color paint)
+    {
+        lock (paints)
+        {
+            if (!paints.TryGetValue(paint, out var m))
+            {
+                m = new Material("VehiclePaint", paint) { Specular = 24f };
+                paints[paint] = m;
+            }
+            return m;
+        }
+    }
+
+    /// <summary>The shared geometry of one kind, made on first use.</summary>
+    public static VehicleMeshSet MeshesFor(VehicleKind kind)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(kind, out var set)) return set;
+            var spec = VehicleCatalogue.For(kind);
+            kind = spec.kind;
+            if (cache.TryGetValue(kind, out set)) return set;
+            var d = new VehicleDraft();
+            switch (kind)
+            {
+                case VehicleKind.Bus: BusParts.Build(d, spec); break;
+                case VehicleKind.Lorry: LorryParts.Build(d, spec); break;
+                default: CarBodyParts.Build(d, CarShape.For(kind)!); break;
+            }
+            set = Finish(d, spec);
+            cache[kind] = set;
+            return set;
+        }
+    }
+
+    private static VehicleMeshSet Finish(VehicleDraft d, VehicleSpec spec)
+    {
+        string name = "Vehicle" + spec.kind;
+        var body = d.Body.ToMeshes(name);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var m in body)
+        {
+            if (m == null) continue;
+            min = Vector3.Min(min, m.BoundsMin);
+            max = Vector3.Max(max, m.BoundsMax);
+        }
+        bool steel = spec.kind is VehicleKind.Van or VehicleKind.Bus or VehicleKind.Lorry;
+        var wheelMeshes = new Dictionary<(float, float, bool), Mesh>();
+        var wheels = new VehicleMeshSet.WheelMesh[d.Wheels.Count];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var w = d.Wheels[i];
+            var key = (w.Radius, w.Width, w.Centre.X < 0);
+            if (!wheelMeshes.TryGetValue(key, out var mesh))
+            {
+                var mb = new MeshBuilder();
+                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel);
+                mesh = mb.ToMesh(name + ".Wheel" + wheelMeshes.Count);
+                wheelMeshes[key] = mesh;
+            }
+            wheels[i] = new VehicleMeshSet.WheelMesh(w.Centre, mesh);
+        }
+        var lamps = new VehicleMeshSet.LampMesh[d.Lamps.Length];
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            var mesh = VehicleLampParts.Build(name + "." + (VehicleLamp)i, (VehicleLamp)i, d.Lamps[i], out var origin);
+            lamps[i] = new VehicleMeshSet.LampMesh(origin, mesh);
+        }
+        float hx = spec.halfWidth - 0.05f, hz = spec.frontLength - 0.12f;
+        return new VehicleMeshSet
+        {
+            Spec = spec,
+            Body = body,
+            Wheels = wheels,
+            Lamps = lamps,
+            Shadow = VehicleGroundParts.Shadow(name + ".Shadow", hx, hz, 0.35f, 1, 0.6f),
+            ShadowHigh = VehicleGroundParts.Shadow(name + ".ShadowHigh", hx - 0.1f, hz - 0.1f, 0.6f, 2, 0.75f),
+            LightPool = VehicleGroundParts.LightPool(name + ".LightPool", spec.frontLength, spec.halfWidth, 14f),
+            BoundsMin = min,
+            BoundsMax = max,
+        };
+    }
+
+    private static GameObject Renderer(string name, Transform parent, Vector3 position, Mesh mesh, Material material, bool castShadows)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, keepWorld: false);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadows = castShadows;
+        return go;
+    }
+
+    private static Material Lamp(string name, Color color, Color emission, float alpha) =>
+        new(name, color.WithAlpha(alpha)) { Emission = emission, Unlit = true, Transparent = true };
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Physics;
+using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Engine.Timing;
+using Lanesplitter.Game.Content.Models.Vehicles;
+
+namespace Lanesplitter.Game.Tests;
+
+/// <summary>
+/// The procedural traffic models: each kind's size on the road matches its mesh, it stands on four or more
+/// wheels, its lamps are on the right sides and ends and switch as asked, and it stays within the triangle budget.
+/// Left is −x (the driver's left facing +z).
+/// </summary>
+public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    public static IEnumerable<object[]> Kinds() => Enum.GetValues<VehicleKind>().Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Size_collider_and_wheels_match_the_model(VehicleKind kind)
+    {
+        using var host = new Host(new ManualClock());
+        var spec = VehicleCatalogue.For(kind);
+        var root = VehicleModelBuilder.Build(kind, 0);
+        var set = VehicleModelBuilder.MeshesFor(kind);
+        Assert.Equal(VehicleModelBuilder.Tag, root.Tag);
+
+        // The body reaches its front length at both ends and its half width at the sides; mirrors may stand out a little.
+        Assert.True(spec.frontLength >= 2f, $"front length {spec.frontLength}");
+        Assert.InRange(set.BoundsMax.Z, spec.frontLength - 0.04f, spec.frontLength + 0.04f);
+        Assert.InRange(set.BoundsMin.Z, -spec.frontLength - 0.04f, -spec.frontLength + 0.04f);
+        Assert.InRange(set.BoundsMax.X, spec.halfWidth - 0.03f, spec.halfWidth + 0.12f);
+        Assert.InRange(set.BoundsMin.X, -spec.halfWidth - 0.12f, -spec.halfWidth + 0.03f);
+        Assert.InRange(set.BoundsMax.Y, spec.height - 0.04f, spec.height + 0.04f);
+        // Below the wheel tops (under the mirrors) the body is as wide as its size on the road.
+        float lowWidth = 0f;
+        foreach (var mesh in set.Body)
+            foreach (var v in mesh?.Vertices ?? [])
+                if (v.Y < 2f * spec.wheelRadius) lowWidth = MathF.Max(lowWidth, MathF.Abs(v.X));
+        Assert.InRange(lowWidth, spec.halfWidth - 0.05f, spec.halfWidth + 0.02f);
+
+        var collider = root.GetComponent<BoxCollider>()!;
+        Assert.True(collider.IsTrigger);
+        Assert.Equal(new Vector3(2f * spec.halfWidth, spec.height, 2f * spec.frontLength), collider.Size);
+        Assert.Equal(spec.height / 2f, collider.Center.Y, 3);
+
+        // Four or more wheels on the ground, on both sides, front and rear, each spun about its axle.
+        var model = root.GetComponent<VehicleModel>()!;
+        Assert.True(model.Wheels.Count >= 4);
+        Assert.Equal(spec.wheelRadius, model.WheelRadius);
+        foreach (var w in model.Wheels)
+        {
+            Assert.InRange(w.Position.Y, spec.wheelRadius - 0.005f, spec.wheelRadius + 0.005f);
+            var mesh = w.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+            Assert.InRange(mesh.BoundsMax.Y, spec.wheelRadius - 0.01f, spec.wheelRadius + 0.01f);
+            Assert.InRange(mesh.BoundsMin.Y, -spec.wheelRadius - 0.01f, -spec.wheelRadius + 0.01f);
+            Assert.InRange(MathF.Abs(w.Position.X) + (mesh.BoundsMax.X - mesh.BoundsMin.X) / 2f, 0.5f, spec.halfWidth);
+        }
+        Assert.Contains(model.Wheels, w => w.Position.X < 0 && w.Position.Z > 0);
+        Assert.Contains(model.Wheels, w => w.Position.X > 0 && w.Position.Z < 0);
+        model.SpinWheels(90f);
+        var turned = Vector3.Transform(Vector3.UnitY, model.Wheels[0].LocalRotation);
+        Assert.InRange(turned.Z, 0.99f, 1.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Lamps_sit_on_their_sides_and_switch(VehicleKind kind)
+    {
+        using var host = new Host(new ManualClock());
+        var spec = VehicleCatalogue.For(kind);
+        var model = VehicleModelBuilder.Build(kind, 1).GetComponent<VehicleModel>()!;
+        Assert.Equal(2, model.HeadLights.Count);
+        Assert.Equal(2, model.StopLights.Count);
+        Assert.Equal(2, model.LeftIndicators.Count);
+        Assert.Equal(2, model.RightIndicators.Count);
+
+        // Head lamps at the front, tail lamps at the rear, left ones at −x; every indicator at its own side.
+        AssertLamp(model.HeadLights[0], -1, 1, spec);
+        AssertLamp(model.HeadLights[1], 1, 1, spec);
+        AssertLamp(model.StopLights[0], -1, -1, spec);
+        AssertLamp(model.StopLights[1], 1, -1, spec);
+        AssertLamp(model.LeftIndicators[0], -1, 1, spec);
+        AssertLamp(model.LeftIndicators[1], -1, -1, spec);
+        AssertLamp(model.RightIndicators[0], 1, 1, spec);
+        AssertLamp(model.RightIndicators[1], 1, -1, spec);
+        foreach (var lamp in model.HeadLights.Concat(model.StopLights).Concat(model.LeftIndicators).Concat(model.RightIndicators))
+        {
+            var r = lamp.GetComponent<MeshRenderer>()!;
+            Assert.True(r.Material!.Unlit && r.Material.Emission.R > 0.5f, $"{lamp.Name} does not glow");
+            Assert.False(lamp.ActiveSelf, $"{lamp.Name} starts lit");
+        }
+
+        // The setters switch exactly the lamps they name.
+        model.SetIndicators(left: true, right: false);
+        Assert.All(model.LeftIndicators, l => Assert.True(l.ActiveSelf));
+        Assert.All(model.RightIndicators, l => Assert.False(l.ActiveSelf));
+        model.SetIndicators(left: false, right: true);
+        Assert.All(model.LeftIndicators, l => Assert.False(l.ActiveSelf));
+        Assert.All(model.RightIndicators, l => Assert.True(l.ActiveSelf));
+        model.SetHeadLights(true);
+        Assert.All(model.HeadLights, l => Assert.True(l.ActiveSelf));
+        model.SetStopLights(lit: false, brakingNow: true);
+        Assert.All(model.StopLights, l => Assert.True(l.ActiveSelf && l.GetComponent<MeshRenderer>()!.Material == model.BrakeMaterial));
+        model.SetStopLights(lit: true, brakingNow: false);
+        Assert.All(model.StopLights, l => Assert.True(l.ActiveSelf && l.GetComponent<MeshRenderer>()!.Material == model.TailMaterial));
+        model.SetStopLights(lit: false, brakingNow: false);
+        Assert.All(model.StopLights, l => Assert.False(l.ActiveSelf));
+
+        // Shadows and the light pool: named for the traffic code, the pool ahead of the front and hidden until night.
+        Assert.Equal("shadowHigh", model.ShadowHigh!.Name);
+        Assert.Equal("shadow", model.Shadow!.Name);
+        Assert.Equal("tr_light_ground", model.LightPool!.Name);
+        Assert.False(model.LightPool.ActiveSelf);
+        Assert.True(model.LightPool.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin.Z > spec.frontLength);
+        model.SetLightPoolAlpha(0.5f);
+        Assert.Equal(model.LightPoolColor.A * 0.5f, model.LightPoolMaterial!.Color.A, 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_stays_within_the_triangle_budget(VehicleKind kind)
+    {
+        int triangles = VehicleModelBuilder.MeshesFor(kind).TriangleCount;
+        output.WriteLine($"{kind}: {triangles} triangles");
+        int budget = kind is VehicleKind.Bus or VehicleKind.Lorry ? 1800 : 1200;
+        Assert.InRange(triangles, 300, budget);
+    }
+
+    [Fact]
+    public void Vehicles_share_geometry_and_paint_by_colour()
+    {
+        using var host = new Host(new ManualClock());
+        var a = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#A3161F"));
+        var b = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#A3161F"));
+        var c = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#1D2F55"));
+        var ma = a.GetComponent<VehicleModel>()!;
+        Assert.Same(ma.Paint, b.GetComponent<VehicleModel>()!.Paint);
+        Assert.NotSame(ma.Paint, c.GetComponent<VehicleModel>()!.Paint);
+        Assert.Same(a.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh, c.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh);
+        // The light pool fades per vehicle, so its material is each vehicle's own.
+        Assert.NotSame(ma.LightPoolMaterial, b.GetComponent<VehicleModel>()!.LightPoolMaterial);
+        // Any variant picks a palette colour, negative ones too.
+        var spec = VehicleCatalogue.For(VehicleKind.Bus);
+        Assert.Contains(spec.Paint(-7), spec.paints);
+    }
+
+    private static void AssertLamp(GameObject lamp, int side, int end, VehicleSpec spec)
+    {
+        var p = lamp.Transform.Position;
+        Assert.True(MathF.Sign(p.X) == side, $"{lamp.Name} at x {p.X}");
+        Assert.True(end > 0 ? p.Z > spec.frontLength - 0.5f : p.Z < -spec.frontLength + 0.5f, $"{lamp.Name} at z {p.Z}");
+        Assert.InRange(p.Y, 0.3f, spec.height);
+    }
+}
