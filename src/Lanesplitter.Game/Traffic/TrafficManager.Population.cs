@@ -74,6 +74,7 @@ public sealed partial class TrafficManager
                 GameObject.Destroy(obj);
                 continue;
             }
+            mover.SetUp();
             mover.isOnOppositeLane = false;
             mover.laneId = 0;
             mover.occupyingLaneId = -1;

@@ -30,12 +30,8 @@ public sealed partial class TrafficMover
         if (trafficState == TrafficState.ChangingLane) p = StepLaneChange(p, dt);
         Transform.Position = p;
 
-        if (Globals.graphicsQuality == (int)GraphicsQuality.High && wheelsForHighGfx.Count > 0)
-        {
-            wheelSpin = (wheelSpin + curSpeed * oneOverWheelRadiusForHighGfx * dt * (180f / MathF.PI)) % 360f;
-            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheelSpin * (MathF.PI / 180f));
-            for (int i = 0; i < wheelsForHighGfx.Count; i++) wheelsForHighGfx[i].LocalRotation = spin;
-        }
+        if (model != null && Globals.graphicsQuality == (int)GraphicsQuality.High)
+            model.SpinWheels(curSpeed * oneOverWheelRadiusForHighGfx * dt * (180f / MathF.PI));
 
         if (isOnOppositeLane) CheckHorn();
 
@@ -45,8 +41,7 @@ public sealed partial class TrafficMover
             if (blinktimer >= blinkInterval)
             {
                 isBlinking = !isBlinking;
-                leftHeadLight?.SetActive(isBlinking);
-                rightHeadLight?.SetActive(isBlinking);
+                model?.SetHeadLights(isBlinking);
                 blinktimer = 0f;
             }
         }
@@ -153,10 +148,14 @@ public sealed partial class TrafficMover
             TryLaneChange(z, bz);
         }
 
-        if (isLightGroundActive && lightMat != null)
+        // Brake lamps brighten while the vehicle brakes.
+        model?.SetStopLights(lightsOn, brakeVal > 0.05f);
+
+        if (isLightGroundActive)
         {
             float alpha = Math.Clamp((60f - MathF.Abs(d)) * 0.0166666f, 0f, 1f);
-            lightMat.Color = lightColor.WithAlpha(alpha);
+            if (model != null) model.SetLightPoolAlpha(alpha);
+            else if (lightMat != null) lightMat.Color = lightColor.WithAlpha(alpha);
         }
     }
 

@@ -5,6 +5,7 @@ using Lanesplitter.Engine.Mathematics;
 using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Models.Vehicles;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Run;
 using Lanesplitter.Game.World;
@@ -21,15 +22,12 @@ namespace Lanesplitter.Game.Traffic;
 /// </summary>
 public sealed partial class TrafficMover : Component
 {
-    /// <summary>The indicator, brake and head lamps; each is switched on and off as a whole.</summary>
-    public GameObject? leftSignal, rightSignal, leftStopLight, rightStopLight, leftHeadLight, rightHeadLight;
+    /// <summary>The vehicle's model: its lamps, indicators, wheels, shadow and headlight pool. A vehicle without one still drives.</summary>
+    public VehicleModel? model;
 
     /// <summary>Wheel radius in metres, for spinning the wheels.</summary>
     public float wheelRadiusForHighGfx = 1f;
     public float oneOverWheelRadiusForHighGfx = 1f;
-
-    /// <summary>Wheels spun about their axles at the richest graphics level.</summary>
-    public readonly List<Transform> wheelsForHighGfx = [];
 
     /// <summary>The close call of this pass has been reported.</summary>
     public bool hasGivenOvertakeScore;
@@ -121,16 +119,14 @@ public sealed partial class TrafficMover : Component
     /// <summary>The lamps are lit (night or tunnel).</summary>
     public bool lightsOn;
 
-    /// <summary>Wheel angle in degrees.</summary>
-    public float wheelSpin;
+    /// <summary>Whether the indicators are lit this step.</summary>
+    public bool leftSignalLit, rightSignalLit;
 
     public float GetPosX() => Transform.Position.X;
 
     public float GetPosZ() => Transform.Position.Z;
 
-    protected override void Awake() => SetUp();
-
-    /// <summary>The vehicle's state as made: off the road, 50 km/h, lights and horn prepared.</summary>
+    /// <summary>The vehicle's state as made, once the template is complete: off the road, 50 km/h, lights and horn prepared. The pool calls it.</summary>
     public void SetUp()
     {
         laneId = 0;
@@ -140,6 +136,17 @@ public sealed partial class TrafficMover : Component
         occupyingLaneX = 0f;
         signalBlinkTime = 0.3f;
         oldIsInTunnel = false;
+        model ??= GetComponent<VehicleModel>();
+        if (model != null)
+        {
+            wheelRadiusForHighGfx = model.WheelRadius;
+            bool high = Globals.graphicsQuality == (int)GraphicsQuality.High;
+            model.UseShadow(high);
+            shadowTrans = (high ? model.ShadowHigh : model.Shadow)?.Transform;
+            lightGround = model.LightPool;
+            lightMat = model.LightPoolMaterial;
+            lightColor = model.LightPoolColor;
+        }
         oneOverWheelRadiusForHighGfx = 1f / wheelRadiusForHighGfx;
         brakePower = 150f * GameStateManager.oneOverMsToKmhFactor;
         targetSpeed = curSpeed = 50f * GameStateManager.oneOverMsToKmhFactor;
@@ -154,7 +161,8 @@ public sealed partial class TrafficMover : Component
         }
 
         isLightGroundActive = Globals.graphicsQuality != (int)GraphicsQuality.Low && GameStateManager.timeOfDay != TimeOfDay.Noon;
-        lightGround?.SetActive(isLightGroundActive);
+        if (model != null) model.SetLightPool(isLightGroundActive);
+        else lightGround?.SetActive(isLightGroundActive);
         SetLights(GameStateManager.timeOfDay != TimeOfDay.Noon);
         SetSignals(false, false);
 
@@ -249,19 +257,19 @@ public sealed partial class TrafficMover : Component
         shadowTrans.LocalScale = new Vector3(sx, scale.Y, 1f);
     }
 
-    /// <summary>Switches the head and brake lamps together.</summary>
+    /// <summary>Switches the head and rear lamps together.</summary>
     public void SetLights(bool on)
     {
         lightsOn = on;
-        leftStopLight?.SetActive(on);
-        rightStopLight?.SetActive(on);
-        leftHeadLight?.SetActive(on);
-        rightHeadLight?.SetActive(on);
+        if (model == null) return;
+        model.SetHeadLights(on);
+        model.SetStopLights(on, model.Braking);
     }
 
     private void SetSignals(bool left, bool right)
     {
-        leftSignal?.SetActive(left);
-        rightSignal?.SetActive(right);
+        leftSignalLit = left;
+        rightSignalLit = right;
+        model?.SetIndicators(left, right);
     }
 }

@@ -1,49 +1,80 @@
-using System.Numerics;
 using Lanesplitter.Engine.Core;
-using Lanesplitter.Engine.Physics;
-using Lanesplitter.Engine.Rendering;
-using Lanesplitter.Game.Bike;
-using Lanesplitter.Game.Content.Models;
+using Lanesplitter.Game.Content.Models.Vehicles;
 using Lanesplitter.Game.Traffic;
 
 namespace Lanesplitter.Game.Content.Traffic;
 
-/// <summary>The vehicle templates of the traffic pool: builders of one road-ready vehicle each.</summary>
+/// <summary>
+/// The vehicle templates of the traffic pool: builders of one road-ready vehicle each. The pool's mix of kinds
+/// follows each kind's spawn weight, since a spawn takes any idle vehicle with equal chance.
+/// </summary>
 public static class TrafficTemplates
 {
     /// <summary>Vehicles in the pool; more than the most traffic any mode asks for (two-way time trial with a slow bike: 21).</summary>
     public const int PoolSize = 24;
 
-    private static readonly Color[] paints =
-    [
-        Color.FromHex("#E9ECEF"), Color.FromHex("#A7ADB4"), Color.FromHex("#1E2124"), Color.FromHex("#B3202A"),
-        Color.FromHex("#1F4E9C"), Color.FromHex("#F2C230"), Color.FromHex("#2E7D4F"), Color.FromHex("#5B6570"),
-    ];
+    /// <summary>The kinds of the pool in order, apportioned by spawn weight (largest remainders).</summary>
+    public static VehicleKind[] PoolKinds()
+    {
+        var specs = VehicleCatalogue.All;
+        float total = 0f;
+        for (int i = 0; i < specs.Count; i++) total += specs[i].spawnWeight;
+        var counts = new int[specs.Count];
+        var remainders = new float[specs.Count];
+        int given = 0;
+        for (int i = 0; i < specs.Count; i++)
+        {
+            float share = specs[i].spawnWeight / total * PoolSize;
+            counts[i] = (int)share;
+            remainders[i] = share - counts[i];
+            given += counts[i];
+        }
+        for (; given < PoolSize; given++)
+        {
+            int best = 0;
+            for (int i = 1; i < specs.Count; i++) if (remainders[i] > remainders[best]) best = i;
+            counts[best]++;
+            remainders[best] = -1f;
+        }
+        // Interleave the kinds so neighbouring pool entries differ.
+        var kinds = new VehicleKind[PoolSize];
+        int n = 0;
+        for (int round = 0; n < PoolSize; round++)
+            for (int i = 0; i < specs.Count && n < PoolSize; i++)
+                if (counts[i] > round) kinds[n++] = specs[i].kind;
+        return kinds;
+    }
 
     /// <summary>Fills <paramref name="templates"/> with the pool's builders.</summary>
     public static void AddTo(List<Func<GameObject>> templates)
     {
-        for (int i = 0; i < PoolSize; i++)
+        var kinds = PoolKinds();
+        for (int i = 0; i < kinds.Length; i++)
         {
-            int index = i;
-            templates.Add(() => Build(index));
+            var kind = kinds[i];
+            int variant = i * 5 + 1;
+            templates.Add(() => Build(kind, variant));
         }
     }
 
-    private static GameObject Build(int index)
+    /// <summary>One vehicle of <paramref name="kind"/> in paint <paramref name="variant"/>, with its behaviour set to the model's size and horn.</summary>
+    public static GameObject Build(VehicleKind kind, int variant)
     {
-        var obj = new GameObject("Traffic" + index) { Tag = MotorMover.TrafficVehicleTag };
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = PreviewModels.Car();
-        r.Material = new Material("CarPaint", paints[index % paints.Length]) { Specular = 0.6f };
-        var box = obj.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 0.8f, 0f);
-        box.Size = new Vector3(1.8f, 1.6f, 4.3f);
+        var obj = VehicleModelBuilder.Build(kind, variant);
+        var spec = VehicleCatalogue.For(kind);
         var mover = obj.AddComponent<TrafficMover>();
-        mover.halfWidth = 0.9f;
-        mover.frontLength = 2.15f;
-        mover.hornType = HornType.Car;
+        mover.halfWidth = spec.halfWidth;
+        mover.frontLength = spec.frontLength;
+        mover.hornType = spec.hornType;
+        mover.heightAboveGround = spec.heightAboveGround;
+        mover.raycastDistance = spec.raycastDistance;
+        mover.hornSoundVolume = spec.hornSoundVolume;
+        mover.blinkInterval = spec.blinkInterval;
+        var horn = obj.AddComponent<Lanesplitter.Engine.Audio.AudioSource>();
+        horn.SpatialBlend = 1f;
+        horn.MinDistance = 8f;
+        horn.MaxDistance = 120f;
+        mover.hornSound = horn;
         return obj;
     }
 }
