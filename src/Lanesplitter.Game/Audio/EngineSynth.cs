@@ -1,0 +1,126 @@
+using Lanesplitter.Engine.Audio;
+using Lanesplitter.Game.Content.Sounds;
+
+namespace Lanesplitter.Game.Audio;
+
+/// <summary>
+/// The engine's voice, made sample by sample: each cylinder's firing is a short pulse at its point of the cycle
+/// (the cycle turning at RPM / 120 per second), the pulses ring through the exhaust's resonance and a body filter
+/// that opens with the revs, with intake noise and saturation under load and wind that grows with speed. Every
+/// input is smoothed per sample, so the pitch glides with the revs and a sudden jump of them never clicks.
+/// Called by the mixer on the main thread; allocates nothing.
+/// </summary>
+public sealed class EngineSynth : IAudioGenerator
+{
+    private const int FilterBlock = 32;
+
+    /// <summary>Engine speed to follow, in revolutions per minute.</summary>
+    public float targetRpm = 1000f;
+
+    /// <summary>Loudness to follow, 0 to 1 (the rev limiter's pulse arrives through it).</summary>
+    public float targetVolume;
+
+    /// <summary>Throttle load to follow, 0 (off, a burble) to 1 (full, gritty).</summary>
+    public float targetLoad;
+
+    /// <summary>Road speed in km/h, for the wind.</summary>
+    public float targetSpeedKmh;
+
+    private EngineVoice voice = EngineVoice.InlineFour;
+    private readonly float[] strength = new float[8];
+    private float rpm = 1000f, volume, load, speed;
+    private double cycle;
+    private Biquad exhaust, body, intake, wind, dc;
+    private Noise noise = new(77u);
+    private int untilFilters;
+
+    public EngineSynth() => SetVoice(EngineVoice.InlineFour);
+
+    public EngineVoice Voice => voice;
+
+    /// <summary>Smoothed engine speed now, in revolutions per minute.</summary>
+    public float CurrentRpm => rpm;
+
+    public void SetVoice(EngineVoice engineVoice)
+    {
+        voice = engineVoice;
+        exhaust = Biquad.BandPass(voice.exhaustHz, voice.exhaustQ);
+        body = Biquad.LowPass(voice.bodyHz, 0.9f);
+        intake = Biquad.BandPass(2200f, 0.9f);
+        wind = Biquad.LowPass(600f, 0.6f);
+        dc = Biquad.HighPass(30f, 0.7f);
+        for (int i = 0; i < strength.Length; i++) strength[i] = 1f;
+        untilFilters = 0;
+    }
+
+    /// <summary>Starts at the given state without gliding to it (a new run).</summary>
+    public void Snap(float atRpm, float atVolume)
+    {
+        rpm = targetRpm = atRpm;
+        volume = targetVolume = atVolume;
+    }
+
+    public void Generate(Span<float> mono, int sampleRate)
+    {
+        // A silent engine (headless runs, after a crash, menus) costs next to nothing.
+        if (volume < 1e-4f && targetVolume < 1e-4f && targetSpeedKmh < 1f && speed < 1f)
+        {
+            mono.Clear();
+            volume = 0f;
+            return;
+        }
+        float rate = sampleRate;
+        float rpmK = 1f - MathF.Exp(-1f / (rate * 0.015f));   // 15 ms glide of the revs
+        float volK = 1f - MathF.Exp(-1f / (rate * 0.004f));   // 4 ms: fast enough for the limiter's pulse, no clicks
+        float slowK = 1f - MathF.Exp(-1f / (rate * 0.08f));
+        int cylinders = Math.Min(voice.Cylinders, strength.Length);
+        for (int i = 0; i < mono.Length; i++)
+        {
+            rpm += (targetRpm - rpm) * rpmK;
+            volume += (targetVolume - volume) * volK;
+            load += (targetLoad - load) * slowK;
+            speed += (targetSpeedKmh - speed) * slowK;
+            if (--untilFilters <= 0) UpdateFilters(sampleRate);
+
+            double cycleHz = Math.Max(rpm, 200f) / 120.0;
+            double previous = cycle;
+            cycle += cycleHz / rate;
+            if (cycle >= 1.0) cycle -= 1.0;
+
+            // Width of a firing pulse: about 2.5 ms, at most half the gap between firings.
+            float width = (float)Math.Min(0.5 / cylinders, 0.0025 * cycleHz);
+            float pulses = 0f;
+            for (int c = 0; c < cylinders; c++)
+            {
+                double d = cycle - voice.firing[c];
+                if (d < 0) d += 1.0;
+                // A new firing: each comes out a little stronger or weaker, more so off the throttle (the burble).
+                double dPrev = previous - voice.firing[c];
+                if (dPrev < 0) dPrev += 1.0;
+                if (d < dPrev) strength[c] = 1f - voice.roughness * (0.5f + 0.5f * (1f - load)) * noise.Value();
+                if (d < width)
+                {
+                    float x = MathF.Sin(MathF.PI * (float)d / width);
+                    pulses += x * x * strength[c];
+                }
+            }
+            float n = noise.Next();
+            float note = exhaust.Process(pulses) * 1.4f + body.Process(pulses) * 0.9f;
+            note += intake.Process(n) * voice.intake * (0.3f + 0.7f * load) * (0.4f + pulses);
+            note = SoundMath.Drive(note * (1f + voice.grit * load), 1.2f + voice.grit * load);
+            float windGain = MathF.Min(1f, speed / 300f);
+            float v = dc.Process(note) * volume * 0.5f + wind.Process(n) * windGain * windGain * 0.35f;
+            mono[i] = v;
+        }
+    }
+
+    /// <summary>Filters follow the revs, every <see cref="FilterBlock"/> samples (cheaper than each sample, still smooth).</summary>
+    private void UpdateFilters(int sampleRate)
+    {
+        untilFilters = FilterBlock;
+        float revs = Math.Clamp(rpm / 12000f, 0f, 1.5f);
+        body.SetLowPass(voice.bodyHz * (0.6f + 1.6f * revs) * (0.8f + 0.4f * load), 0.9f, sampleRate);
+        exhaust.SetBandPass(voice.exhaustHz * (0.85f + 0.5f * revs), voice.exhaustQ, sampleRate);
+        wind.SetLowPass(400f + 8f * speed, 0.6f, sampleRate);
+    }
+}
