@@ -75,6 +75,7 @@ internal sealed class FrameLoop
                 host.QuitRequested = true;
             });
 
+        using var recorder = options.RecordAudio == null ? null : Audio.AudioRecorder.Open(options.RecordAudio, host.Time.MaximumDeltaTime);
         var stats = new FrameStats(options.Frames ?? 4096);
         int frames = 0;
         long allocatedBefore = 0, allocatedInLoop = 0;
@@ -95,7 +96,8 @@ internal sealed class FrameLoop
                     manual?.Advance(HeadlessFrameSeconds);
                     host.RunFrame();
                     platform.Render(host);
-                    platform.PumpAudio(host);
+                    if (recorder != null) recorder.Capture(host);
+                    else platform.PumpAudio(host);
                     stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                     frames++;
                     if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);
