@@ -194,6 +194,7 @@ public sealed partial class AudioManager
         menuMusicSource = GameObject.AddComponent<AudioSource>();
         menuMusicSource.Group = AudioGroup.Music;
         menuMusicSource.Loop = true;
+        menuMusicSource.FadeInOnPlay = true;
         menuMusicSource.IgnorePause = true;
         musicList.Add(new RegisteredSource(menuMusicSource, menuMusicVolume));
     }
@@ -210,6 +211,8 @@ public sealed partial class AudioManager
         var source = GameObject.AddComponent<AudioSource>();
         source.Group = AudioGroup.Effects;
         source.Loop = loop;
+        // A loop's first sample carries on from its last, so it is rarely silent: it fades in rather than clicks.
+        source.FadeInOnPlay = loop;
         clipOf[source] = id;
         return source;
     }

@@ -8,8 +8,9 @@ namespace Lanesplitter.Game.Audio;
 /// The bike's engine sound: a continuous <see cref="EngineSynth"/> played by a source on the bike. The bike feeds
 /// it every frame with the engine's revs, the road speed and the engine's loudness (<see cref="Feed"/>); a frame
 /// it is not fed, it reads them from the bike itself (after a crash, or a bike that is not ridden). The voice is
-/// that of the selected catalogue bike unless one is given. Not part of the effect group: the bike's loudness
-/// already carries the player's effect volume and mute.
+/// that of the selected catalogue bike unless one is given. Not part of the effect group (fades and the group's
+/// shares do not touch it), but the player's effect volume and mute apply to its source, so that the engine's level
+/// is the effect volume × the bike's engine loudness; the bike's own effect-volume fields are left at 1.
 /// </summary>
 public sealed class EngineSound : Component
 {
@@ -37,7 +38,12 @@ public sealed class EngineSound : Component
     protected override void Start()
     {
         motor ??= GameObject.GetComponent<MotorMover>();
-        if (motor != null) motor.rem ??= this;
+        if (motor != null)
+        {
+            motor.rem ??= this;
+            // The bike's other sounds (impacts, scraping, landing, horn) come with its engine.
+            if (GameObject.GetComponent<BikeSounds>() == null) GameObject.AddComponent<BikeSounds>().motor = motor;
+        }
         voice ??= Host.FindObjectOfType<MotorManager>() != null ? MotorManager.GetSelectedMotor()?.design.engineVoice : null;
         synth.SetVoice(voice ?? EngineVoice.InlineFour);
         if (motor != null) synth.Snap(motor.curRpm, 0f);
@@ -45,10 +51,9 @@ public sealed class EngineSound : Component
 
     protected override void Update()
     {
-        // The bike's engine loudness is made from the player's effect settings, which live with the audio manager.
-        if (motor == null) return;
-        motor.effectVolume = AudioManager.sfxVolume;
-        motor.effectsMuted = AudioManager.sfxMute;
+        if (source == null) return;
+        source.Volume = AudioManager.sfxVolume;
+        source.Mute = AudioManager.sfxMute;
     }
 
     protected override void LateUpdate()

@@ -27,12 +27,14 @@ public sealed class EngineSynth : IAudioGenerator
     public float targetSpeedKmh;
 
     private EngineVoice voice = EngineVoice.InlineFour;
-    private readonly float[] strength = new float[8];
+    private readonly float[] kick = new float[8];
+    private readonly float[] rise = new float[8];
     private float rpm = 1000f, volume, load, speed;
     private double cycle;
     private Biquad exhaust, body, intake, wind, dc;
     private Noise noise = new(77u);
     private int untilFilters;
+    private float pulseDecay = 0.985f;
 
     public EngineSynth() => SetVoice(EngineVoice.InlineFour);
 
@@ -49,7 +51,8 @@ public sealed class EngineSynth : IAudioGenerator
         intake = Biquad.BandPass(2200f, 0.9f);
         wind = Biquad.LowPass(600f, 0.6f);
         dc = Biquad.HighPass(30f, 0.7f);
-        for (int i = 0; i < strength.Length; i++) strength[i] = 1f;
+        Array.Clear(kick);
+        Array.Clear(rise);
         untilFilters = 0;
     }
 
@@ -73,7 +76,7 @@ public sealed class EngineSynth : IAudioGenerator
         float rpmK = 1f - MathF.Exp(-1f / (rate * 0.015f));   // 15 ms glide of the revs
         float volK = 1f - MathF.Exp(-1f / (rate * 0.004f));   // 4 ms: fast enough for the limiter's pulse, no clicks
         float slowK = 1f - MathF.Exp(-1f / (rate * 0.08f));
-        int cylinders = Math.Min(voice.Cylinders, strength.Length);
+        int cylinders = Math.Min(voice.Cylinders, kick.Length);
         for (int i = 0; i < mono.Length; i++)
         {
             rpm += (targetRpm - rpm) * rpmK;
@@ -81,35 +84,35 @@ public sealed class EngineSynth : IAudioGenerator
             load += (targetLoad - load) * slowK;
             speed += (targetSpeedKmh - speed) * slowK;
             if (--untilFilters <= 0) UpdateFilters(sampleRate);
+            // The pulse dies in about 1.5 ms, or a third of the gap between firings when they come faster.
+            if (untilFilters == FilterBlock) pulseDecay = MathF.Exp(-1f / (rate * MathF.Min(0.0015f, 0.33f / MathF.Max(1f, voice.FiringHz(rpm)))));
 
             double cycleHz = Math.Max(rpm, 200f) / 120.0;
             double previous = cycle;
             cycle += cycleHz / rate;
             if (cycle >= 1.0) cycle -= 1.0;
 
-            // Width of a firing pulse: about 2.5 ms, at most half the gap between firings.
-            float width = (float)Math.Min(0.5 / cylinders, 0.0025 * cycleHz);
+            // Each firing is a pressure pulse: a sharp rise and a fast decay, a little stronger or weaker each time
+            // (more so off the throttle: the burble). The pulse train carries the pitch; the filters give the voice.
             float pulses = 0f;
             for (int c = 0; c < cylinders; c++)
             {
                 double d = cycle - voice.firing[c];
                 if (d < 0) d += 1.0;
-                // A new firing: each comes out a little stronger or weaker, more so off the throttle (the burble).
                 double dPrev = previous - voice.firing[c];
                 if (dPrev < 0) dPrev += 1.0;
-                if (d < dPrev) strength[c] = 1f - voice.roughness * (0.5f + 0.5f * (1f - load)) * noise.Value();
-                if (d < width)
-                {
-                    float x = MathF.Sin(MathF.PI * (float)d / width);
-                    pulses += x * x * strength[c];
-                }
+                if (d < dPrev) kick[c] = 1f - voice.roughness * (0.5f + 0.5f * (1f - load)) * noise.Value();
+                // Rise over a fraction of a millisecond, then decay.
+                rise[c] += (kick[c] - rise[c]) * 0.35f;
+                kick[c] *= pulseDecay;
+                pulses += rise[c];
             }
             float n = noise.Next();
-            float note = exhaust.Process(pulses) * 1.4f + body.Process(pulses) * 0.9f;
-            note += intake.Process(n) * voice.intake * (0.3f + 0.7f * load) * (0.4f + pulses);
-            note = SoundMath.Drive(note * (1f + voice.grit * load), 1.2f + voice.grit * load);
+            float note = body.Process(pulses) * 1.2f + exhaust.Process(pulses) * 0.9f;
+            note += intake.Process(n) * voice.intake * 0.35f * (0.3f + 0.7f * load) * (0.05f + pulses);
+            note = SoundMath.Drive(note * (1f + 0.5f * voice.grit * load), 1f + voice.grit * load);
             float windGain = MathF.Min(1f, speed / 300f);
-            float v = dc.Process(note) * volume * 0.5f + wind.Process(n) * windGain * windGain * 0.35f;
+            float v = dc.Process(note) * volume * 0.45f + wind.Process(n) * windGain * windGain * 0.3f;
             mono[i] = v;
         }
     }
@@ -119,7 +122,7 @@ public sealed class EngineSynth : IAudioGenerator
     {
         untilFilters = FilterBlock;
         float revs = Math.Clamp(rpm / 12000f, 0f, 1.5f);
-        body.SetLowPass(voice.bodyHz * (0.6f + 1.6f * revs) * (0.8f + 0.4f * load), 0.9f, sampleRate);
+        body.SetLowPass(voice.bodyHz * (0.35f + 1.1f * revs) * (0.8f + 0.4f * load), 2.2f, sampleRate);
         exhaust.SetBandPass(voice.exhaustHz * (0.85f + 0.5f * revs), voice.exhaustQ, sampleRate);
         wind.SetLowPass(400f + 8f * speed, 0.6f, sampleRate);
     }
