@@ -35,6 +35,7 @@ public sealed class EngineSynth : IAudioGenerator
     private Noise noise = new(77u);
     private int untilFilters;
     private float pulseDecay = 0.985f;
+    private float driveNorm = 1f;
 
     public EngineSynth() => SetVoice(EngineVoice.InlineFour);
 
@@ -110,7 +111,8 @@ public sealed class EngineSynth : IAudioGenerator
             float n = noise.Next();
             float note = body.Process(pulses) * 1.2f + exhaust.Process(pulses) * 0.9f;
             note += intake.Process(n) * voice.intake * 0.35f * (0.3f + 0.7f * load) * (0.05f + pulses);
-            note = SoundMath.Drive(note * (1f + 0.5f * voice.grit * load), 1f + voice.grit * load);
+            float drive = 1f + voice.grit * load;
+            note = SoftClip(note * (1f + 0.5f * voice.grit * load) * drive) * driveNorm;
             float windGain = MathF.Min(1f, speed / 300f);
             float v = dc.Process(note) * volume * 0.45f + wind.Process(n) * windGain * windGain * 0.3f;
             mono[i] = v;
@@ -125,5 +127,15 @@ public sealed class EngineSynth : IAudioGenerator
         body.SetLowPass(voice.bodyHz * (0.35f + 1.1f * revs) * (0.8f + 0.4f * load), 2.2f, sampleRate);
         exhaust.SetBandPass(voice.exhaustHz * (0.85f + 0.5f * revs), voice.exhaustQ, sampleRate);
         wind.SetLowPass(400f + 8f * speed, 0.6f, sampleRate);
+        driveNorm = 1f / SoftClip(1f + voice.grit * load);
+    }
+
+    /// <summary>A cheap tanh (a rational fit, exact at 0 and flat beyond ±3): the saturation that gives the engine grit.</summary>
+    private static float SoftClip(float x)
+    {
+        if (x > 3f) return 1f;
+        if (x < -3f) return -1f;
+        float x2 = x * x;
+        return x * (27f + x2) / (27f + 9f * x2);
     }
 }
