@@ -114,7 +114,8 @@ public sealed class EngineSynth : IAudioGenerator
             float drive = 1f + voice.grit * load;
             note = SoftClip(note * (1f + 0.5f * voice.grit * load) * drive) * driveNorm;
             float windGain = MathF.Min(1f, speed / 300f);
-            float v = dc.Process(note) * volume * 0.45f + wind.Process(n) * windGain * windGain * 0.3f;
+            // Off the throttle the engine is a little quieter and softer: the burble of the overrun.
+            float v = dc.Process(note) * volume * (0.34f + 0.11f * load) + wind.Process(n) * windGain * windGain * 0.3f;
             mono[i] = v;
         }
     }
