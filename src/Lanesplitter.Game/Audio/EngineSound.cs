@@ -17,6 +17,9 @@ public sealed class EngineSound : Component
     /// <summary>The engine's character; the selected bike's when left empty before the first frame.</summary>
     public EngineVoice? voice;
 
+    /// <summary>Silences the engine whatever it is fed (the results and revive screens hush it), fading out quickly.</summary>
+    public bool muted;
+
     /// <summary>The bike it sounds for; the one on the same object when left empty.</summary>
     public MotorMover? motor;
 
@@ -68,7 +71,7 @@ public sealed class EngineSound : Component
         fedFrame = Time.FrameCount;
         synth.targetRpm = float.IsFinite(rpm) ? Math.Clamp(rpm, 0f, 30000f) : synth.targetRpm;
         synth.targetSpeedKmh = float.IsFinite(speedKmh) ? MathF.Max(0f, speedKmh) : 0f;
-        synth.targetVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        synth.targetVolume = muted || !float.IsFinite(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
     }
 
     protected override void OnDestroy()

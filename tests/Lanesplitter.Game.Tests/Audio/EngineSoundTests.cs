@@ -138,6 +138,11 @@ public sealed class EngineSoundTests
         bike.curRpm = 5000f;
         test.Step();
         Assert.True(Peak(test.Host.Audio.Render(0.2)) > 0.05f);
+
+        engine.muted = true;
+        test.Step();
+        test.Host.Audio.Render(0.05);
+        Assert.True(Peak(test.Host.Audio.Render(0.1)) < 1e-3f);
     }
 
     [Fact]
