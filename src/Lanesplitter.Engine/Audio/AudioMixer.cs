@@ -63,6 +63,13 @@ public sealed class AudioMixer
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// False when nothing will hear the mix (a headless run that records nothing): <see cref="Mix"/> then gives silence
+    /// without asking generators for samples or reading clips, while every sound keeps time and one-shots end when
+    /// they would have, so the game behaves the same and sound costs next to nothing.
+    /// </summary>
+    public bool Heard { get; set; } = true;
+
     /// <summary>The listener spatial sources are heard from: the one enabled most recently, or null.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
 
@@ -97,7 +104,7 @@ public sealed class AudioMixer
             voices[i] = voices[last];
             voices.RemoveAt(last);
         }
-        SoftLimiter.Apply(mix);
+        if (Heard) SoftLimiter.Apply(mix);
     }
 
     /// <summary>Renders <paramref name="seconds"/> of the mix into a new array, in blocks as a sound card would ask (tests, WAV dumps).</summary>
@@ -218,7 +225,7 @@ public sealed class AudioMixer
             v.GainLeft = v.RampIn ? 0f : left;
             v.GainRight = v.RampIn ? 0f : right;
         }
-        if (v.IsSilent && left == 0f && right == 0f)
+        if (!Heard || (v.IsSilent && left == 0f && right == 0f))
         {
             // Nothing to hear: a tail is done, a paused voice holds its place, a muted one keeps time.
             if (v.Releasing) return Finish(v);

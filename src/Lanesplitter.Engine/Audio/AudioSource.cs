@@ -82,6 +82,12 @@ public sealed class AudioSource : Component
     /// <summary>Keeps playing while <see cref="AudioMixer.Paused"/> is set (the pause menu's own sounds, the music).</summary>
     public bool IgnorePause { get; set; }
 
+    /// <summary>
+    /// <see cref="Play"/> fades the clip in over the first mix buffer instead of starting it at full volume: for loops,
+    /// whose first sample carries on from their last and so is rarely silent.
+    /// </summary>
+    public bool FadeInOnPlay { get; set; }
+
     /// <summary>Starts playing whenever the source is enabled (for engine hums, wind and music beds).</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -150,8 +156,9 @@ public sealed class AudioSource : Component
         v.GeneratedFrames = 0;
         v.Playing = true;
         v.Started = false;
-        // A generator starts mid-waveform, so it fades in over the first buffer; a clip starts as it was made.
-        v.RampIn = generator != null;
+        // A generator starts mid-waveform, so it fades in over the first buffer; a clip starts as it was made
+        // unless asked to fade in.
+        v.RampIn = generator != null || FadeInOnPlay;
         paused = false;
         mixer?.AddVoice(v);
     }

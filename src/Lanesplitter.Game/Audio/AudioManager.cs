@@ -1,83 +1,259 @@
 using Lanesplitter.Engine.Audio;
-using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Sounds;
 
 namespace Lanesplitter.Game.Audio;
 
 /// <summary>
-/// Music and sound effects: what plays and how loud. For now it holds the fade levels of the music and the
-/// effects, which pausing and resuming drive, and applies them to the mixer's groups; the fades run on
-/// pause-safe time so a fade finishes while the game is paused.
+/// Music and sound effects: one manager per scene, reached through <see cref="SingletonComponent{T}.Instance"/>. It
+/// owns one source per effect (made on its own object at creation) and the menu music's source, plays them when
+/// asked, applies the player's effect and music volumes and mutes to every source it knows (its own and those other
+/// components register), fades the two groups in and out on pause-safe time, and mutes them around a video advert.
+/// The bike's engine is not played here: <see cref="EngineSound"/> on the bike makes it.
 /// </summary>
-public sealed class AudioManager : SingletonComponent<AudioManager>
+public sealed partial class AudioManager : SingletonComponent<AudioManager>
 {
-    /// <summary>Seconds a full fade takes.</summary>
-    public const float FadeSeconds = 0.5f;
+    /// <summary>Volume a fade moves per second of pause-safe time (0 to 0.7 in 0.28 s).</summary>
+    public const float FadeRate = 2.5f;
 
-    /// <summary>Current loudness of the music and of the effects, 0 to 1, before the player's volume settings.</summary>
-    public float musicFade = 1f;
-    public float sfxFade = 1f;
+    /// <summary>Seconds a full fade from silence to full volume takes.</summary>
+    public const float FadeSeconds = 1f / FadeRate;
 
-    public float musicFadeTarget = 1f;
-    public float sfxFadeTarget = 1f;
+    public const float DefaultVolume = 0.7f;
 
-    /// <summary>Number of times everything was stopped (scene changes call it).</summary>
+    // The player's four audio settings live here, process-wide, not on a manager: every scene has its own manager,
+    // and each applies these when it is created, so a new scene starts at the player's choice instead of the
+    // defaults (and a later save cannot write the defaults over it). Change them through the instance properties
+    // (SfxVolume, MusicVolume, SfxMute, MusicMute) so that the live manager's sources follow at once.
+
+    /// <summary>The player's effect volume, 0 to 1.</summary>
+    public static float sfxVolume = DefaultVolume;
+
+    /// <summary>The player's music volume, 0 to 1.</summary>
+    public static float musicVolume = DefaultVolume;
+
+    /// <summary>The player has muted the effects.</summary>
+    public static bool sfxMute;
+
+    /// <summary>The player has muted the music.</summary>
+    public static bool musicMute;
+
+    /// <summary>Every effect source with its share, in creation order, then those registered by other components.</summary>
+    public readonly List<RegisteredSource> sfxList = new(64);
+
+    /// <summary>The music sources with their shares.</summary>
+    public readonly List<RegisteredSource> musicList = new(2);
+
+    /// <summary>The group volumes while a fade runs (or after a fade-out, until the next fade-in or volume change).</summary>
+    public float fadingMusicVolume, fadingSfxVolume;
+
+    /// <summary>Which way each group is fading now.</summary>
+    public AudioFade musicFading, sfxFading;
+
+    /// <summary>Where each group's fade level is heading: 1 after a fade-in (or none), 0 after a fade-out.</summary>
+    public float musicFadeTarget = 1f, sfxFadeTarget = 1f;
+
+    /// <summary>Each group's loudness as a share of its volume setting, 0 to 1: 1 unless a fade has lowered it.</summary>
+    public float musicFade = 1f, sfxFade = 1f;
+
+    public bool isVideoShowingAd, musicMutedForAd, sfxMutedForAd;
+
+    /// <summary>Number of times <see cref="StopAll"/> stopped something (scene changes call it).</summary>
     public int stopCount;
 
-    /// <summary>Traffic-pass sounds asked for; the sound itself comes with the sound effects.</summary>
+    /// <summary>Traffic-pass sounds played.</summary>
     public int trafficPassCount;
+
+    /// <summary>The echo of tunnels; switched off at creation. None is built yet.</summary>
+    public GameObject? reverbZone;
+
+    private readonly Dictionary<AudioSource, SoundId> clipOf = new(64);
+    private bool musicWaiting;
+
+    protected override void Awake()
+    {
+        // The sounds are made on a worker thread from now on; each source takes its clip when first played.
+        SoundBank.WarmUp();
+        reverbZone?.SetActive(false);
+        CreateSources();
+        ApplyVolume(sfxList, sfxVolume);
+        ApplyVolume(musicList, musicVolume);
+        ApplyMute(sfxList, sfxMute);
+        ApplyMute(musicList, musicMute);
+        clockTickSource.Volume = sfxMute ? 0f : sfxVolume * clockTickVolume;
+    }
 
     protected override void Update()
     {
-        float step = MainManager.SmartRealTime / FadeSeconds;
-        musicFade = MathUtil.MoveTowards(musicFade, musicFadeTarget, step);
-        sfxFade = MathUtil.MoveTowards(sfxFade, sfxFadeTarget, step);
-        Host.Audio.SetGroupVolume(AudioGroup.Music, musicFade);
-        Host.Audio.SetGroupVolume(AudioGroup.Effects, sfxFade);
+        if (musicWaiting && SoundBank.TryGet(SoundId.MenuMusic, out var music))
+        {
+            musicWaiting = false;
+            menuMusicSource.Clip = music;
+            menuMusicSource.Play();
+        }
+        float dt = MainManager.SmartRealTime;
+        StepFade(ref musicFading, ref fadingMusicVolume, musicVolume, musicList, ref musicFade, dt);
+        StepFade(ref sfxFading, ref fadingSfxVolume, sfxVolume, sfxList, ref sfxFade, dt);
     }
 
-    /// <summary>Stops the effects and/or the music at once.</summary>
+    /// <summary>Effect volume, 0 to 1: sets the player's setting and every effect source at once.</summary>
+    public float SfxVolume
+    {
+        get => sfxVolume;
+        set
+        {
+            sfxVolume = Clamp01(value);
+            if (sfxFading == AudioFade.None) (sfxFade, sfxFadeTarget) = (1f, 1f);
+            ApplyVolume(sfxList, sfxVolume);
+        }
+    }
+
+    /// <summary>Music volume, 0 to 1: sets the player's setting and every music source at once.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Clamp01(value);
+            if (musicFading == AudioFade.None) (musicFade, musicFadeTarget) = (1f, 1f);
+            ApplyVolume(musicList, musicVolume);
+        }
+    }
+
+    /// <summary>Mutes or unmutes every effect source.</summary>
+    public bool SfxMute
+    {
+        get => sfxMute;
+        set
+        {
+            sfxMute = value;
+            ApplyMute(sfxList, value);
+        }
+    }
+
+    /// <summary>Mutes or unmutes every music source.</summary>
+    public bool MusicMute
+    {
+        get => musicMute;
+        set
+        {
+            musicMute = value;
+            ApplyMute(musicList, value);
+        }
+    }
+
+    /// <summary>
+    /// Puts a source another component owns (the rider's voice, a traffic horn) under the effect volume and mute,
+    /// with <paramref name="share"/> of the effect volume. It stays registered for the life of this manager.
+    /// </summary>
+    public void Register(AudioSource source, float share = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        for (int i = 0; i < sfxList.Count; i++)
+            if (ReferenceEquals(sfxList[i].source, source)) return;
+        sfxList.Add(new RegisteredSource(source, share));
+        source.Group = AudioGroup.Effects;
+        source.Volume = share * (sfxFading != AudioFade.None || sfxFadeTarget == 0f ? fadingSfxVolume : sfxVolume);
+        source.Mute = sfxMute;
+    }
+
+    /// <summary>Stops every source of the chosen groups at once.</summary>
     public void StopAll(bool stopSfx, bool stopMusic)
     {
         if (!stopSfx && !stopMusic) return;
         stopCount++;
-        // The mixer stops sources as a whole; music and effects are told apart once the music is built.
-        Host.Audio.StopAll();
+        if (stopSfx)
+        {
+            for (int i = 0; i < sfxList.Count; i++) sfxList[i].source.Stop();
+            clockTickSource.Stop();
+        }
+        if (stopMusic)
+        {
+            for (int i = 0; i < musicList.Count; i++) musicList[i].source.Stop();
+            musicWaiting = false;
+        }
+    }
+
+    public void FadeIn()
+    {
+        FadeInOnlyMusic();
+        FadeInOnlySfx();
     }
 
     public void FadeOut()
     {
-        musicFadeTarget = 0f;
-        sfxFadeTarget = 0f;
+        FadeOutOnyMusic();
+        FadeOutOnlySfx();
     }
 
-    public void FadeOutOnlySfx() => sfxFadeTarget = 0f;
+    public void FadeInOnlyMusic() => StartFade(AudioFade.In, ref musicFading, ref fadingMusicVolume, ref musicFadeTarget, musicVolume);
 
-    public void FadeIn()
+    public void FadeInOnlySfx() => StartFade(AudioFade.In, ref sfxFading, ref fadingSfxVolume, ref sfxFadeTarget, sfxVolume);
+
+    public void FadeOutOnyMusic() => StartFade(AudioFade.Out, ref musicFading, ref fadingMusicVolume, ref musicFadeTarget, musicVolume);
+
+    public void FadeOutOnlySfx() => StartFade(AudioFade.Out, ref sfxFading, ref fadingSfxVolume, ref sfxFadeTarget, sfxVolume);
+
+    /// <summary>A full-screen video advert starts: mutes the groups the player has not muted, remembering which.</summary>
+    public void OnVideoStarted()
     {
-        musicFadeTarget = 1f;
-        sfxFadeTarget = 1f;
+        if (isVideoShowingAd) return;
+        isVideoShowingAd = true;
+        musicMutedForAd = !musicMute;
+        if (musicMutedForAd) MusicMute = true;
+        sfxMutedForAd = !sfxMute;
+        if (sfxMutedForAd) SfxMute = true;
     }
 
-    public void FadeInOnlySfx() => sfxFadeTarget = 1f;
+    /// <summary>The advert has ended: unmutes exactly the groups <see cref="OnVideoStarted"/> muted.</summary>
+    public void OnVideoEnded()
+    {
+        if (!isVideoShowingAd) return;
+        isVideoShowingAd = false;
+        if (musicMutedForAd) MusicMute = false;
+        if (sfxMutedForAd) SfxMute = false;
+        musicMutedForAd = sfxMutedForAd = false;
+    }
 
-    /// <summary>Effect sources owned by other components (horns, the rider's voice), with their volume shares.</summary>
-    public readonly List<(AudioSource Source, float Share)> registeredEffects = [];
+    /// <summary>
+    /// Starts a fade of one group. A group has one fade at a time: a new one replaces a running one and carries on
+    /// from the level it had reached, so the two never pull against each other and the level never jumps.
+    /// Otherwise a fade-in starts from silence and a fade-out from the group's volume. Mutes are left alone.
+    /// </summary>
+    private static void StartFade(AudioFade direction, ref AudioFade fading, ref float level, ref float target, float volume)
+    {
+        if (fading == AudioFade.None) level = direction == AudioFade.In ? (target == 0f ? level : 0f) : volume;
+        fading = direction;
+        target = direction == AudioFade.In ? 1f : 0f;
+    }
 
-    /// <summary>Puts a source owned by another component under the effects volume and mute, at <paramref name="share"/> of it.</summary>
-    public void RegisterEffectSource(AudioSource source, float share) => registeredEffects.Add((source, share));
+    private static void StepFade(ref AudioFade fading, ref float level, float volume, List<RegisteredSource> list, ref float share, float dt)
+    {
+        if (fading == AudioFade.None) return;
+        if (fading == AudioFade.In)
+        {
+            level = MathF.Min(volume, level + FadeRate * dt);
+            if (level >= volume) fading = AudioFade.None;
+        }
+        else
+        {
+            level = MathF.Max(0f, level - FadeRate * dt);
+            if (level <= 0f) fading = AudioFade.None;
+        }
+        share = volume > 0f ? level / volume : fading == AudioFade.Out || level == 0f ? 0f : 1f;
+        ApplyVolume(list, level);
+    }
 
-    /// <summary>The whoosh of a vehicle passed closely; played by the traffic just before it reports the close call.</summary>
-    public void PlayTrafficPass() => trafficPassCount++;
+    private static void ApplyVolume(List<RegisteredSource> list, float volume)
+    {
+        for (int i = 0; i < list.Count; i++) list[i].source.Volume = list[i].share * volume;
+    }
 
-    /// <summary>One-off effects asked for, until the sounds are made.</summary>
-    public int carImpactCount, carCrashCount, hornCount, rainCount;
+    private static void ApplyMute(List<RegisteredSource> list, bool mute)
+    {
+        for (int i = 0; i < list.Count; i++) list[i].source.Mute = mute;
+    }
 
-    public void PlayCarImpact() => carImpactCount++;
-
-    public void PlayCarCrash() => carCrashCount++;
-
-    public void PlayHorn(Traffic.HornType type) => hornCount++;
-
-    public void PlayRain() => rainCount++;
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 }

@@ -45,6 +45,9 @@ public sealed class MotorDesign
     /// <summary>Distance in metres from the bike's origin (between the wheels, on the ground) to the front tyre.</summary>
     public float frontLength = 1.05f;
 
+    /// <summary>The engine's sound: cylinders, firing order and exhaust (the engine sound plays it).</summary>
+    public Audio.EngineVoice engineVoice = Audio.EngineVoice.InlineFour;
+
     /// <summary>Index of the top gear.</summary>
     public int TopGearIndex => GearRatio.Length - 1;
 

@@ -78,6 +78,7 @@ public sealed partial class MotorMover : Component
         lastLocalPos = Transform.LocalPosition;
         SetUpHeadlight();
         ChangeIndicatorColor();
+        rem ??= GameObject.GetComponent<Audio.EngineSound>() ?? GameObject.AddComponent<Audio.EngineSound>();
     }
 
     protected override void Update()

@@ -171,7 +171,7 @@ public sealed partial class TrafficMover : Component
             var traffic = TrafficManager.Instance;
             int horn = (int)hornType;
             if (horn < traffic.hornClips.Length) hornSound.Clip = traffic.hornClips[horn];
-            AudioManager.Instance.RegisterEffectSource(hornSound, hornSoundVolume);
+            AudioManager.Instance.Register(hornSound, hornSoundVolume);
         }
     }
 

@@ -75,6 +75,8 @@ internal sealed class FrameLoop
                 host.QuitRequested = true;
             });
 
+        using var recorder = options.RecordAudio == null ? null : Audio.AudioRecorder.Open(options.RecordAudio, host.Time.MaximumDeltaTime);
+        host.Audio.Heard = !options.Headless || recorder != null; // a headless run hears its sound only when recording it
         var stats = new FrameStats(options.Frames ?? 4096);
         var autopilot = options.Autopilot ? new Lanesplitter.Game.Controls.Autopilot() : null;
         int frames = 0;
@@ -98,7 +100,8 @@ internal sealed class FrameLoop
                     manual?.Advance(HeadlessFrameSeconds);
                     host.RunFrame();
                     platform.Render(host);
-                    platform.PumpAudio(host);
+                    if (recorder != null) recorder.Capture(host);
+                    else platform.PumpAudio(host);
                     stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                     frames++;
                     if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);

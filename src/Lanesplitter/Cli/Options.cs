@@ -14,6 +14,7 @@ internal sealed class Options
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
     public string? Report { get; private set; }
+    public string? RecordAudio { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
@@ -36,6 +37,7 @@ internal sealed class Options
           --screenshot FILE   save a PNG of the last frame when the program stops
           --data-dir DIR      keep settings and progress in DIR instead of the user's data folder
           --report FILE       write a JSON summary (frames, fixed steps, frame times) when the program stops
+          --record-audio FILE write the sound of the run, mixed in game time, to a WAV file (also headless)
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
@@ -112,6 +114,7 @@ internal sealed class Options
                     o.Hold = KeyScript.Parse(Value() ?? "", out error);
                     if (o.Hold == null) return null;
                     break;
+                case "--record-audio": if (!Text(arg, Value(), v => o.RecordAudio = v, out error)) return null; break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return null;

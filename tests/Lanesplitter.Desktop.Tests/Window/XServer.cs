@@ -28,7 +28,7 @@ internal sealed class XServer
         }
         for (int n = 90; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!ClearStaleDisplay(n)) continue;
             var psi = new ProcessStartInfo(xvfb)
             {
                 UseShellExecute = false,
@@ -55,16 +55,42 @@ internal sealed class XServer
         return server;
     }
 
+    /// <summary>
+    /// True when display <paramref name="n"/> is free. A lock left by an X server that no longer runs (one killed
+    /// outright cannot clean up) is removed, so earlier runs do not use up the displays one by one.
+    /// </summary>
+    private static bool ClearStaleDisplay(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
+            File.Delete(lockFile);
+            if (File.Exists(socket)) File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private void Stop()
     {
         try
         {
-            if (process is { HasExited: false }) process.Kill();
+            if (process is not { HasExited: false }) return;
+            // A polite stop lets Xvfb remove its lock and socket; a kill is the fallback.
+            if (kill(process.Id, 15) != 0 || !process.WaitForExit(2000)) process.Kill();
         }
         catch (InvalidOperationException)
         {
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     private static string? FindOnPath(string name)
     {

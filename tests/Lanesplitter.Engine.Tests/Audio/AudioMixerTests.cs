@@ -224,4 +224,40 @@ public sealed class AudioMixerTests
     {
         public void Generate(Span<float> mono, int sampleRate) => mono.Fill(float.NaN);
     }
+
+    [Fact]
+    public void AMixNobodyHearsIsSilentAndCostsNoSynthesisButEverySoundKeepsTime()
+    {
+        using var host = new Host(new ManualClock());
+        var counter = new CountingGenerator();
+        var engine = new GameObject("engine").AddComponent<AudioSource>();
+        engine.Generator = counter;
+        engine.Play();
+        var horn = new GameObject("horn").AddComponent<AudioSource>();
+        horn.Clip = Level(0.5f, 0.1);
+        horn.Play();
+        host.Audio.Heard = false;
+
+        var output = host.Audio.Render(0.2);
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.Equal(0, counter.Samples);
+        Assert.False(horn.IsPlaying); // the 0.1 s clip ended on time
+        Assert.Equal(0.2f, engine.PlaybackTime, 2);
+
+        host.Audio.Heard = true;
+        horn.Play();
+        Assert.True(Peak(host.Audio.Render(0.05)) > 0.4f);
+        Assert.True(counter.Samples > 0);
+    }
+
+    private sealed class CountingGenerator : IAudioGenerator
+    {
+        public int Samples;
+
+        public void Generate(Span<float> mono, int sampleRate)
+        {
+            Samples += mono.Length;
+            mono.Fill(0.1f);
+        }
+    }
 }

@@ -216,4 +216,21 @@ public sealed class AudioSourceTests
             mono.Fill(value);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALoopAskedToFadeInRisesFromSilenceOverItsFirstBuffer(bool fadeIn)
+    {
+        using var host = new Host(new ManualClock());
+        var source = MakeSource();
+        source.Clip = Level(0.5f, 0.5);
+        source.Loop = true;
+        source.FadeInOnPlay = fadeIn;
+        source.Play();
+        var output = host.Audio.Render(2.0 * AudioMixer.DefaultBlockFrames / AudioMixer.SampleRate);
+        Assert.Equal(fadeIn ? 0f : 0.5f, Left(output, 0), 2);
+        Assert.Equal(fadeIn ? 0.25f : 0.5f, Left(output, AudioMixer.DefaultBlockFrames / 2), 2);
+        Assert.Equal(0.5f, Left(output, AudioMixer.DefaultBlockFrames + 10), 4);
+    }
 }

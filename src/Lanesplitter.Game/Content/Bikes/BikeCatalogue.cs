@@ -1,4 +1,5 @@
 using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Bike;
 using static Lanesplitter.Game.Bike.BikeSilhouette;
 using static Lanesplitter.Game.Bike.MotorProperties.BuyType;
@@ -135,8 +136,37 @@ public static class BikeCatalogue
         d.halfWidth = style.halfWidth;
         d.frontLength = style.frontLength;
         d.GearRatio = Gears(d, MotorProperties.TopSpeedKmh(bike.GetMaxPower()), style.gears, style.spread);
+        d.engineVoice = VoiceOf(id);
         return bike;
     }
+
+    /// <summary>
+    /// Each bike's engine sound: singles for the small bike and the first dirt bikes, twins of every kind (270°
+    /// parallel, boxer, 45° V), triples, inline fours rising to race fours, and V4s, each tuned a little apart.
+    /// </summary>
+    private static EngineVoice VoiceOf(int id) => id switch
+    {
+        1 => EngineVoice.Single with { name = "Dotto single", exhaustHz = 520f, roughness = 0.25f, bodyHz = 1100f },
+        2 => EngineVoice.Single,
+        3 => EngineVoice.ParallelTwin,
+        4 => EngineVoice.ParallelTwin with { name = "180° twin", firing = [0f, 0.25f], exhaustHz = 700f, bodyHz = 1500f },
+        5 => EngineVoice.FlatTwin,
+        6 => EngineVoice.Single with { name = "big single", exhaustHz = 380f, roughness = 0.45f, grit = 1.9f },
+        7 => EngineVoice.VTwin,
+        8 => EngineVoice.InlineFour,
+        9 => EngineVoice.Triple with { name = "touring triple", exhaustHz = 560f, bodyHz = 1200f },
+        10 => EngineVoice.Triple,
+        11 => EngineVoice.ParallelTwin with { name = "rally twin", exhaustHz = 460f, roughness = 0.28f },
+        12 => EngineVoice.VTwin with { name = "long V-twin", exhaustHz = 260f, roughness = 0.35f },
+        13 => EngineVoice.InlineFour with { name = "750 four", exhaustHz = 1000f, bodyHz = 2000f },
+        14 => EngineVoice.V4 with { name = "touring V4", exhaustHz = 600f, bodyHz = 1300f, grit = 1.2f },
+        15 => EngineVoice.V4,
+        16 => EngineVoice.RaceFour with { name = "Solvane four", exhaustHz = 1100f },
+        17 => EngineVoice.VTwin with { name = "Baron V-twin", exhaustHz = 240f, bodyHz = 600f, grit = 2f },
+        18 => EngineVoice.RaceFour,
+        19 => EngineVoice.V4 with { name = "Apex V4", exhaustHz = 850f, grit = 1.5f, bodyHz = 2000f },
+        _ => EngineVoice.RaceFour with { name = "Apex Zero four", exhaustHz = 1350f, bodyHz = 2600f },
+    };
 
     /// <summary>
     /// Gear table for a bike whose fully upgraded top speed is <paramref name="topKmh"/>: indices 0 and 1 unused, the

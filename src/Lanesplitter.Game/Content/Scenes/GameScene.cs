@@ -5,6 +5,7 @@ using Lanesplitter.Engine.UI;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Models;
 using Lanesplitter.Game.Content.Models.Bikes;
+using Lanesplitter.Game.Content.Sounds;
 using Lanesplitter.Game.Content.Traffic;
 using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Controls;
@@ -33,6 +34,8 @@ public static class GameScene
         var road = TakeRoad(scene);
 
         TrafficTemplates.AddTo(MainTrafficManager.Instance.trafficPrefabsHighGfx);
+        var horns = TrafficManager.Instance.hornClips;
+        for (int i = 0; i < horns.Length; i++) horns[i] = SoundBank.Horn((HornType)i, 0);
         new GameObject("GameManager").AddComponent<GameManager>();
         yield return 0.8f;
 

@@ -1,0 +1,9 @@
+namespace Lanesplitter.Game.Audio;
+
+/// <summary>Which way a group's volume is fading, if at all.</summary>
+public enum AudioFade
+{
+    None,
+    In,
+    Out,
+}
