@@ -3,10 +3,10 @@ using Lanesplitter.Engine.Core;
 namespace Lanesplitter.Engine.Physics;
 
 /// <summary>
-/// The colliders of the loaded scenes: trigger enter/exit each fixed step, and ray casts. Colliders join and leave
-/// it as they are enabled and disabled. Layers meet unless told otherwise by <see cref="IgnoreLayerCollision"/>.
-/// A fixed step has room for the rigid bodies to come: bodies move first, then the triggers are found where
-/// everything ended up.
+/// The colliders and rigid bodies of the loaded scenes: each fixed step the bodies move (gravity, joints, contact
+/// with the ground plane and static boxes, contact events), then trigger enter/exit is found where everything ended
+/// up; ray casts at any time. Colliders, bodies and joints join and leave it as they are enabled and disabled.
+/// Layers meet unless told otherwise by <see cref="IgnoreLayerCollision"/>.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -40,12 +40,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>True when the two layers are kept apart (in trigger tests and for bodies against static boxes).</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMatrix[layerA & 31] & (1u << (layerB & 31))) == 0;
 
     /// <summary>Called by the host after the components' fixed step.</summary>
     internal void Step()
     {
-        // Rigid bodies will integrate and resolve contacts here, before the trigger pass.
+        // Bodies move first; the triggers are then found where everything ended up.
+        StepBodies(host.Time.FixedDeltaTime);
         UpdateTriggers();
     }
 
