@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Substeps per fixed step; more make joints stiffer and contacts firmer at a cost.</summary>
     public int SolverSubsteps { get; set; } = 10;
 
+    /// <summary>Passes over the joints per substep.</summary>
+    public int JointIterations { get; set; } = 2;
+
     /// <summary>Below these speeds (m/s, rad/s) for <see cref="SleepDelay"/> seconds a body and everything jointed to it sleep.</summary>
     public float SleepSpeed { get; set; } = 0.12f;
 
@@ -108,7 +111,8 @@ public sealed partial class PhysicsWorld
         for (int s = 0; s < substeps; s++)
         {
             Integrate(h);
-            for (int i = 0; i < joints.Count; i++) SolveJoint(joints[i]);
+            for (int k = 0; k < JointIterations; k++)
+                for (int i = 0; i < joints.Count; i++) SolveJoint(joints[i]);
             contactCount = 0;
             for (int i = 0; i < bodies.Count; i++)
                 if (bodies[i].IsSimulated) CollideBody(bodies[i], h);

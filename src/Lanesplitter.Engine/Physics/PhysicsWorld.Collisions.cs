@@ -7,7 +7,7 @@ namespace Lanesplitter.Engine.Physics;
 // object, and on the collider's, once per touch.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PendingCollision> pendingCollisions = [];
+    private readonly List<PendingCollision> pendingCollisions = new(32);
 
     /// <summary>What the body touched at the last step becomes "before"; this step fills "now" again.</summary>
     private static void StartTouches(Rigidbody b)

@@ -2,16 +2,22 @@ using System.Numerics;
 
 namespace Lanesplitter.Engine.Physics;
 
-// Contacts of the bodies' shapes with the ground plane and the static boxes: pushed out and held by static
-// friction in the position pass, then slowed by sliding friction and bounced in the velocity pass.
+// Contacts of the bodies' shapes with the ground plane and the static boxes: pushed out in the position pass, then
+// slowed by friction and rolling resistance and bounced in the velocity pass.
 public sealed partial class PhysicsWorld
 {
     private const int GroundKey = 0;
     private const float Margin = 0.05f;
 
+    /// <summary>Share of a body's rolling spin lost per second at each contact point.</summary>
+    private const float RollingResistance = 5f;
+
+    /// <summary>Braking of a rolling body as a share of its contact's normal push (cloth and leather on asphalt).</summary>
+    private const float RollingDrag = 0.08f;
+
     private BodyContact[] contacts = new BodyContact[64];
     private int contactCount;
-    private readonly List<BoxCollider> statics = [];
+    private readonly List<BoxCollider> statics = new(16);
 
     /// <summary>The solid boxes without a body near any moving body this step.</summary>
     private void GatherStatics(float dt)
@@ -132,7 +138,7 @@ public sealed partial class PhysicsWorld
         Push(b, box, centre - normal * radius, normal, depth, friction, bounce, h);
     }
 
-    /// <summary>Pushes the body's point <paramref name="point"/> out along <paramref name="normal"/> and holds it against sliding when friction can.</summary>
+    /// <summary>Pushes the body's point <paramref name="point"/> out along <paramref name="normal"/> and keeps the contact for the velocity pass.</summary>
     private void Push(Rigidbody b, Collider? other, Vector3 point, Vector3 normal, float depth, float friction, float bounce, float h)
     {
         var r = point - b.x;
@@ -144,20 +150,9 @@ public sealed partial class PhysicsWorld
         float lambda = depth / wn;
         b.ApplyPositional(normal * lambda, r);
 
-        // Static friction: undo the point's slide along the surface during this substep while the push allows it.
+        // Friction acts on the velocities below: holding the point in the position pass as well fought the
+        // rolling resistance and kept round limbs rolling for ever.
         var rNow = point + normal * depth - b.x;
-        var prev = b.xPrev + Vector3.Transform(Vector3.Transform(rNow, Quaternion.Conjugate(b.q)), b.qPrev);
-        var moved = b.x + rNow - prev;
-        var slide = moved - normal * Vector3.Dot(moved, normal);
-        float slideLen = slide.Length();
-        if (slideLen > 1e-7f)
-        {
-            var dir = slide / slideLen;
-            float wt = b.GeneralizedInverseMass(rNow, dir);
-            float lambdaT = slideLen / wt;
-            if (lambdaT < friction * lambda) b.ApplyPositional(-dir * lambdaT, rNow);
-        }
-
         if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
         contacts[contactCount++] = new BodyContact
         {
@@ -191,6 +186,14 @@ public sealed partial class PhysicsWorld
         float dv = target - vn;
         float wn = b.GeneralizedInverseMass(r, n);
         b.ApplyImpulse(n * (dv / wn), r);
+
+        // Rolling resistance: a round limb rolling on the road slows and stops instead of rolling for ever: its
+        // spin across the normal fades, and a small share of the normal push brakes the body as a whole.
+        var roll = b.w - n * Vector3.Dot(b.w, n);
+        b.w -= roll * MathF.Min(1f, RollingResistance * h);
+        var drift = b.v - n * Vector3.Dot(b.v, n);
+        float driftLen = drift.Length();
+        if (driftLen > 1e-6f) b.v -= drift * (MathF.Min(driftLen, RollingDrag * c.LambdaN / h * b.invMass) / driftLen);
     }
 
     /// <summary>The point of the segment nearest the box (a few rounds of alternating projection), and where along it.</summary>
