@@ -27,6 +27,7 @@ public static class GameApp
         scenes.Register(Utility.LoadingScene, LoadingScene.Build);
         scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
         scenes.Register(BikeShowcaseScene.Name, BikeShowcaseScene.Build);
+        scenes.Register(RagdollTestScene.Name, RagdollTestScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
         scenes.Register(RideTestScene.Name, RideTestScene.Build);
         foreach (var location in Enum.GetValues<Location>())
