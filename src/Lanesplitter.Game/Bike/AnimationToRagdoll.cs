@@ -17,7 +17,10 @@ public sealed class AnimationToRagdoll : Component
     /// <summary>Objects on this layer (the player's own bike) never make the rider cry.</summary>
     public const int SilentLayer = 8;
 
-    /// <summary>The blast that throws the rider off: its strength, reach, and centre below and behind his origin.</summary>
+    /// <summary>
+    /// The blast that throws the rider off: its strength, reach, and centre below and behind his origin, the point
+    /// on the road under his hip (see <see cref="Origin"/>).
+    /// </summary>
     public const float DieForce = 150f;
     public const float DieRadius = 4f;
     public static readonly Vector3 DieCentreOffset = new(0f, -0.1f, -2f);
@@ -66,6 +69,21 @@ public sealed class AnimationToRagdoll : Component
 
     /// <summary>True while the bodies are dynamic (thrown off), whatever <see cref="IsRagdoll"/> says.</summary>
     public bool IsLimp { get; private set; }
+
+    /// <summary>
+    /// The rider's origin for the blast: on the road (the bike's ground level) under his hip. The rider object
+    /// itself sits at the hip, the lean pivot; a rider figure stands on its feet, so its origin is on the ground,
+    /// and a blast from just under the road throws him up as well as forward.
+    /// </summary>
+    public Vector3 Origin
+    {
+        get
+        {
+            var p = Transform.Position;
+            float ground = home != null ? home.Position.Y : Host.Physics.GroundHeight;
+            return new Vector3(p.X, ground, p.Z);
+        }
+    }
 
     protected override void Start()
     {
@@ -127,7 +145,7 @@ public sealed class AnimationToRagdoll : Component
     public void Die(Vector3 inheritedVelocity)
     {
         Collect();
-        var centre = Transform.Position + DieCentreOffset;
+        var centre = Origin + DieCentreOffset;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var b = rigidbodies[i];
