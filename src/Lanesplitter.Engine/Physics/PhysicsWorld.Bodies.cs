@@ -34,10 +34,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Passes over the joints per substep.</summary>
     public int JointIterations { get; set; } = 2;
 
-    /// <summary>Below these speeds (m/s, rad/s) for <see cref="SleepDelay"/> seconds a body and everything jointed to it sleep.</summary>
-    public float SleepSpeed { get; set; } = 0.12f;
-
-    public float SleepSpin { get; set; } = 0.25f;
+    /// <summary>
+    /// Below this kinetic energy per kilogram (J/kg, spin included) for <see cref="SleepDelay"/> seconds a body and
+    /// everything jointed to it sleep. Measured as energy, a small hand trembling between the road and its joint
+    /// does not keep a whole body awake.
+    /// </summary>
+    public float SleepEnergy { get; set; } = 0.006f;
 
     public float SleepDelay { get; set; } = 0.5f;
 
@@ -139,6 +141,7 @@ public sealed partial class PhysicsWorld
             b.qPrev = b.q;
             b.x += b.v * h;
             b.Rotate(b.w * h);
+            b.UpdateWorldInertia();
         }
     }
 

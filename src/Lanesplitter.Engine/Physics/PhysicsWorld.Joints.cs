@@ -123,12 +123,11 @@ public sealed partial class PhysicsWorld
     /// <summary>An island whose every body has been slow for the delay goes to sleep as one.</summary>
     private void UpdateSleep(float dt)
     {
-        float speed2 = SleepSpeed * SleepSpeed, spin2 = SleepSpin * SleepSpin;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (!b.IsSimulated) continue;
-            bool slow = b.v.LengthSquared() < speed2 && b.w.LengthSquared() < spin2;
+            bool slow = b.KineticEnergyPerMass() < SleepEnergy;
             b.sleepTimer = slow ? b.sleepTimer + dt : 0f;
         }
         BuildIslands();

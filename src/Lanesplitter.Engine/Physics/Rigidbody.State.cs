@@ -56,6 +56,15 @@ public sealed partial class Rigidbody
         var sq = size * size;
         float k = mass / 12f;
         invInertia = new Vector3(1f / MathF.Max(k * (sq.Y + sq.Z), 1e-6f), 1f / MathF.Max(k * (sq.X + sq.Z), 1e-6f), 1f / MathF.Max(k * (sq.X + sq.Y), 1e-6f));
+        UpdateWorldInertia();
+    }
+
+    /// <summary>Kinetic energy per kilogram: of the centre's motion and of the spin about it.</summary>
+    internal float KineticEnergyPerMass()
+    {
+        var local = Vector3.Transform(w, Quaternion.Conjugate(q));
+        float spin = local.X * local.X / invInertia.X + local.Y * local.Y / invInertia.Y + local.Z * local.Z / invInertia.Z;
+        return 0.5f * (v.LengthSquared() + spin * invMass);
     }
 
     /// <summary>Takes the pose from the transform.</summary>
@@ -66,6 +75,7 @@ public sealed partial class Rigidbody
         x = t.Position + Vector3.Transform(comLocal, q);
         xPrev = x;
         qPrev = q;
+        UpdateWorldInertia();
     }
 
     /// <summary>Puts the transform where the simulation has the body.</summary>
@@ -76,12 +86,18 @@ public sealed partial class Rigidbody
         t.Position = x - Vector3.Transform(comLocal, q);
     }
 
-    /// <summary>The inverse inertia in world axes applied to <paramref name="a"/>.</summary>
-    internal Vector3 InvInertiaWorld(Vector3 a)
+    /// <summary>The inverse inertia in world axes applied to <paramref name="a"/>, as the body is turned at the start of the substep.</summary>
+    internal Vector3 InvInertiaWorld(Vector3 a) => Vector3.TransformNormal(a, invInertiaWorld);
+
+    /// <summary>Works out the world inverse inertia for the body's rotation now; the solver keeps it through a substep.</summary>
+    internal void UpdateWorldInertia()
     {
-        var local = Vector3.Transform(a, Quaternion.Conjugate(q));
-        return Vector3.Transform(local * invInertia, q);
+        // Row vectors: a · Rᵀ takes a world vector into the body's axes, the scale applies the inverse inertia
+        // there, and · R brings it back.
+        var r = Matrix4x4.CreateFromQuaternion(q);
+        invInertiaWorld = Matrix4x4.Transpose(r) * Matrix4x4.CreateScale(invInertia) * r;
     }
+
 
     /// <summary>How much a unit impulse along <paramref name="n"/> at offset <paramref name="r"/> from the centre moves that point.</summary>
     internal float GeneralizedInverseMass(Vector3 r, Vector3 n)

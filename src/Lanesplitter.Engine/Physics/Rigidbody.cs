@@ -26,6 +26,7 @@ public sealed partial class Rigidbody : Component
     internal Vector3 force, torque;
     internal float invMass = 1f;
     internal Vector3 invInertia = Vector3.One;
+    internal Matrix4x4 invInertiaWorld = Matrix4x4.Identity;
 
     // The shape in the body's frame, relative to the centre of mass.
     internal Collider? shape;
@@ -161,7 +162,11 @@ public sealed partial class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force: torque += value; break;
-            case ForceMode.Impulse: w += InvInertiaWorld(value); break;
+            case ForceMode.Impulse:
+                if (worldIndex < 0 || isKinematic) ReadPose();
+                UpdateWorldInertia();
+                w += InvInertiaWorld(value);
+                break;
             default: w += value; break;
         }
         WakeUp();

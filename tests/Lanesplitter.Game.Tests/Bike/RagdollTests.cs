@@ -121,7 +121,7 @@ public class RagdollTests
         Assert.True(lowest > -0.06f, $"a part sank to {lowest}");
         Assert.True(ragdoll.ragdollHips.Position.Z > startZ + speed * 0.5f, "he stopped dead");
         Assert.InRange(ragdoll.ragdollHips.Position.Y, 0f, 0.4f);
-        Assert.All(ragdoll.rigidbodies, b => Assert.True(b.IsSleeping, $"{b.Name} still moving at {b.Velocity}"));
+        Assert.All(ragdoll.rigidbodies, b => Assert.True(b.IsSleeping, $"{b.Name} still moving at {b.Velocity} {b.AngularVelocity} at {b.Transform.Position}"));
         Assert.True(ragdoll.cryCount >= 1, "he hit the road without a sound");
     }
 
