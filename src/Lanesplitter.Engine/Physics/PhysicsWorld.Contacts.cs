@@ -47,6 +47,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private bool Meets(Collider shape, Collider box) => LayersMeet(shape, box) && !GetIgnoreCollision(shape, box);
+
     private static float ShapeReach(Rigidbody b) => b.shapeKind switch
     {
         BodyShape.Sphere => b.shapeRadius,
@@ -73,7 +75,7 @@ public sealed partial class PhysicsWorld
                 for (int i = 0; i < statics.Count; i++)
                 {
                     var box = statics[i];
-                    if (!box.bounds.Intersects(b.stepBounds) || !LayersMeet(shape, box)) continue;
+                    if (!box.bounds.Intersects(b.stepBounds) || !Meets(shape, box)) continue;
                     var p = ClosestOnSegmentToBox(b.x - half, b.x + half, box.worldBox, out float t);
                     if (t > 0.2f && t < 0.8f) BallBox(b, p, b.shapeRadius, box, h);
                 }
@@ -103,7 +105,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < statics.Count; i++)
         {
             var box = statics[i];
-            if (box.bounds.Intersects(b.stepBounds) && LayersMeet(b.shape!, box)) BallBox(b, centre, radius, box, h);
+            if (box.bounds.Intersects(b.stepBounds) && Meets(b.shape!, box)) BallBox(b, centre, radius, box, h);
         }
     }
 

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Host host;
     private readonly List<Collider> colliders = [];
     private readonly uint[] layerMatrix = new uint[32];
+    private readonly HashSet<long> ignoredPairs = [];
     private int nextId = 1;
 
     internal PhysicsWorld(Host host)
@@ -41,6 +42,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>True when the two layers are kept apart (in trigger tests and for bodies against static boxes).</summary>
+    /// <summary>
+    /// Stops (or with <paramref name="ignore"/> false, restarts) contact between two colliders: a rigid body's shape
+    /// then passes through that static box (a rider leaving the bike he sat inside). Colliders are never renumbered,
+    /// so a pair whose collider is gone does no harm.
+    /// </summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a.id == 0) a.id = nextId++;
+        if (b.id == 0) b.id = nextId++;
+        long key = TriggerPair.KeyOf(a, b);
+        if (ignore) ignoredPairs.Add(key);
+        else ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(TriggerPair.KeyOf(a, b));
+
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMatrix[layerA & 31] & (1u << (layerB & 31))) == 0;
 
     /// <summary>Called by the host after the components' fixed step.</summary>

@@ -131,6 +131,7 @@ public sealed class AnimationToRagdoll : Component
         }
         IsLimp = true;
         GameObject.SetActive(true);
+        PassThroughTheBike();
         Transform.SetParent(null, keepWorld: true);
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].IsKinematic = false;
     }
@@ -183,6 +184,27 @@ public sealed class AnimationToRagdoll : Component
         headAudio.Clip = cries[Host.Random.Range(0, cries.Count)];
         headAudio.Loop = false;
         headAudio.Play();
+    }
+
+    /// <summary>
+    /// The rider sat inside the bike's own collision box (and anything else on the objects that carry him): his parts
+    /// pass through those instead of being shot out of them as he leaves.
+    /// </summary>
+    private void PassThroughTheBike()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not Collider bikeCollider) continue;
+                for (int i = 0; i < rigidbodies.Count; i++)
+                {
+                    var shape = rigidbodies[i].Shape;
+                    if (shape != null) Host.Physics.IgnoreCollision(shape, bikeCollider);
+                }
+            }
+        }
     }
 
     /// <summary>Finds the bodies and remembers the riding pose, once.</summary>

@@ -139,6 +139,27 @@ public class RigidbodyTests
         Assert.Same(body, seen.Rigidbody);
     }
 
+    [Fact]
+    public void A_body_passes_through_a_static_box_it_is_told_to_ignore_and_is_not_pushed_out_of_it()
+    {
+        using var t = new TestHost();
+        var box = new GameObject("BikeBody");
+        box.Transform.Position = new Vector3(0, 0.7f, 0);
+        var solid = box.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(0.8f, 1.4f, 2.2f);
+        var inside = Ball(new Vector3(0.1f, 0.9f, 0.2f), radius: 0.1f);
+        inside.UseGravity = false;
+        t.Host.Physics.IgnoreCollision(inside.Shape!, solid);
+        Assert.True(t.Host.Physics.GetIgnoreCollision(solid, inside.Shape!));
+        t.Step(3);
+        Assert.Equal(Vector3.Zero, inside.Velocity);
+
+        // Told to meet again, it is pushed out through the nearest face (the right side, 0.3 m away).
+        t.Host.Physics.IgnoreCollision(inside.Shape!, solid, ignore: false);
+        t.Step(3);
+        Assert.InRange(inside.Transform.Position.X, 0.4f + 0.1f - 0.01f, 0.6f);
+    }
+
     [Theory]
     [InlineData(1f, 150f * 0.75f)]
     [InlineData(2f, 150f * 0.5f)]

@@ -202,4 +202,35 @@ public class RagdollTests
         Assert.True(ragdoll.GameObject.ActiveSelf);
         Assert.Equal(15, t.Host.Physics.Bodies.Count);
     }
+
+    [Fact]
+    public void On_the_run_bike_he_leaves_its_collision_box_gently_and_a_tumble_allocates_nothing()
+    {
+        using var t = new GameTestHost(registerGame: false);
+        // The run's bike carries a solid box around bike and rider; the model rides inside it.
+        var motor = Lanesplitter.Game.Run.RunMarkers.SpawnBike(new Vector3(0f, 0f, 50f));
+        motor.engineDriven = false;
+        var bike = BikeModelBuilder.Build(BikeSilhouette.Naked, Color.FromHex("#C03030"), Color.FromHex("#202020"));
+        bike.Transform.SetParent(motor.Transform, keepWorld: false);
+        var ragdoll = bike.GetComponent<BikeModel>()!.Ragdoll!;
+        ragdoll.motorMover = motor;
+        motor.curSpeed = 25f;
+        for (int i = 0; i < 3; i++) ragdoll.cries.Add(AudioClip.CreateSilent("Cry" + i, 0.2));
+        t.Step();
+
+        ragdoll.ToggleRagdoll(false);
+        ragdoll.Die();
+        t.Step();
+        // Thrown at the bike's speed plus the blast, not shot out of the box sideways.
+        foreach (var b in ragdoll.rigidbodies)
+        {
+            Assert.InRange(b.Velocity.Z, 25f, 60f);
+            Assert.InRange(MathF.Abs(b.Velocity.X), 0f, 5f);
+        }
+        t.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ragdoll.cryCount >= 1);
+    }
 }
