@@ -62,6 +62,7 @@ public sealed class AnimationToRagdoll : Component
     private Vector3 homePos;
     private Quaternion homeRot = Quaternion.Identity;
     private bool collected;
+    private bool initialised;
     private double cryEnd;
 
     /// <summary>Flips at every <see cref="ToggleRagdoll"/>; true while riding in the normal sequence (start, crash, reset).</summary>
@@ -85,12 +86,7 @@ public sealed class AnimationToRagdoll : Component
         }
     }
 
-    protected override void Start()
-    {
-        Collect();
-        ToggleRagdoll(true);
-        if (headAudio != null) headAudio.Volume = headAudioVolume;
-    }
+    protected override void Start() => Initialise();
 
     protected override void Update()
     {
@@ -104,7 +100,7 @@ public sealed class AnimationToRagdoll : Component
     /// </summary>
     public void ToggleRagdoll(bool isAnimating)
     {
-        Collect();
+        Initialise();
         IsRagdoll = !IsRagdoll;
         if (animator != null) animator.Enabled = isAnimating;
         if (isAnimating)
@@ -145,7 +141,7 @@ public sealed class AnimationToRagdoll : Component
     /// </summary>
     public void Die(Vector3 inheritedVelocity)
     {
-        Collect();
+        Initialise();
         var centre = Origin + DieCentreOffset;
         for (int i = 0; i < rigidbodies.Count; i++)
         {
@@ -160,12 +156,17 @@ public sealed class AnimationToRagdoll : Component
     /// <summary>Back on the bike in the riding pose; hidden again when the view is the rider's eye.</summary>
     public void ResetRagdoll(bool thirdPerson = true)
     {
+        Initialise();
         if (IsLimp) ToggleRagdoll(true);
         OnCameraModeChanged(thirdPerson);
     }
 
     /// <summary>Shows the rider in the chase view and hides him at the rider's eye (a thrown rider always shows).</summary>
-    public void OnCameraModeChanged(bool thirdPerson) => GameObject.SetActive(thirdPerson || IsLimp);
+    public void OnCameraModeChanged(bool thirdPerson)
+    {
+        Initialise();
+        GameObject.SetActive(thirdPerson || IsLimp);
+    }
 
     /// <summary>A part's contact while he is a ragdoll: a hard one (squared speed above 1) makes him cry, unless it is with the bike's layer.</summary>
     public void OnBoneCollision(in Collision collision)
@@ -205,6 +206,19 @@ public sealed class AnimationToRagdoll : Component
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// What start does, done by whichever comes first: start, or a call while the rider was still hidden (a run that
+    /// begins at the rider's eye), so that start cannot later put a thrown rider back on the bike.
+    /// </summary>
+    private void Initialise()
+    {
+        if (initialised) return;
+        initialised = true;
+        Collect();
+        ToggleRagdoll(true);
+        if (headAudio != null) headAudio.Volume = headAudioVolume;
     }
 
     /// <summary>Finds the bodies and remembers the riding pose, once.</summary>

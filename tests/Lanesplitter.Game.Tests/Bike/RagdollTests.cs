@@ -204,6 +204,24 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_rider_hidden_from_the_first_frame_is_still_thrown_and_stays_thrown()
+    {
+        using var t = new GameTestHost(registerGame: false);
+        var ragdoll = BikeModelBuilder.Build(BikeSilhouette.Dirt, Color.White, Color.White).GetComponent<BikeModel>()!.Ragdoll!;
+        // The run starts at the rider's eye: hidden before his start ever ran.
+        ragdoll.OnCameraModeChanged(thirdPerson: false);
+        t.Step(5);
+        ragdoll.ToggleRagdoll(false);
+        ragdoll.Die(new Vector3(0, 0, 20f));
+        Assert.False(ragdoll.IsRagdoll);
+        t.Step(30);
+        Assert.True(ragdoll.IsLimp);
+        Assert.False(ragdoll.IsRagdoll);
+        Assert.Null(ragdoll.Transform.Parent);
+        Assert.True(ragdoll.ragdollHips!.Position.Z > 5f);
+    }
+
+    [Fact]
     public void On_the_run_bike_he_leaves_its_collision_box_gently_and_a_tumble_allocates_nothing()
     {
         using var t = new GameTestHost(registerGame: false);
