@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     public int GroundLayer { get; set; }
 
     /// <summary>Substeps per fixed step; more make joints stiffer and contacts firmer at a cost.</summary>
-    public int SolverSubsteps { get; set; } = 10;
+    public int SolverSubsteps { get; set; } = 8;
 
     /// <summary>Passes over the joints per substep.</summary>
     public int JointIterations { get; set; } = 2;

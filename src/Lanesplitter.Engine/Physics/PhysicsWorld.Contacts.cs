@@ -61,6 +61,8 @@ public sealed partial class PhysicsWorld
     {
         var shape = b.shape;
         if (shape == null) return;
+        // High in the air with nothing around: nothing to touch this substep.
+        if (statics.Count == 0 && (!HasGround || b.stepBounds.Min.Y > GroundHeight)) return;
         switch (b.shapeKind)
         {
             case BodyShape.Sphere:
