@@ -6,13 +6,18 @@ namespace Lanesplitter.Engine.Physics;
 /// <summary>
 /// A shape the physics world knows about. It joins the world while enabled on an active object and leaves it when
 /// disabled, deactivated or destroyed, so the world never has to search the scene. Triggers report enter and exit
-/// to the components of both objects instead of blocking; ray casts hit any collider.
+/// to the components of both objects instead of blocking; ray casts hit any collider. A collider on an object with a
+/// <see cref="Rigidbody"/> is that body's shape; a solid <see cref="BoxCollider"/> without one is a static obstacle
+/// the bodies bump into.
 /// </summary>
 public abstract class Collider : Component
 {
     internal int worldIndex = -1;
     internal int id;
     internal Bounds bounds;
+
+    /// <summary>The rigid body this collider gives its shape to (one on the same object), or null for a static shape.</summary>
+    internal Rigidbody? attachedBody;
 
     /// <summary>A trigger volume reports <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> to the components of both objects.</summary>
     public bool IsTrigger { get; set; }
@@ -22,6 +27,18 @@ public abstract class Collider : Component
     /// only when each collider's mask holds the other's layer. Every layer by default.
     /// </summary>
     public int CollisionMask { get; set; } = ~0;
+
+    /// <summary>
+    /// Friction against what a rigid body's shape slides on, 0 (ice) to about 1 (rubber on asphalt); a contact uses
+    /// the mean of its two surfaces.
+    /// </summary>
+    public float Friction { get; set; } = 0.6f;
+
+    /// <summary>Share of the approach speed a rigid body's shape keeps when it bounces off, 0 to 1; a contact uses the larger of its two surfaces.</summary>
+    public float Bounciness { get; set; }
+
+    /// <summary>The rigid body this collider belongs to, or null when it is a static shape (rigid bodies bump into static boxes).</summary>
+    public Rigidbody? AttachedRigidbody => attachedBody;
 
     /// <summary>True while the collider takes part in trigger tests and ray casts.</summary>
     public bool IsInWorld => worldIndex >= 0;

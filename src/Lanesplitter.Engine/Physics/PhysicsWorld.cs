@@ -3,16 +3,17 @@ using Lanesplitter.Engine.Core;
 namespace Lanesplitter.Engine.Physics;
 
 /// <summary>
-/// The colliders of the loaded scenes: trigger enter/exit each fixed step, and ray casts. Colliders join and leave
-/// it as they are enabled and disabled. Layers meet unless told otherwise by <see cref="IgnoreLayerCollision"/>.
-/// A fixed step has room for the rigid bodies to come: bodies move first, then the triggers are found where
-/// everything ended up.
+/// The colliders and rigid bodies of the loaded scenes: each fixed step the bodies move (gravity, joints, contact
+/// with the ground plane and static boxes, contact events), then trigger enter/exit is found where everything ended
+/// up; ray casts at any time. Colliders, bodies and joints join and leave it as they are enabled and disabled.
+/// Layers meet unless told otherwise by <see cref="IgnoreLayerCollision"/>.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly Host host;
     private readonly List<Collider> colliders = [];
     private readonly uint[] layerMatrix = new uint[32];
+    private readonly HashSet<long> ignoredPairs = [];
     private int nextId = 1;
 
     internal PhysicsWorld(Host host)
@@ -40,12 +41,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>True when the two layers are kept apart (in trigger tests and for bodies against static boxes).</summary>
+    /// <summary>
+    /// Stops (or with <paramref name="ignore"/> false, restarts) contact between two colliders: a rigid body's shape
+    /// then passes through that static box (a rider leaving the bike he sat inside). Colliders are never renumbered,
+    /// so a pair whose collider is gone does no harm.
+    /// </summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a.id == 0) a.id = nextId++;
+        if (b.id == 0) b.id = nextId++;
+        long key = TriggerPair.KeyOf(a, b);
+        if (ignore) ignoredPairs.Add(key);
+        else ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(TriggerPair.KeyOf(a, b));
+
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMatrix[layerA & 31] & (1u << (layerB & 31))) == 0;
 
     /// <summary>Called by the host after the components' fixed step.</summary>
     internal void Step()
     {
-        // Rigid bodies will integrate and resolve contacts here, before the trigger pass.
+        // Bodies move first; the triggers are then found where everything ended up.
+        StepBodies(host.Time.FixedDeltaTime);
         UpdateTriggers();
     }
 

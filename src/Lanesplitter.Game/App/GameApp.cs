@@ -28,6 +28,7 @@ public static class GameApp
         scenes.Register(MenuScene, Content.Scenes.MenuScene.Build);
         scenes.Register(BikeShowcaseScene.Name, BikeShowcaseScene.Build);
         VehicleShowcaseScene.Register(scenes);
+        scenes.Register(RagdollTestScene.Name, RagdollTestScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.Bike;
 
 namespace Lanesplitter.Game.Content.Models.Bikes;
 
@@ -8,6 +9,8 @@ namespace Lanesplitter.Game.Content.Models.Bikes;
 /// On the root of a built bike: the parts the riding code moves. Turn <see cref="Steering"/> about its local y
 /// (the steering axis), spin the wheels about their local x, lean <see cref="Rider"/> (its origin is the hip) and
 /// tuck <see cref="RiderUpper"/> forward about its local x. <see cref="HeadlightMount"/> sits at the headlamp facing forward, for a spot light.
+/// <see cref="Ragdoll"/> is the rider's <see cref="AnimationToRagdoll"/> (on the <see cref="Rider"/> object), which throws
+/// him off in a crash and puts him back.
 /// </summary>
 public sealed class BikeModel : Component
 {
@@ -20,6 +23,9 @@ public sealed class BikeModel : Component
     public Transform? RiderUpper;
     public Transform? HeadlightMount;
     public Transform? TailLight;
+
+    /// <summary>The rider as a ragdoll-to-be; null on a bike built without one.</summary>
+    public AnimationToRagdoll? Ragdoll;
 
     /// <summary>This bike's own paint material (bodywork and helmet); the trim material colours frame and rims.</summary>
     public Material? Paint;

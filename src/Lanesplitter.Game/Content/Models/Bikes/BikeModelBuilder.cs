@@ -2,13 +2,15 @@ using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Models.Rider;
 
 namespace Lanesplitter.Game.Content.Models.Bikes;
 
 /// <summary>
 /// Builds the player's bike with its rider from code. The geometry is made once per body style and shared;
 /// each bike gets its own paint and trim materials. The root carries a <see cref="BikeModel"/> naming the
-/// moving parts; its origin is on the ground between the wheels, facing +z.
+/// moving parts; its origin is on the ground between the wheels, facing +z. The rider is articulated (see
+/// <see cref="RiderModelBuilder"/>): his parts ride as kinematic bodies and fall as a ragdoll in a crash.
 /// </summary>
 public static class BikeModelBuilder
 {
@@ -42,8 +44,10 @@ public static class BikeModelBuilder
         var steering = Part("Steering", head, Vector3.Zero, Quaternion.Identity, set.Steering, materials);
         var front = Part("FrontWheel", steering, new Vector3(0, -s.ForkLength, 0), Quaternion.Identity, set.FrontWheel, materials);
         var rear = Part("RearWheel", root.Transform, s.RearAxle, Quaternion.Identity, set.RearWheel, materials);
-        var rider = Part("Rider", root.Transform, s.Hip, Quaternion.Identity, set.RiderLegs, materials);
-        var upper = Part("RiderUpper", rider, Vector3.Zero, Quaternion.Identity, set.RiderUpper, materials);
+        // The rider: the lean pivot at the hip carries the hips and legs, the tuck pivot the upper body.
+        var rider = Part("Rider", root.Transform, s.Hip, Quaternion.Identity, [], materials);
+        var upper = Part("RiderUpper", rider, Vector3.Zero, Quaternion.Identity, [], materials);
+        model.Ragdoll = RiderModelBuilder.Build(s, rider, upper, metal, paintMaterial);
 
         // The headlamp mount: on the steering for a fork-mounted lamp, on the body under a fairing.
         var steeringLamp = set.Steering[(int)BikeSurface.Lamp];
@@ -85,9 +89,7 @@ public static class BikeModelBuilder
             BikeWheelParts.Wheel(front, s.FrontRadius, s.FrontTyreWidth, dirt, wire, silhouette == BikeSilhouette.Chopper || dirt ? 1 : 2, dirt ? 0.12f : 0.15f);
             var rear = new SurfaceMeshes();
             BikeWheelParts.Wheel(rear, s.RearRadius, s.RearTyreWidth, dirt, wire, 1, 0.11f);
-            var upper = new SurfaceMeshes();
-            var legs = new SurfaceMeshes();
-            BikeRiderParts.Build(upper, legs, s);
+            var rider = RiderMeshes.For(s);
 
             set = new BikeMeshSet
             {
@@ -96,12 +98,22 @@ public static class BikeModelBuilder
                 Steering = steering.ToMeshes(name + "Steering"),
                 FrontWheel = front.ToMeshes(name + "FrontWheel"),
                 RearWheel = rear.ToMeshes(name + "RearWheel"),
-                RiderUpper = upper.ToMeshes(name + "RiderUpper"),
-                RiderLegs = legs.ToMeshes(name + "RiderLegs"),
+                RiderUpper = RiderMeshList(rider, upper: true),
+                RiderLegs = RiderMeshList(rider, upper: false),
             };
             cache[silhouette] = set;
             return set;
         }
+    }
+
+    /// <summary>The rider's part meshes under the tuck pivot (with the helmet) or under the lean pivot alone.</summary>
+    private static Mesh?[] RiderMeshList(RiderMeshSet rider, bool upper)
+    {
+        var list = new List<Mesh?>();
+        for (int i = 0; i < rider.Layout.Length; i++)
+            if (rider.Layout[i].Upper == upper) list.Add(rider.Parts[i]);
+        if (upper) list.Add(rider.Helmet);
+        return [.. list];
     }
 
     /// <summary>An object under <paramref name="parent"/> with one child renderer per surface mesh.</summary>
