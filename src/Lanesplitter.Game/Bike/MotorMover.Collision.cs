@@ -39,6 +39,9 @@ public sealed partial class MotorMover
     /// <summary>The rider's voice, silenced while the bike blinks and for a second after.</summary>
     public AudioSource? riderVoice;
 
+    /// <summary>The rider, thrown off as a ragdoll in a crash; null for a bike ridden without one.</summary>
+    public AnimationToRagdoll? ragdoll;
+
     /// <summary>Blink sequences started (two starting in one frame run in step, like one).</summary>
     public int blinkSequencesStarted;
 
@@ -184,6 +187,23 @@ public sealed partial class MotorMover
     }
 
     private WaitForSeconds Until(double time) => Wait.Seconds((float)Math.Max(0.0, time - Time.Time));
+
+    /// <summary>Throws the rider off as a ragdoll; the camera then follows his hips.</summary>
+    public void AddForceToTheRagdoll(RideCamera camera)
+    {
+        if (ragdoll == null) return;
+        ragdoll.GameObject.SetActive(true);
+        ragdoll.ToggleRagdoll(false);
+        camera.crashTarget = ragdoll.ragdollHips;
+        ragdoll.Die();
+    }
+
+    /// <summary>Sits the rider back on the bike, seen only in the chase view.</summary>
+    public void ResetRagdoll()
+    {
+        if (ragdoll == null) return;
+        ragdoll.ResetRagdoll(IsThirdPerson);
+    }
 
     /// <summary>The parts of the view in use: the chase view's or the rider's eye's.</summary>
     private List<GameObject> VisibleParts => IsThirdPerson ? thirdPersonRenders : firstPersonRenders;

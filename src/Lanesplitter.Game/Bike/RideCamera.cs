@@ -53,6 +53,7 @@ public sealed class RideCamera : Component, ICrashCamera
     {
         crashView = true;
         crashPoint = bike != null ? bike.Transform.Position : Transform.Position;
+        bike?.AddForceToTheRagdoll(this);
         // The crash is watched from outside, whichever view was in use.
         cockpit?.GameObject.SetActive(false);
         bikeModel?.SetActive(true);
@@ -62,6 +63,8 @@ public sealed class RideCamera : Component, ICrashCamera
     {
         crashView = false;
         placed = false;
+        crashTarget = null;
+        bike?.ResetRagdoll();
         ShowCockpit();
     }
 
@@ -122,9 +125,11 @@ public sealed class RideCamera : Component, ICrashCamera
     private void WatchCrash(float dt)
     {
         var target = crashTarget != null ? crashTarget.Position : crashPoint;
-        var want = new Vector3(target.X + 2.5f, 3.2f, target.Z - 7f);
+        // From behind and to the road's side of the rider, so barriers and verges do not come between.
+        float side = target.X > 0f ? -2.5f : 2.5f;
+        var want = new Vector3(target.X + side, 2.4f, target.Z - 5f);
         var p = Transform.Position;
-        Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, 2f, dt), MathUtil.Smooth(p.Y, want.Y, 2f, dt), MathUtil.Smooth(p.Z, want.Z, 2f, dt));
+        Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, 3f, dt), MathUtil.Smooth(p.Y, want.Y, 3f, dt), MathUtil.Smooth(p.Z, want.Z, 8f, dt));
         var look = target + new Vector3(0f, 0.5f, 0f) - Transform.Position;
         if (look.LengthSquared() < 0.01f) return;
         float yaw = MathF.Atan2(look.X, look.Z) * (180f / MathF.PI);

@@ -21,6 +21,9 @@ public sealed class Autopilot
     /// <summary>Seconds to a collision below which the bot brakes.</summary>
     public const float BrakeHorizon = 0.9f;
 
+    /// <summary>Closing speed, internal units, the bot is content to meet a vehicle with (a bump, not a crash, is below 20).</summary>
+    public const float SafeClosing = 14f;
+
     /// <summary>Extra side room, metres, the bot keeps from a vehicle's side on a line it takes.</summary>
     public const float SideMargin = 0.3f;
 
@@ -36,6 +39,9 @@ public sealed class Autopilot
     private GameManager? run;
     private float targetX;
     private bool hasTarget;
+
+    /// <summary>The line across the road the bot is steering for, metres.</summary>
+    public float TargetX => targetX;
 
     /// <summary>Frames driven inside a run.</summary>
     public int FramesDriven { get; private set; }
@@ -74,8 +80,9 @@ public sealed class Autopilot
             float x = lines[i];
             float time = TimeToContact(traffic, bike, x, bx);
             float score = MathF.Min(time, ClearHorizon);
-            // Close calls score; riding against the traffic scores more but is kept for a clear road.
-            score += CloseCallChance(traffic, bike, x) * 1.5f;
+            // Close calls score, but never on a line that is about to be blocked; riding against the traffic
+            // scores more but is kept for a clear road.
+            if (time > 2f) score += CloseCallChance(traffic, bike, x) * 1.5f;
             score -= MathF.Abs(x - bx) * 0.12f;
             if (hasTarget && MathF.Abs(x - targetX) < 0.05f) score += 0.6f;
             if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f ? 0.2f : 2.5f;
@@ -91,7 +98,10 @@ public sealed class Autopilot
         hasTarget = true;
 
         float here = TimeToContact(traffic, bike, bx, bx);
-        bool brake = here < BrakeHorizon && bestTime < BrakeHorizon * 1.5f;
+        // Brake when the way out is not clear in time, or when the vehicle ahead could only be met too fast:
+        // above 50 km/h of difference a touch is a crash, below it a bump.
+        bool brake = (here < BrakeHorizon && bestTime < BrakeHorizon * 1.5f)
+            || (bestTime < ClearHorizon && DecelerationNeeded(traffic, bike, bx) > 0.5f * MathF.Max(bike.braking, 1f));
         Steer(input, bike, targetX - bx);
         input.SetGamepadAxis(GamepadAxis.RightTrigger, brake ? 0f : 1f);
         input.SetGamepadAxis(GamepadAxis.LeftTrigger, brake ? 1f : 0f);
@@ -127,20 +137,57 @@ public sealed class Autopilot
             var tm = pool[i].trafficMover;
             if (!tm.isActive) continue;
             float side = tm.halfWidth + bike.halfWidth + SideMargin;
-            float tx = tm.GetPosX();
+            // A vehicle changing lanes takes up the road from where it is to the lane it is moving into.
+            float tx = tm.GetPosX(), lo = tx, hi = tx;
+            if (tm.trafficState == TrafficState.ChangingLane)
+            {
+                lo = MathF.Min(tx, tm.occupyingLaneX);
+                hi = MathF.Max(tx, tm.occupyingLaneX);
+            }
             // A vehicle blocks the line, or the way across to it.
-            bool onLine = MathF.Abs(tx - x) < side;
-            bool inTheWay = (tx - MathF.Min(x, bx) > -side) && (tx - MathF.Max(x, bx) < side);
+            bool onLine = x > lo - side && x < hi + side;
+            bool inTheWay = hi - MathF.Min(x, bx) > -side && lo - MathF.Max(x, bx) < side;
             if (!onLine && !inTheWay) continue;
             float gap = tm.GetPosZ() - tm.frontLength - (bz + bike.frontLength);
             if (gap < -2f * tm.frontLength - bike.frontLength) continue;
             float closing = bike.curSpeed - (tm.isOnOppositeLane ? -tm.curSpeed : tm.curSpeed);
-            float time = gap <= 0f ? 0f : closing > 0.5f ? gap / closing : 99f;
-            // Crossing to another line takes time; a vehicle only in the way matters while crossing.
-            if (!onLine) time += 0.8f;
+            // A vehicle alongside on the line is a touch now: worse than any vehicle ahead.
+            float time = gap <= 0f ? -1f : closing > 0.5f ? gap / closing : 99f;
+            // A vehicle in the way across is met only while crossing, a little later, unless it is already alongside.
+            if (!onLine && gap > 0f) time += 0.8f;
+            else if (!onLine) time = 0f;
             if (time < best) best = time;
         }
         return best;
+    }
+
+    /// <summary>The braking, per second, that brings the bike down to a safe closing speed before it reaches the vehicle ahead on its line.</summary>
+    private static float DecelerationNeeded(TrafficManager traffic, MotorMover bike, float bx)
+    {
+        float bz = bike.GetPosZ();
+        float worst = 0f;
+        var pool = traffic.trafficVehicles;
+        for (int i = 0; i < pool.Count; i++)
+        {
+            var tm = pool[i].trafficMover;
+            if (!tm.isActive) continue;
+            float tx = tm.GetPosX(), lo = tx, hi = tx;
+            if (tm.trafficState == TrafficState.ChangingLane)
+            {
+                lo = MathF.Min(tx, tm.occupyingLaneX);
+                hi = MathF.Max(tx, tm.occupyingLaneX);
+            }
+            float side = tm.halfWidth + bike.halfWidth + SideMargin;
+            if (bx <= lo - side || bx >= hi + side) continue;
+            float gap = tm.GetPosZ() - tm.frontLength - (bz + bike.frontLength);
+            if (gap < -tm.frontLength) continue;
+            float closing = bike.curSpeed - (tm.isOnOppositeLane ? -tm.curSpeed : tm.curSpeed);
+            float excess = closing - SafeClosing;
+            if (excess <= 0f) continue;
+            float need = excess * excess / (2f * MathF.Max(gap - 2f, 0.5f));
+            if (need > worst) worst = need;
+        }
+        return worst;
     }
 
     /// <summary>How many vehicles ahead would pass within a close call of the line without touching it.</summary>

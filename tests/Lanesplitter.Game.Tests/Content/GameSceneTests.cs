@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Game.Bike;
@@ -99,5 +100,35 @@ public class GameSceneTests
         {
             GameStateManager.timeOfDay = oldTime;
         }
+    }
+
+    [Fact]
+    public void A_crash_throws_the_rider_with_the_camera_after_him_and_a_reset_sits_him_back_on_the_bike()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(2);
+        var bike = GameManager.Instance.motorMover;
+        var rider = bike.ragdoll!;
+        var camera = t.Host.FindObjectOfType<RideCamera>()!;
+        var seat = rider.ragdollHips!.Position;
+        bike.curSpeed = 40f;
+
+        bike.Crash();
+        Assert.True(rider.IsLimp);
+        Assert.Same(rider.ragdollHips, camera.crashTarget);
+        t.Step(90);
+        var hips = rider.ragdollHips!.Position;
+        Assert.True(hips.Z > seat.Z + 5f, $"rider thrown from z {seat.Z} to {hips.Z}");
+        Assert.True(hips.Y > 0f && hips.Y < 2f, $"rider's hips at height {hips.Y}");
+        Assert.True(Vector3.Distance(camera.Transform.Position, hips) < 12f, "the camera keeps up with the rider");
+
+        bike.ResetMotor(false);
+        Assert.False(rider.IsLimp);
+        Assert.False(bike.isCrashed);
+        Assert.False(camera.crashView);
+        Assert.Equal(MotorState.Blinking, GameStateManager.motorState);
+        Assert.True(Vector3.Distance(rider.ragdollHips.Position, bike.Transform.Position) < 1.5f);
+        Assert.Equal(0, t.Host.ExceptionCount);
     }
 }

@@ -1,6 +1,8 @@
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Sounds;
 using Lanesplitter.Game.Content.Models.Bikes;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
@@ -43,6 +45,7 @@ public sealed class GameSceneSetup : Component
         driver.bike = bike;
         driver.model = model;
         AddHeadlamp(bike, model);
+        SetUpRider(bike, model);
         // No countdown yet: the side buttons slide in at once.
         controls?.ButtonAnimation.ShowAnimation();
 
@@ -54,6 +57,21 @@ public sealed class GameSceneSetup : Component
         if (follow.cockpit != null) bike.firstPersonRenders.Add(follow.cockpit.GameObject);
         bike.cameraMode = follow.firstPerson ? 0 : 1;
         if (follow.cockpit?.Paint != null) follow.cockpit.Paint.Color = paint;
+    }
+
+    /// <summary>The rider: thrown off in a crash, his voice under the effects volume, with his cries.</summary>
+    private static void SetUpRider(MotorMover bike, BikeModel model)
+    {
+        var rider = model.Ragdoll;
+        if (rider == null) return;
+        rider.motorMover = bike;
+        bike.ragdoll = rider;
+        for (int i = 0; i < VoiceSounds.CryCount; i++) rider.cries.Add(SoundBank.RiderCry(i));
+        if (rider.headAudio != null)
+        {
+            bike.riderVoice = rider.headAudio;
+            AudioManager.Instance.Register(rider.headAudio, rider.headAudioVolume);
+        }
     }
 
     /// <summary>The bike's headlamp: a spot light at the lamp, aimed a little down the road; the bike sets its beam.</summary>

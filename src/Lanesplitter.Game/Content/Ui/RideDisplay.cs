@@ -25,6 +25,10 @@ public sealed class RideDisplay : Component
 
     private readonly char[] buffer = new char[32];
     private float sinceRefresh = RefreshInterval;
+    private float sinceFinished;
+
+    /// <summary>Seconds after the end of the run before the end panel shows.</summary>
+    public const float EndPanelDelay = 1.5f;
 
     /// <summary>Builds the display under <paramref name="canvas"/>.</summary>
     public static RideDisplay Build(GameObject canvas)
@@ -47,7 +51,7 @@ public sealed class RideDisplay : Component
             UiStyle.SmallSize - 8f, UiStyle.TextDim);
         display.gear = UiKit.CreateText(top, "Gear", "1", AnchorPreset.TopLeft, new Vector2(265, 40), new Vector2(90, 100),
             80f, UiStyle.Accent, TextAlign.Center, bold: true);
-        var end = UiKit.CreateImage(top, "EndPanel", AnchorPreset.Center, Vector2.Zero, new Vector2(760, 250), UiStyle.Panel, UiStyle.CornerRadius);
+        var end = UiKit.CreateImage(top, "EndPanel", AnchorPreset.Bottom, new Vector2(0, -60), new Vector2(760, 250), UiStyle.Panel, UiStyle.CornerRadius);
         display.endPanel = end.GameObject;
         display.endTitle = UiKit.CreateText(end.GameObject, "EndTitle", "CRASHED", AnchorPreset.Top, new Vector2(0, 30), new Vector2(700, 110),
             UiStyle.HeadingSize + 16f, UiStyle.Accent, TextAlign.Center, bold: true);
@@ -62,7 +66,9 @@ public sealed class RideDisplay : Component
         var run = GameManager.Instance;
         if (GameStateManager.gameState == GameState.Finished && endPanel != null)
         {
-            if (!endPanel.ActiveSelf)
+            // The crash plays out for a moment before the panel comes up.
+            sinceFinished += Time.UnscaledDeltaTime;
+            if (!endPanel.ActiveSelf && sinceFinished >= EndPanelDelay)
             {
                 endPanel.SetActive(true);
                 if (endTitle != null) endTitle.Value = run.motorMover != null && run.motorMover.isCrashed ? "CRASHED" : "RUN OVER";
