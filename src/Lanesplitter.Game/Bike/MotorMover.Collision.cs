@@ -42,6 +42,9 @@ public sealed partial class MotorMover
     /// <summary>The rider, thrown off as a ragdoll in a crash; null for a bike ridden without one.</summary>
     public AnimationToRagdoll? ragdoll;
 
+    /// <summary>Crashes of this run.</summary>
+    public int crashCount;
+
     /// <summary>Blink sequences started (two starting in one frame run in step, like one).</summary>
     public int blinkSequencesStarted;
 
@@ -115,6 +118,7 @@ public sealed partial class MotorMover
     {
         if (GameStateManager.gameState == GameState.Finished) return;
         isCrashed = true;
+        crashCount++;
         cues.crashRequests++;
         InGameHUDManager.Instance.HandleGameOver();
         crashCamera?.Push();

@@ -215,6 +215,7 @@ public sealed partial class GameManager
 
         comboTimer = ComboWindow;
         combo++;
+        maxCombo = Math.Max(maxCombo, combo);
         overtakeCount++;
         var ui = InGameUIManager.Instance;
         ui.UpdateOverTake(ToText(currentMission.targetCount - overtakeCount));

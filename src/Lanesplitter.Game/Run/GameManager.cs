@@ -58,6 +58,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Close calls in the current chain.</summary>
     public int combo;
 
+    /// <summary>Longest chain of close calls in the run.</summary>
+    public int maxCombo;
+
     /// <summary>Close calls of the run.</summary>
     public int overtakeCount;
 
@@ -174,6 +177,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         lastGuardScore = 0f;
         distanceInMeters = 0f;
         combo = 0;
+        maxCombo = 0;
         overtakeCount = 0;
         maxSpeedAchieved = 0f;
         speedOnCrash = -1f;

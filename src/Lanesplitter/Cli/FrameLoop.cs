@@ -5,6 +5,7 @@ using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Engine.Timing;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Desktop.Cli;
 
@@ -78,13 +79,16 @@ internal sealed class FrameLoop
         using var recorder = options.RecordAudio == null ? null : Audio.AudioRecorder.Open(options.RecordAudio, host.Time.MaximumDeltaTime);
         host.Audio.Heard = !options.Headless || recorder != null; // a headless run hears its sound only when recording it
         var stats = new FrameStats(options.Frames ?? 4096);
+        var runWatch = new RunWatch();
         var autopilot = options.Autopilot ? new Lanesplitter.Game.Controls.Autopilot() : null;
         int frames = 0;
         long allocatedBefore = 0, allocatedInLoop = 0;
         bool crashed = false;
         using (platform)
         {
-            host.Scenes.LoadScene(options.Scene ?? GameApp.FirstScene);
+            // A run from the command line goes straight to its game scene, with the saved progress loaded first.
+            if (options.Run != null) Lanesplitter.Game.Persistence.Globals.InitializeSettings();
+            host.Scenes.LoadScene(options.Run?.Apply() ?? options.Scene ?? GameApp.FirstScene);
             host.ResetFrameClock();
             long loopStart = Stopwatch.GetTimestamp();
             double nextFrameAt = 0;
@@ -104,6 +108,7 @@ internal sealed class FrameLoop
                     else platform.PumpAudio(host);
                     stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                     frames++;
+                    if (options.Run != null && runWatch.Update(host)) break;
                     if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);
                 }
             }
@@ -126,6 +131,7 @@ internal sealed class FrameLoop
             var report = new RunReport
             {
                 Scene = host.Scenes.ActiveScene.Name,
+            Run = RunSummary.Of(host),
                 Headless = options.Headless,
                 Seed = options.Seed,
                 Frames = frames,

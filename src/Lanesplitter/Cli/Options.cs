@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Desktop.Cli;
 
@@ -19,6 +20,9 @@ internal sealed class Options
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>The run asked for with <c>--run</c>, or null.</summary>
+    public RunRequest? Run { get; private set; }
 
     /// <summary>The bot rides the runs (<c>--autopilot</c>).</summary>
     public bool Autopilot { get; private set; }
@@ -42,6 +46,9 @@ internal sealed class Options
           --height H          window height in pixels (default 720)
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
           --hold KEYS         hold keys in given frames, e.g. w:0-,space:1300-1400,c:30 (scripted rides)
+          --run KEY=VALUE,... start a run: mode (Career, Endless, TimeTrial, Relax), mission (0-99),
+                              location (Highway, Desert, City, Winter), time (Noon, Evening, Night),
+                              layout (OneWay, TwoWay), bike (0-19); the program ends with the run
           --autopilot         a bot rides the runs through a virtual game controller
           --help              show this text
         """;
@@ -110,6 +117,10 @@ internal sealed class Options
                 case "--screenshot": if (!Text(arg, Value(), v => o.Screenshot = v, out error)) return null; break;
                 case "--data-dir": if (!Text(arg, Value(), v => o.DataDir = v, out error)) return null; break;
                 case "--report": if (!Text(arg, Value(), v => o.Report = v, out error)) return null; break;
+                case "--run":
+                    o.Run = RunRequest.Parse(Value() ?? "", out error);
+                    if (o.Run == null) return null;
+                    break;
                 case "--hold":
                     o.Hold = KeyScript.Parse(Value() ?? "", out error);
                     if (o.Hold == null) return null;
@@ -119,6 +130,11 @@ internal sealed class Options
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (o.Run != null && o.Scene != null)
+        {
+            error = "--run and --scene cannot be used together: a run chooses its own scene.";
+            return null;
         }
         return o;
     }

@@ -6,6 +6,9 @@ namespace Lanesplitter.Desktop.Cli;
 internal sealed class RunReport
 {
     public string Scene { get; init; } = "";
+
+    /// <summary>The run of the last scene, when it was a game scene.</summary>
+    public Lanesplitter.Game.Run.RunSummary? Run { get; init; }
     public bool Headless { get; init; }
     public int Seed { get; init; }
     public int Frames { get; init; }
@@ -45,6 +48,29 @@ internal sealed class RunReport
             else w.WriteNull("startupToMenuMs");
             w.WriteNumber("exceptions", Exceptions);
             w.WriteNumber("allocatedBytes", AllocatedBytes);
+            if (Run is { } run)
+            {
+                w.WriteStartObject("run");
+                w.WriteString("mode", run.Mode);
+                w.WriteNumber("mission", run.Mission);
+                w.WriteNumber("bike", run.Bike);
+                w.WriteNumber("bikeMaxSpeedKmh", Math.Round(run.BikeMaxSpeedKmh, 2));
+                w.WriteString("outcome", run.Outcome);
+                w.WriteNumber("score", Math.Round(run.Score, 1));
+                w.WriteNumber("distanceInMeters", Math.Round(run.DistanceInMeters, 1));
+                w.WriteNumber("overtakeCount", run.OvertakeCount);
+                w.WriteNumber("maxCombo", run.MaxCombo);
+                w.WriteNumber("maxSpeedAchieved", Math.Round(run.MaxSpeedAchieved, 1));
+                w.WriteNumber("crashes", run.Crashes);
+                w.WriteNumber("gamePlayTime", Math.Round(run.GamePlayTime, 2));
+                w.WriteNumber("timeLeft", Math.Round(run.TimeLeft, 2));
+                w.WriteStartObject("traffic");
+                w.WriteNumber("active", run.TrafficActive);
+                w.WriteNumber("target", run.TrafficTarget);
+                w.WriteNumber("pool", run.TrafficPool);
+                w.WriteEndObject();
+                w.WriteEndObject();
+            }
             w.WriteEndObject();
             return true;
         }

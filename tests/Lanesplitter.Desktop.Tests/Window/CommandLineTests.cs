@@ -26,6 +26,12 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--width", "100000")]
     [InlineData("--height", "0")]
+    [InlineData("--run", "mode=Sprint")]
+    [InlineData("--run", "mission=100")]
+    [InlineData("--run", "bike=20")]
+    [InlineData("--run", "weather=rain")]
+    [InlineData("--run", "time=2")]
+    [InlineData("--run", "mode=Endless", "--scene", "menuScene")]
     public void A_bad_option_says_what_is_wrong_shows_the_usage_and_exits_with_status_2(params string[] args)
     {
         var result = GameProcess.Run(null, args);
@@ -48,5 +54,33 @@ public class CommandLineTests
         var result = GameProcess.Run(null, "--frames", "1");
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("--headless", result.StdErr);
+    }
+
+    [Fact]
+    public void A_run_from_the_command_line_reports_its_run_and_replays_exactly_with_the_same_seed()
+    {
+        string[] args = ["--headless", "--autopilot", "--run", "mode=Endless,layout=TwoWay,location=Desert", "--seconds", "60", "--seed", "3"];
+        var first = GameProcess.Run(null, args);
+        var second = GameProcess.Run(null, args);
+        Assert.Equal(0, first.ExitCode);
+        var run = first.Report!.RootElement.GetProperty("run");
+        Assert.Equal("gameDesertDay", first.Report.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("Endless", run.GetProperty("mode").GetString());
+        Assert.Equal("Running", run.GetProperty("outcome").GetString());
+        Assert.True(run.GetProperty("distanceInMeters").GetDouble() > 500);
+        Assert.True(run.GetProperty("traffic").GetProperty("active").GetInt32() > 0);
+        Assert.Equal(run.GetRawText(), second.Report!.RootElement.GetProperty("run").GetRawText());
+    }
+
+    [Fact]
+    public void A_run_ends_the_program_once_its_outcome_is_final()
+    {
+        // Full throttle into the right-hand barrier: a crash, and the program ends soon after.
+        var result = GameProcess.Run(null, "--headless", "--run", "mode=Endless", "--hold", "w:0-,d:900-", "--seconds", "120");
+        Assert.Equal(0, result.ExitCode);
+        var root = result.Report!.RootElement;
+        Assert.Equal("Crashed", root.GetProperty("run").GetProperty("outcome").GetString());
+        Assert.Equal(1, root.GetProperty("run").GetProperty("crashes").GetInt32());
+        Assert.True(root.GetProperty("gameSeconds").GetDouble() < 30);
     }
 }

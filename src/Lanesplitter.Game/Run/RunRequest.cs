@@ -1,0 +1,109 @@
+using System.Globalization;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Bikes;
+using Lanesplitter.Game.Content.Career;
+using Lanesplitter.Game.Progression;
+
+namespace Lanesplitter.Game.Run;
+
+/// <summary>
+/// A run asked for from outside the menu (the command line's <c>--run mode=Career,mission=4</c>): the mode, the
+/// career mission, the place, the light, the traffic layout and the bike. A career mission brings its own place,
+/// light and layout unless they are given. <see cref="Apply"/> sets the run parameters and names the scene to load.
+/// </summary>
+public sealed class RunRequest
+{
+    public GameMode Mode { get; private set; } = GameMode.Endless;
+    public int Mission { get; private set; }
+    public Location? Location { get; private set; }
+    public TimeOfDay? Time { get; private set; }
+    public DifficultyMode? Layout { get; private set; }
+    public int? Bike { get; private set; }
+
+    /// <summary>Reads <c>key=value</c> pairs separated by commas; on a bad key or value returns null and says what is wrong.</summary>
+    public static RunRequest? Parse(string text, out string? error)
+    {
+        var request = new RunRequest();
+        error = null;
+        foreach (var raw in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int eq = raw.IndexOf('=');
+            string key = eq < 0 ? raw : raw[..eq].Trim();
+            string value = eq < 0 ? "" : raw[(eq + 1)..].Trim();
+            switch (key)
+            {
+                case "mode":
+                    if (!Name<GameMode>(key, value, out var mode, out error)) return null;
+                    request.Mode = mode;
+                    break;
+                case "mission":
+                    if (!Number(key, value, CareerMissions.Count - 1, out int mission, out error)) return null;
+                    request.Mission = mission;
+                    break;
+                case "location":
+                    if (!Name<Location>(key, value, out var location, out error)) return null;
+                    request.Location = location;
+                    break;
+                case "time":
+                    if (!Name<TimeOfDay>(key, value, out var time, out error)) return null;
+                    request.Time = time;
+                    break;
+                case "layout":
+                    if (!Name<DifficultyMode>(key, value, out var layout, out error)) return null;
+                    request.Layout = layout;
+                    break;
+                case "bike":
+                    if (!Number(key, value, BikeCatalogue.Count - 1, out int bike, out error)) return null;
+                    request.Bike = bike;
+                    break;
+                default:
+                    error = $"--run: unknown key '{key}' (keys: mode, mission, location, time, layout, bike).";
+                    return null;
+            }
+        }
+        return request;
+    }
+
+    /// <summary>Sets the run parameters for this run and returns the game scene to load.</summary>
+    public string Apply()
+    {
+        GameStateManager.gameMode = Mode;
+        var missions = MissionManager.Instance;
+        missions.selectedMissionIndex = Mission;
+        var location = Location ?? Run.Location.Highway;
+        var time = Time ?? TimeOfDay.Noon;
+        var layout = Layout ?? DifficultyMode.OneWay;
+        if (Mode == GameMode.Career)
+        {
+            var m = missions.GetSelectedMission();
+            location = Location ?? m.location;
+            time = Time ?? m.timeOfDay;
+            layout = Layout ?? m.difficultyMode;
+        }
+        GameStateManager.location = location;
+        GameStateManager.timeOfDay = time;
+        GameStateManager.difficultyMode = layout;
+        if (Bike is { } bike) GameStateManager.selectedMotorIndex = bike;
+        return Utility.GameSceneName(location, time);
+    }
+
+    private static bool Name<T>(string key, string value, out T result, out string? error) where T : struct, Enum
+    {
+        error = null;
+        // Names only: a number would slip through the enum parser.
+        if (value.Length > 0 && !char.IsAsciiDigit(value[0]) && value[0] != '-' && Enum.TryParse(value, ignoreCase: true, out result)
+            && Enum.IsDefined(result)) return true;
+        result = default;
+        error = $"--run: {key} must be one of {string.Join(", ", Enum.GetNames<T>())}, not '{value}'.";
+        return false;
+    }
+
+    private static bool Number(string key, string value, int max, out int result, out string? error)
+    {
+        error = null;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result <= max) return true;
+        error = $"--run: {key} must be a whole number from 0 to {max}, not '{value}'.";
+        return false;
+    }
+}
