@@ -13,6 +13,7 @@ public sealed class TitleScreen : Component
     protected override void Start()
     {
         Utility.ResumeGame();
+        Audio.AudioManager.Instance.PlayMenuMusic();
         if (rideButton != null) rideButton.Clicked += Ride;
         if (quitButton != null) quitButton.Clicked += Quit;
     }
