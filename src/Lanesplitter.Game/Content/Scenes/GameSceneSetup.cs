@@ -11,16 +11,15 @@ using Lanesplitter.Game.World;
 namespace Lanesplitter.Game.Content.Scenes;
 
 /// <summary>
-/// Finishes a game scene once it is awake and the run has spawned its bike: the selected bike's model and its
-/// headlamp ride on the spawned bike, and the road and the camera follow it. Until the start countdown is part
-/// of the run the clock and goal go from the first step.
+/// Finishes a game scene once it is awake and the run has spawned its bike: the selected bike's model with its
+/// headlamp and rider rides on the spawned bike, then the world, the camera and the interface are told the run has
+/// started.
 /// </summary>
 public sealed class GameSceneSetup : Component
 {
-    public RoadFollower? road;
     public Location location;
-    public RideCamera? follow;
-    public ControlPanelHandles? controls;
+    public RideCamera? camera;
+    public ControlPanelHandles? hud;
 
     /// <summary>The bike's model as built here.</summary>
     public GameObject? bikeModel;
@@ -28,13 +27,8 @@ public sealed class GameSceneSetup : Component
     protected override void Start()
     {
         var manager = GameManager.Instance;
-        manager.isOnFirstCountdown = false;
         var bike = manager.motorMover;
-        if (road != null)
-        {
-            road.target = bike.Transform;
-            GameScene.FitRoadToLayout(road, location);
-        }
+        GameSceneWorld.OnRunStarted(bike, location);
 
         var design = MotorManager.GetSelectedMotor()?.design ?? new MotorDesign();
         var paint = design.paints.Length > 0 ? design.paints[0] : Color.FromHex("#D23A2E");
@@ -46,17 +40,8 @@ public sealed class GameSceneSetup : Component
         driver.model = model;
         AddHeadlamp(bike, model);
         SetUpRider(bike, model);
-        // No countdown yet: the side buttons slide in at once.
-        controls?.ButtonAnimation.ShowAnimation();
-
-        if (follow == null) return;
-        follow.bike = bike;
-        follow.bikeModel = bikeModel;
-        bike.crashCamera = follow;
-        bike.thirdPersonRenders.Add(bikeModel);
-        if (follow.cockpit != null) bike.firstPersonRenders.Add(follow.cockpit.GameObject);
-        bike.cameraMode = follow.firstPerson ? 0 : 1;
-        if (follow.cockpit?.Paint != null) follow.cockpit.Paint.Color = paint;
+        if (camera != null) GameSceneCamera.OnRunStarted(camera, bike, bikeModel, paint);
+        if (hud != null) GameSceneHud.OnRunStarted(hud, manager);
     }
 
     /// <summary>The rider: thrown off in a crash, his voice under the effects volume, with his cries.</summary>
