@@ -26,21 +26,9 @@ public static class PreviewRideScene
     public static IEnumerable<float> BuildWorld(Scene scene, Location location, TimeOfDay light)
     {
         bool night = light == TimeOfDay.Night;
-        ApplyLight(scene.RenderSettings, location, light);
+        GameSceneLight.Apply(scene, location, light);
         var root = new GameObject("PreviewRide");
         var ride = root.AddComponent<PreviewRide>();
-
-        var sun = new GameObject("Sun");
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.Type = LightType.Directional;
-        (sunLight.Color, sunLight.Intensity, float pitch, float yaw) = light switch
-        {
-            TimeOfDay.Night => (new Color(0.45f, 0.55f, 0.8f), 0.25f, 35f, -30f),
-            TimeOfDay.Evening => (new Color(1f, 0.72f, 0.48f), 0.95f, 12f, 160f),
-            _ => (new Color(1f, 0.96f, 0.88f), 1.1f, 50f, -30f),
-        };
-        sun.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
-        SceneObjectHolder.Instance.directionalLight = sunLight;
         yield return 0.25f;
 
         var roadMesh = PreviewModels.Road(VergeColor(location));
@@ -116,6 +104,23 @@ public static class PreviewRideScene
         Location.Winter => Color.FromHex("#E6ECF2"),
         _ => Color.FromHex("#4F7F3A"),
     };
+
+    /// <summary>Sky, fog and ambient of the location and light, and the sun as a directional light.</summary>
+    public static void ApplyLightAndSun(Scene scene, Location location, TimeOfDay light)
+    {
+        ApplyLight(scene.RenderSettings, location, light);
+        var sun = new GameObject("Sun");
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Type = LightType.Directional;
+        (sunLight.Color, sunLight.Intensity, float pitch, float yaw) = light switch
+        {
+            TimeOfDay.Night => (new Color(0.45f, 0.55f, 0.8f), 0.25f, 35f, -30f),
+            TimeOfDay.Evening => (new Color(1f, 0.72f, 0.48f), 0.95f, 12f, 160f),
+            _ => (new Color(1f, 0.96f, 0.88f), 1.1f, 50f, -30f),
+        };
+        sun.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+        SceneObjectHolder.Instance.directionalLight = sunLight;
+    }
 
     private static void ApplyLight(RenderSettings s, Location location, TimeOfDay light)
     {
