@@ -2,13 +2,15 @@ using System.Diagnostics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Timing;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Bench;
 
 /// <summary>Frames of the game's own scenes, and the time from launch to the menu.</summary>
 internal static class GameBenches
 {
-    private static BenchResult SceneFrames(string name, string scene, string note)
+    private static BenchResult SceneFrames(string name, string scene, string note, Autopilot? bot = null, int warmup = 300)
     {
         var clock = new ManualClock();
         using var host = new Host(clock, 1);
@@ -19,16 +21,31 @@ internal static class GameBenches
         void Frame()
         {
             host.Input.BeginFrame();
+            bot?.Drive(host);
             clock.Advance(1.0 / 60.0);
             host.RunFrame();
             host.Audio.Mix(audio);
         }
-        return BenchResult.Measure(name, 300, 3000, Frame, note);
+        return BenchResult.Measure(name, warmup, 3000, Frame, note);
     }
 
     public static BenchResult MenuFrame() => SceneFrames("menu-frame", GameApp.MenuScene, "title screen: layout and input");
 
-    public static BenchResult PreviewRideFrame() => SceneFrames("preview-frame", "gameHighwayDay", "preview ride: road and cars moving");
+    /// <summary>A run in full swing: the bot riding a two-way time trial through its traffic, after a minute's warm-up.</summary>
+    public static BenchResult RideFrame()
+    {
+        var (mode, layout) = (GameStateManager.gameMode, GameStateManager.difficultyMode);
+        GameStateManager.gameMode = GameMode.TimeTrial;
+        GameStateManager.difficultyMode = DifficultyMode.TwoWay;
+        try
+        {
+            return SceneFrames("ride-frame", "gameHighwayDay", "two-way time trial ridden by the bot: bike, traffic, physics, sound mix", new Autopilot(), warmup: 3600);
+        }
+        finally
+        {
+            (GameStateManager.gameMode, GameStateManager.difficultyMode) = (mode, layout);
+        }
+    }
 
     /// <summary>Launch to the first frame of the menu, headless: scene builds and first-use costs, without the logo's pause.</summary>
     public static BenchResult StartupToMenu()

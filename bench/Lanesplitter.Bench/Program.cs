@@ -8,7 +8,7 @@ var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIg
 {
     ["engine-frame"] = EngineFrameBench.Run,
     ["menu-frame"] = GameBenches.MenuFrame,
-    ["preview-frame"] = GameBenches.PreviewRideFrame,
+    ["ride-frame"] = GameBenches.RideFrame,
     ["startup"] = GameBenches.StartupToMenu,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
