@@ -18,6 +18,8 @@ public static class BikeModelBuilder
     private static readonly Material metal = new("BikeMetal", Color.White) { Specular = 16f };
     private static readonly Material glass = new("BikeGlass", new Color(0.55f, 0.65f, 0.75f, 0.35f)) { Transparent = true, Specular = 60f };
     private static readonly Material lamp = new("BikeHeadlamp", new Color(1f, 0.98f, 0.92f)) { Emission = new Color(1f, 0.97f, 0.9f) * 1.4f, Unlit = true };
+    // Leathers are matte: a shine on the broad back read as a grey board from the chase view.
+    private static readonly Material suit = new("RiderSuit", Color.White);
     private static readonly Material tailLamp = new("BikeTailLamp", new Color(0.7f, 0.05f, 0.05f)) { Emission = new Color(1f, 0.08f, 0.06f) * 1.5f, Unlit = true };
 
     /// <summary>The bike of <paramref name="design"/> in <paramref name="paint"/>, with its rider.</summary>
@@ -47,7 +49,7 @@ public static class BikeModelBuilder
         // The rider: the lean pivot at the hip carries the hips and legs, the tuck pivot the upper body.
         var rider = Part("Rider", root.Transform, s.Hip, Quaternion.Identity, [], materials);
         var upper = Part("RiderUpper", rider, Vector3.Zero, Quaternion.Identity, [], materials);
-        model.Ragdoll = RiderModelBuilder.Build(s, rider, upper, metal, paintMaterial);
+        model.Ragdoll = RiderModelBuilder.Build(s, rider, upper, suit, paintMaterial);
 
         // The headlamp mount: on the steering for a fork-mounted lamp, on the body under a fairing.
         var steeringLamp = set.Steering[(int)BikeSurface.Lamp];
