@@ -72,6 +72,7 @@ public sealed class Autopilot
         }
 
         float bx = bike.Transform.Position.X;
+        float closeCallWeight = CloseCallWeight(run);
         int count = CollectLines();
         int best = -1;
         float bestScore = float.NegativeInfinity, bestTime = 0f;
@@ -82,7 +83,7 @@ public sealed class Autopilot
             float score = MathF.Min(time, ClearHorizon);
             // Close calls score, but never on a line that is about to be blocked; riding against the traffic
             // scores more but is kept for a clear road.
-            if (time > 2f) score += CloseCallChance(traffic, bike, x) * 1.5f;
+            if (time > 2f) score += CloseCallChance(traffic, bike, x) * closeCallWeight;
             score -= MathF.Abs(x - bx) * 0.12f;
             if (hasTarget && MathF.Abs(x - targetX) < 0.05f) score += 0.6f;
             if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f ? 0.2f : 2.5f;
@@ -108,6 +109,20 @@ public sealed class Autopilot
         input.SetGamepadButton(GamepadButton.West, here < 2.5f && here > BrakeHorizon);
         bool wheelie = bike.wheelieState is WheelieState.Charged or WheelieState.Preparing or WheelieState.Wheeling;
         input.SetGamepadButton(GamepadButton.South, wheelie && here > 3.5f && bike.GetSpeedKmh() > 110f);
+    }
+
+    /// <summary>
+    /// How much the bot goes for close calls: a career goal of close calls or a combo makes it hunt them, a race
+    /// against the clock or for distance makes them only a tie-breaker between equally fast lines.
+    /// </summary>
+    private static float CloseCallWeight(GameManager run)
+    {
+        if (GameStateManager.gameMode != GameMode.Career || run.currentMission == null) return 1.5f;
+        return run.currentMission.missionType switch
+        {
+            Progression.MissionType.Y_Overtakes_in_X_Secs or Progression.MissionType.Y_MaxCombo_in_X_Secs => 3f,
+            _ => 0.3f,
+        };
     }
 
     /// <summary>Lines the bot considers: a line every <see cref="LineSpacing"/> metres across the road, well inside the borders.</summary>
