@@ -15,6 +15,9 @@ public class AutopilotRunTests
         var oldMode = GameStateManager.gameMode;
         var oldLayout = GameStateManager.difficultyMode;
         var oldWarmedUp = GameStateManager.trafficWarmedUp;
+        // The game's sounds are made once per process, in the background; make them all now, or the music made
+        // mid-run would count as growth.
+        foreach (var id in Enum.GetValues<Content.Sounds.SoundId>()) Content.Sounds.SoundBank.Get(id);
         // Whether an earlier run in this process warmed the traffic up changes the timing; fix it.
         GameStateManager.trafficWarmedUp = true;
         GameStateManager.gameMode = GameMode.Endless;
