@@ -24,6 +24,9 @@ public sealed partial class CameraMover : Component, ICrashCamera, IOriginShift
     /// <summary>Yaw of a full look left or right, degrees.</summary>
     public const float DefaultMaxLookAngle = 45f;
 
+    /// <summary>Share of the bike's wheelie pitch the cockpit tips up by under the level first-person view.</summary>
+    public const float CockpitWheelieShare = 0.5f;
+
     /// <summary>Rate of the sideways follow and of the rotation follow, per second.</summary>
     public float strafeDamping = 3.5f;
 
@@ -240,6 +243,13 @@ public sealed partial class CameraMover : Component, ICrashCamera, IOriginShift
         float max = bike.MaxEngineRPM > 0f ? bike.MaxEngineRPM : 12000f;
         cockpit.SetRevs(bike.GetRpm() / max);
         cockpit.SetSteer(bike.handleRotateAmount);
+        if (fpCamera == null) return;
+        // The cockpit belongs to the bike, not to the rider's head: it keeps the eye mount's turn, so it stays
+        // pointing down the road while he looks aside, and in a wheelie, where the view keeps level, it tips up
+        // with a share of the bike's pitch so the front is seen to rise.
+        var e = MathUtil.ToEulerDegrees(Quaternion.Inverse(Transform.Rotation) * fpCamera.Rotation);
+        var local = new Vector3(MathUtil.WrapSigned(e.X) * CockpitWheelieShare, MathUtil.WrapSigned(e.Y), MathUtil.WrapSigned(e.Z));
+        cockpit.Transform.LocalRotation = MathUtil.FromEulerDegrees(local);
     }
 
     private static void SetActive(List<GameObject> parts, bool active)
