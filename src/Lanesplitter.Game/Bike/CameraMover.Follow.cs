@@ -7,6 +7,9 @@ namespace Lanesplitter.Game.Bike;
 // One frame of following the bike, and the crash view.
 public sealed partial class CameraMover
 {
+    /// <summary>Where the crash view keeps to from the thrown rider: metres to the road's side, up and behind.</summary>
+    public const float CrashSide = 2f, CrashHeight = 2f, CrashBehind = 4f;
+
     /// <summary>Field of view in degrees for a speed in internal units: 60 at a standstill, a degree per 30 units, at most 70.</summary>
     public static float FieldOfViewFor(float curSpeed) => Math.Clamp(curSpeed * 0.0333f + 60f, 60f, 70f);
 
@@ -88,8 +91,8 @@ public sealed partial class CameraMover
     {
         var target = crashTarget != null ? crashTarget.Position : crashPoint;
         // From behind and to the road's side of the rider, so barriers and verges do not come between.
-        float side = target.X > 0f ? -2.5f : 2.5f;
-        var want = new Vector3(target.X + side, 2.4f, target.Z - 5f);
+        float side = target.X > 0f ? -CrashSide : CrashSide;
+        var want = new Vector3(target.X + side, CrashHeight, target.Z - CrashBehind);
         var p = Transform.Position;
         Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, 3f, dt), MathUtil.Smooth(p.Y, want.Y, 3f, dt), MathUtil.Smooth(p.Z, want.Z, 8f, dt));
         var look = target + new Vector3(0f, 0.5f, 0f) - Transform.Position;
