@@ -111,6 +111,7 @@ public sealed partial class Host : IDisposable
             Dispatch(lateList, Phase.LateUpdate);
             Ui.Layout();
             Sweep();
+            ApplyOriginShift();
         }
         finally
         {

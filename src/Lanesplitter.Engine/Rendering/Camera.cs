@@ -22,13 +22,20 @@ public sealed class Camera : Component
     /// <summary>When set, used as the world-to-view matrix instead of the object's transform (left-handed, row vectors).</summary>
     public Matrix4x4? ViewMatrixOverride { get; set; }
 
-    /// <summary>The world-to-view matrix: the inverse of the object's transform, or the override.</summary>
+    /// <summary>Moves the eye this far along the camera's own axes without moving its object (a camera shake).</summary>
+    public Vector3 ViewOffset { get; set; }
+
+    /// <summary>Turns the eye by this about itself without turning its object (a camera shake).</summary>
+    public Quaternion ViewTilt { get; set; } = Quaternion.Identity;
+
+    /// <summary>The world-to-view matrix: the inverse of the object's transform with the eye's offset and tilt, or the override.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
             if (ViewMatrixOverride is { } m) return m;
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            var rotation = Transform.Rotation * ViewTilt;
+            var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Transform.Position + Vector3.Transform(ViewOffset, Transform.Rotation));
             Matrix4x4.Invert(world, out var view);
             return view;
         }

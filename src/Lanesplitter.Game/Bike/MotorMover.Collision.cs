@@ -193,7 +193,7 @@ public sealed partial class MotorMover
     private WaitForSeconds Until(double time) => Wait.Seconds((float)Math.Max(0.0, time - Time.Time));
 
     /// <summary>Throws the rider off as a ragdoll; the camera then follows his hips.</summary>
-    public void AddForceToTheRagdoll(RideCamera camera)
+    public void AddForceToTheRagdoll(CameraMover camera)
     {
         if (ragdoll == null) return;
         ragdoll.GameObject.SetActive(true);

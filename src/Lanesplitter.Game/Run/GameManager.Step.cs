@@ -110,7 +110,7 @@ public sealed partial class GameManager
         maxSpeedAchieved = MathF.Max(maxSpeedAchieved, v);
 
         if (wheeling) totalWheelieTimer += dt;
-        distanceInMeters = motorMover.GetPosZ();
+        distanceInMeters = (float)DistanceAt(motorMover.GetPosZ());
 
         if (!high) combo = 0;
         if (comboTimer > 0f) comboTimer -= dt;

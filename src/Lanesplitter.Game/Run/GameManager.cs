@@ -52,7 +52,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Points of the run, held protected; read through <see cref="GetScore"/>.</summary>
     private ProtectedScore score = null!;
 
-    /// <summary>The bike's world z (metres) as of the last step.</summary>
+    /// <summary>Metres ridden from the start line as of the last step (world z plus the origin's shifts).</summary>
     public float distanceInMeters;
 
     /// <summary>Close calls in the current chain.</summary>
@@ -112,7 +112,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>The selected mission, taken in every mode.</summary>
     public Mission currentMission = null!;
 
-    /// <summary>z of the checkpoints, ascending.</summary>
+    /// <summary>Distances of the checkpoints from the start line, ascending.</summary>
     public readonly List<float> checkPointZList = [];
 
     /// <summary>Passed flag per checkpoint, in the order of <see cref="checkPointZList"/>.</summary>
@@ -190,6 +190,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         isMissionCompleted = isMissionCompletedWithStar = isMissionAlreadyCompletedBefore = false;
         comboTimer = ComboWindow;
         endlessNonThrottleTime = 0f;
+        originOffsetZ = 0;
         checkPointZList.Clear();
         checkPointPassedList.Clear();
     }

@@ -27,7 +27,7 @@ public sealed class RoadFollower : Component
         {
             var tile = roadTiles[i];
             // A fast bike may pass more than one piece length in a step; move until the piece is back in range.
-            while (tile.LocalPosition.Z + PreviewModels.TileLength < z - KeepBehind)
+            while (tile.Position.Z + PreviewModels.TileLength < z - KeepBehind)
                 tile.LocalPosition += new Vector3(0, 0, span);
         }
     }

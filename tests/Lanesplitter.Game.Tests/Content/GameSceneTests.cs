@@ -19,7 +19,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void Bike_rides_forward_and_scores_with_the_camera_behind_it_and_c_moves_the_camera_to_the_eye()
+    public void Bike_rides_forward_and_scores_with_the_camera_at_the_eye_and_c_moves_the_camera_behind_it()
     {
         using var t = new GameTestHost();
         t.Host.Scenes.LoadScene("gameHighwayDay");
@@ -27,7 +27,8 @@ public class GameSceneTests
         var bike = GameManager.Instance.motorMover;
         Assert.False(GameManager.Instance.isOnFirstCountdown);
         var camera = FindRoot(t.Host.Scenes.ActiveScene, "MainCamera");
-        var follow = camera.GetComponent<RideCamera>()!;
+        var follow = camera.GetComponent<CameraMover>()!;
+        var bikeModel = follow.tpParts[0];
         float startZ = bike.GetPosZ();
 
         for (int i = 0; i < 400; i++)
@@ -40,12 +41,12 @@ public class GameSceneTests
         // The run counts what the bike does: distance ridden and, above 40 km/h, points.
         Assert.InRange(GameManager.Instance.distanceInMeters, z - 1f, z + 1f);
         Assert.True(GameManager.Instance.GetScore() > 0f);
-        var cam = camera.Transform.Position;
-        Assert.InRange(z - cam.Z, RideCamera.ChaseDistance - 0.5f, RideCamera.ChaseDistance + 0.5f);
-        Assert.True(cam.Y > 1.5f, $"camera at height {cam.Y}");
-        Assert.True(camera.Transform.Forward.Z > 0.9f, $"camera looks along {camera.Transform.Forward}");
-        Assert.True(follow.bikeModel!.ActiveInHierarchy);
-        Assert.False(follow.cockpit!.GameObject.ActiveInHierarchy);
+        // Nothing stored: the first run is seen from the rider's eye.
+        Assert.True(follow.IsFirstPerson);
+        Assert.True(follow.cockpit!.GameObject.ActiveInHierarchy);
+        Assert.False(bikeModel.ActiveInHierarchy);
+        Assert.InRange(camera.Transform.Position.Y, GameSceneCamera.EyeMount.Y - 0.1f, GameSceneCamera.EyeMount.Y + 0.1f);
+        Assert.InRange(camera.Transform.Position.Z - bike.GetPosZ(), -0.5f, 0.5f);
 
         // A key goes down between the start of a frame and the frame itself.
         t.Host.Input.BeginFrame();
@@ -55,13 +56,15 @@ public class GameSceneTests
         t.Host.RunFrame();
         t.Host.Input.SetKey(Key.C, false);
         t.Step();
-        Assert.True(follow.firstPerson);
-        Assert.True(follow.cockpit.GameObject.ActiveInHierarchy);
-        Assert.False(follow.bikeModel.ActiveInHierarchy);
-        Assert.InRange(camera.Transform.Position.Y, RideCamera.EyeHeight - 0.1f, RideCamera.EyeHeight + 0.1f);
-        Assert.InRange(camera.Transform.Position.Z - bike.GetPosZ(), -0.5f, 0.5f);
-        Assert.NotNull(follow.bikeModel.GetComponent<BikeModel>());
-        Assert.Same(bike.Transform, follow.bikeModel.Transform.Parent);
+        Assert.False(follow.IsFirstPerson);
+        Assert.False(follow.cockpit.GameObject.ActiveInHierarchy);
+        Assert.True(bikeModel.ActiveInHierarchy);
+        var cam = camera.Transform.Position;
+        Assert.InRange(bike.GetPosZ() - cam.Z, -GameSceneCamera.ChaseMount.Z - 0.5f, -GameSceneCamera.ChaseMount.Z + 0.5f);
+        Assert.True(cam.Y > 1.5f, $"camera at height {cam.Y}");
+        Assert.True(camera.Transform.Forward.Z > 0.9f, $"camera looks along {camera.Transform.Forward}");
+        Assert.NotNull(bikeModel.GetComponent<BikeModel>());
+        Assert.Same(bike.Transform, bikeModel.Transform.Parent);
         Assert.Equal(0, t.Host.ExceptionCount);
     }
 
@@ -72,6 +75,8 @@ public class GameSceneTests
         try
         {
             using var t = new GameTestHost();
+            // The bike's model shows in the chase view.
+            t.Host.Preferences.SetInt(CameraMover.CameraModeKey, 1);
             t.Host.Scenes.LoadScene("gameCityNight");
             t.Step(3);
             var manager = GameManager.Instance;
@@ -110,7 +115,7 @@ public class GameSceneTests
         t.Step(2);
         var bike = GameManager.Instance.motorMover;
         var rider = bike.ragdoll!;
-        var camera = t.Host.FindObjectOfType<RideCamera>()!;
+        var camera = t.Host.FindObjectOfType<CameraMover>()!;
         var seat = rider.ragdollHips!.Position;
         bike.curSpeed = 40f;
 
@@ -126,7 +131,7 @@ public class GameSceneTests
         bike.ResetMotor(false);
         Assert.False(rider.IsLimp);
         Assert.False(bike.isCrashed);
-        Assert.False(camera.crashView);
+        Assert.False(camera.crashed);
         Assert.Equal(MotorState.Blinking, GameStateManager.motorState);
         Assert.True(Vector3.Distance(rider.ragdollHips.Position, bike.Transform.Position) < 1.5f);
         Assert.Equal(0, t.Host.ExceptionCount);

@@ -25,6 +25,8 @@ public class AutopilotRunTests
         try
         {
             using var t = new GameTestHost(seed: 7);
+            // The bot's lines were tuned in the chase view, where the bike's sideways drift follows its speed.
+            t.Host.Preferences.SetInt(Lanesplitter.Game.Bike.CameraMover.CameraModeKey, 1);
             t.Host.Scenes.LoadScene("gameHighwayDay");
             var bot = new Autopilot();
             int samples = 0, fullSamples = 0;

@@ -18,7 +18,7 @@ namespace Lanesplitter.Game.Content.Scenes;
 public sealed class GameSceneSetup : Component
 {
     public Location location;
-    public RideCamera? camera;
+    public CameraMover? camera;
     public ControlPanelHandles? hud;
 
     /// <summary>The bike's model as built here.</summary>
