@@ -63,6 +63,13 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
             Ui.DisableGlassBreak();
         }
         if (!hasRunStarted) return;
+        // The rider's eye has the cockpit's own instruments; the dial would cover them.
+        var dial = Ui.speedoMeter;
+        if (dial != null && cameraMover != null)
+        {
+            bool shown = !cameraMover.firstPerson && !outcomeShown;
+            if (dial.GameObject.ActiveSelf != shown) dial.GameObject.SetActive(shown);
+        }
         var input = Host.Input;
         if (input.GetButtonDown(GamepadBindings.Back)) OnBackKey();
         else if (outcomeShown && (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetButtonDown("Submit"))) OnRestartButtonClicked();

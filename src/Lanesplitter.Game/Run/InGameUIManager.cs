@@ -268,6 +268,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     {
         SetValue(outcomeTitleText, title);
         Show(skipMissionButton, offerSkip);
+        if (speedoMeter != null) Show(speedoMeter.GameObject, false);
         Show(outcomePanel, true);
     }
 

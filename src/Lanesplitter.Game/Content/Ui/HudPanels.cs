@@ -72,7 +72,7 @@ public static class HudPanels
     {
         for (int i = 0; i < PopUpCount; i++)
         {
-            float y = -150f + 90f * i;
+            float y = -60f + 90f * i;
             var pill = UiKit.CreateImage(canvas, "CloseCall" + i, AnchorPreset.Center, new(0, y), new(560, 78), HudBuilder.Pill, 39f);
             var group = pill.GameObject.AddComponent<CanvasGroup>();
             var text = UiKit.CreateText(pill.GameObject, "Text", "", AnchorPreset.StretchAll, Vector2.Zero, new(-80, 0), 40f, UiStyle.Text, TextAlign.Center, true);
