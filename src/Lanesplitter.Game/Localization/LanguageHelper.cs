@@ -36,9 +36,9 @@ public static class LanguageHelper
         ["DistanceLeft"] = "DISTANCE LEFT",
         ["Go"] = "GO!",
         ["TutorialHighSpeedTitle"] = "HIGH SPEED",
-        ["TutorialHighSpeed"] = "Above 100 km/h you score faster. Pass cars closely for near misses and chain them into a combo.",
+        ["TutorialHighSpeed"] = "Above 100 km/h you score faster.\nPass cars closely for near misses\nand chain them into a combo.",
         ["TutorialOvertakeTitle"] = "NEAR MISSES",
-        ["TutorialOvertake"] = "Pass traffic within a lane's width at high speed. Every near miss counts towards this mission.",
+        ["TutorialOvertake"] = "Pass traffic closely at high speed.\nEvery near miss counts\ntowards this mission.",
         ["Ok"] = "OK",
         ["Camera"] = "CAM",
     };

@@ -109,4 +109,18 @@ public class GameOverFlowTests
         Assert.False(controlsDuringGameOver);
         Assert.False(h.Ui.IsShown(h.Controls));
     }
+
+    [Fact]
+    public void A_watched_run_is_over_once_its_outcome_panel_is_up_and_shows_no_tips()
+    {
+        using var h = new HudHarness(GameMode.Endless, start: true);
+        var watch = new RunWatch();
+        h.Seconds(5);
+        h.Run.Bike.Crash();
+        h.Seconds(5.9);
+        Assert.False(watch.Update(h.Host));
+        Assert.False(InGameHUDManager.tutorialsAllowed);
+        h.Seconds(0.2);
+        Assert.True(watch.Update(h.Host));
+    }
 }

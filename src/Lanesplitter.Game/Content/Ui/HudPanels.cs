@@ -157,10 +157,10 @@ public static class HudPanels
 
     private static void BuildTutorial(InGameUIManager ui, GameObject modal)
     {
-        var card = UiKit.CreateImage(modal, "TutorialCard", AnchorPreset.Center, new(0, 60), new(860, 330), Card, 32f);
-        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Left, Vector2.Zero, new(12, 330), UiStyle.Accent, 6f);
+        var card = UiKit.CreateImage(modal, "TutorialCard", AnchorPreset.Center, new(0, 40), new(860, 380), Card, 32f);
+        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Left, Vector2.Zero, new(12, 300), UiStyle.Accent, 6f);
         ui.tutorialTitleText = UiKit.CreateText(card.GameObject, "Title", "", AnchorPreset.Top, new(0, 26), new(780, 70), 52f, UiStyle.Accent, TextAlign.Center, true);
-        ui.tutorialBodyText = UiKit.CreateText(card.GameObject, "Body", "", AnchorPreset.Top, new(0, 100), new(780, 110), 30f, Color.White);
+        ui.tutorialBodyText = UiKit.CreateText(card.GameObject, "Body", "", AnchorPreset.Top, new(0, 104), new(780, 140), 32f, Color.White);
         var ok = UiKit.CreateButton(card.GameObject, "Ok", LanguageHelper.GetText("Ok"), AnchorPreset.Bottom, new(0, -28), new(260, 80), UiStyle.Accent);
         ok.Clicked += () => InGameHUDManager.Instance.OnBackKey();
         ui.tutorialCard = card.GameObject;
