@@ -12,6 +12,11 @@ namespace Lanesplitter.Engine.UI;
 public sealed class Text : Graphic
 {
     private string text = "";
+    // Characters shown through SetText, kept in a reused buffer so a label that changes every frame does not
+    // allocate; the string form is made only when someone reads Value.
+    private char[]? chars;
+    private int charCount;
+    private bool usesChars;
     private float fontSize = 36f;
     private bool bold;
     private long lastNumber;
@@ -22,11 +27,20 @@ public sealed class Text : Graphic
     /// <summary>The string shown (may contain '\n'); null reads as empty.</summary>
     public string Value
     {
-        get => text;
+        get
+        {
+            if (usesChars)
+            {
+                text = new string(chars!, 0, charCount);
+                usesChars = false;
+            }
+            return text;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(text, value, StringComparison.Ordinal)) return;
+            if (!usesChars && string.Equals(text, value, StringComparison.Ordinal)) return;
+            usesChars = false;
             text = value;
             hasLastNumber = false;
             Version++;
@@ -73,22 +87,39 @@ public sealed class Text : Graphic
         hasLastNumber = true;
     }
 
-    /// <summary>Shows the characters (for example from a reused StringBuilder's chunk); allocates only when they differ from the current string.</summary>
-    public void SetText(ReadOnlySpan<char> chars)
+    /// <summary>
+    /// Shows the characters (for example a number formatted into a reused buffer). They are copied into the
+    /// label's own buffer, so this does not allocate once the buffer is large enough; reading <see cref="Value"/>
+    /// afterwards makes the string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
     {
-        if (chars.SequenceEqual(text.AsSpan())) return;
-        Value = new string(chars);
+        if (value.SequenceEqual(Shown)) return;
+        if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        usesChars = true;
+        hasLastNumber = false;
+        Version++;
     }
+
+    private ReadOnlySpan<char> Shown => usesChars ? chars.AsSpan(0, charCount) : text.AsSpan();
 
     internal override bool BuildCommand(ref UiDrawCommand command, float opacity, float scale)
     {
-        if (text.Length == 0) return false;
+        if (Shown.Length == 0) return false;
         var color = TintedColor(Color, opacity);
         var shadow = ShadowColor.A > 0f ? TintedColor(ShadowColor, opacity) : Color.Clear;
         if (color.A <= 0f && shadow.A <= 0f) return false;
         command.Kind = UiDrawKind.Text;
         command.Color = color;
-        command.Text = text;
+        if (usesChars)
+        {
+            command.Text = null;
+            command.Chars = chars;
+            command.CharCount = charCount;
+        }
+        else command.Text = text;
         command.FontSize = fontSize * scale;
         command.Align = Align;
         command.Bold = bold;

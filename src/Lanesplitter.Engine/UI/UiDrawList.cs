@@ -61,6 +61,11 @@ public struct UiDrawCommand
     public float FillAmount;
     public int FillOrigin;
     public string? Text;
+    /// <summary>Text held in a widget's reused buffer instead of <see cref="Text"/>: the first <see cref="CharCount"/> characters.</summary>
+    public char[]? Chars;
+    public int CharCount;
+    /// <summary>The characters to draw, from <see cref="Chars"/> or <see cref="Text"/>.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Chars != null ? Chars.AsSpan(0, CharCount) : Text.AsSpan();
     public float FontSize;
     public TextAlign Align;
     public bool Bold;

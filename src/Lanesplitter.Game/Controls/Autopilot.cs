@@ -61,6 +61,7 @@ public sealed class Autopilot
         var segment = traffic.activeTrafficSegment;
         if (run == null || bike == null || segment == null) return;
         FramesDriven++;
+        InGameHUDManager.tutorialsAllowed = false; // a bot rides: no first-time tips to wait on
 
         var input = host.Input;
         input.GamepadConnected = true;

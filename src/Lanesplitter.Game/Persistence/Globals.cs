@@ -18,6 +18,12 @@ public static class Globals
     /// <summary>The player crashed without ever braking: the next run shows the brake tip.</summary>
     public static bool needToShowTutorialBrake;
 
+    /// <summary>The unit of the speed and distance readouts.</summary>
+    public static SpeedUnit speedUnit = SpeedUnit.Kmh;
+
+    /// <summary>A crash may splash blood on the screen (the glass cracks show either way).</summary>
+    public static bool showBloodEffects = true;
+
     /// <summary>True once <see cref="InitializeSettings"/> has run in this process.</summary>
     public static bool settingsInitialized;
 

@@ -11,4 +11,13 @@ public static class PlayerStats
 
     /// <summary>Crashes over the lifetime of the install.</summary>
     public static int lifetimeCrashes;
+
+    /// <summary>Gold balance.</summary>
+    public static int totalGold;
+
+    /// <summary>The high-speed tip has been shown once.</summary>
+    public static bool everShownTutorialHighSpeed;
+
+    /// <summary>The tip of the first near-miss mission has been shown once.</summary>
+    public static bool everShownTutorialOvertake;
 }

@@ -1,30 +1,164 @@
+using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Audio;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Progression;
 
 namespace Lanesplitter.Game.Run;
 
 /// <summary>
-/// The run controller of the game scene. So far it accepts the requests to end the run: the first one ends the
-/// run (<see cref="GameStateManager.gameState"/> = Finished) and later ones are ignored while that game-over is
-/// handled. The countdown, the game-over sequence, revives and the results come with the run-flow work.
+/// The run controller of the game scene: it starts the run (music, the first countdown), refreshes the heads-up
+/// display every fixed step, warns when the clock runs low, takes the back key, pauses and resumes, leaves the
+/// scene (home, restart, next mission), carries the skip-mission action and owns the game-over sequence with the
+/// automatic revives of the timed modes and the bike reset of relax. It draws nothing: every visible change goes
+/// through <see cref="InGameUIManager"/>.
 /// </summary>
-public sealed class InGameHUDManager : SingletonComponent<InGameHUDManager>
+public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManager>
 {
-    /// <summary>A game-over request is accepted.</summary>
-    public bool isGameOverAvailable = true;
+    /// <summary>Below this many seconds on the clock the low-time warning is on.</summary>
+    public const float CriticalTime = 10f;
 
-    /// <summary>Every request received, accepted or not.</summary>
-    public int gameOverRequests;
+    /// <summary>
+    /// First-time tip cards may be shown. A run watched by a program (the command line's run, the bot) switches
+    /// them off, so nothing waits on a card that nobody will dismiss.
+    /// </summary>
+    public static bool tutorialsAllowed = true;
 
-    /// <summary>Requests that started a game-over.</summary>
-    public int handledGameOvers;
+    public MotorMover? motorMover;
+    public RideCamera? cameraMover;
+    public Mission? currentMission;
 
-    /// <summary>Asks for the end of the run; ignored while a game-over is already being handled.</summary>
-    public void HandleGameOver()
+    public WheelieState oldWheelieState = WheelieState.Charging;
+    public bool isTimerAtCriticValue, oldIsTimerAtCriticValue;
+    public bool isPanelPauseActive, isPanelSettingsActive;
+
+    /// <summary>A first-time tip is on screen (and the run paused for it).</summary>
+    public bool isPanelTutorialHighSpeedActive, isPanelTutorialOvertakeActive;
+
+    /// <summary>The run started: <see cref="StartRun"/> has been called.</summary>
+    public bool hasRunStarted;
+
+    /// <summary>The last tip card paused the run (so its release resumes it).</summary>
+    public bool tutorialPausedRun;
+
+    /// <summary>Gold price of skipping the current mission.</summary>
+    public int skipMissionPrice = 1;
+
+    /// <summary>Clock-tick volume last set by the low-time warning.</summary>
+    public float clockTickVolume;
+
+    private readonly char[] buffer = new char[32];
+    private bool crashEffectsHidden;
+
+    private InGameUIManager Ui => InGameUIManager.Instance;
+
+    protected override void Update()
     {
-        gameOverRequests++;
-        if (!isGameOverAvailable) return;
-        GameStateManager.gameState = GameState.Finished;
-        isGameOverAvailable = false;
-        handledGameOvers++;
+        if (!crashEffectsHidden)
+        {
+            crashEffectsHidden = true;
+            Ui.DisableBlood();
+            Ui.DisableGlassBreak();
+        }
+        if (!hasRunStarted) return;
+        // The rider's eye has the cockpit's own instruments; the dial would cover them.
+        var dial = Ui.speedoMeter;
+        if (dial != null && cameraMover != null)
+        {
+            bool shown = !cameraMover.firstPerson && !outcomeShown;
+            if (dial.GameObject.ActiveSelf != shown) dial.GameObject.SetActive(shown);
+        }
+        var input = Host.Input;
+        if (input.GetButtonDown(GamepadBindings.Back)) OnBackKey();
+        else if (outcomeShown && (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetButtonDown("Submit"))) OnRestartButtonClicked();
+        else if ((isPanelTutorialHighSpeedActive || isPanelTutorialOvertakeActive)
+            && (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetButtonDown("Submit"))) OnBackKey();
     }
+
+    protected override void FixedUpdate()
+    {
+        var run = GameManager.Instance;
+        var ui = Ui;
+        var mode = GameStateManager.gameMode;
+        var bike = motorMover ?? run.motorMover;
+        float v = bike != null && !bike.IsDestroyed ? bike.GetSpeedKmh() : 0f;
+        if (GameStateManager.gameState == GameState.Running && bike != null && !bike.IsDestroyed) RefreshHud(run, ui, bike, v, mode);
+        ui.HandleCrashEffects();
+        if (mode is GameMode.Career or GameMode.TimeTrial) StepLowTimeWarning(run.timeLeft);
+    }
+
+    /// <summary>Starts the run once the scene is set up: the readouts hidden, the in-run music, then the countdown.</summary>
+    public void StartRun()
+    {
+        var ui = Ui;
+        var run = GameManager.Instance;
+        ui.UpdateWheelsUpFillImageColor(true);
+        motorMover = run.motorMover;
+        cameraMover = Host.FindObjectOfType<RideCamera>();
+        ui.UpdateTimerStatus(false);
+        ui.ScoreImageStatus(false);
+        ui.UpdateDistanceStatus(false);
+        ui.DisableBlood();
+        ui.DisableGlassBreak();
+        AudioManager.Instance.PlayInGameMusic();
+        currentMission = MissionManager.Instance.GetSelectedMission();
+        hasRunStarted = true;
+        ui.StartCountDownTimer();
+    }
+
+    private void RefreshHud(GameManager run, InGameUIManager ui, MotorMover bike, float v, GameMode mode)
+    {
+        ui.UpdateScoreValueText((int)run.GetScore());
+        bool mph = Globals.speedUnit == SpeedUnit.Mph;
+        ui.UpdateSpeedValueText((int)(mph ? Utility.KmhToMph(v) : v));
+        float km = run.distanceInMeters * 0.001f;
+        ui.UpdateDistanceValueText(mph ? Utility.KmToMiles(km) : km);
+        CheckTutorials(v, mode);
+
+        bool scoring = mode != GameMode.Relax;
+        ui.ComboStatus(scoring && run.combo > 1);
+        if (scoring && run.combo > 1 && run.combo.TryFormat(buffer, out int n, default, System.Globalization.CultureInfo.InvariantCulture))
+            ui.comboValueText?.SetText(buffer.AsSpan(0, n));
+        ui.ComboFill();
+        ui.HighSpeedStatus(scoring && v >= GameStateManager.minOvertakeSpeed);
+        ui.OppositeLineStatus(scoring && bike.isOnOppositeLane && v >= 30f);
+        ui.HighSpeedTextUpdate();
+        ui.OppositeLineTextUpdate();
+        ui.UpdateTimerValueText();
+
+        if (bike.wheelieState != oldWheelieState)
+        {
+            ui.UpdateWheelsUpFillImageColor(bike.wheelieState == WheelieState.Charging);
+            oldWheelieState = bike.wheelieState;
+        }
+        ui.UpdateWheelsUpFillImageValue(bike.curWheelieCharge);
+
+        if (mode != GameMode.Career) ui.UpdateScoreValueTextColor();
+        else if (currentMission?.missionType == MissionType.Finish_in_Time) ui.UpdatePlayerPosition();
+    }
+
+    /// <summary>The warning of the last ten seconds: the clock ticks louder as time runs out and the clock pulses.</summary>
+    private void StepLowTimeWarning(float t)
+    {
+        isTimerAtCriticValue = t < CriticalTime && GameStateManager.gameState == GameState.Running;
+        if (isTimerAtCriticValue != oldIsTimerAtCriticValue)
+        {
+            if (isTimerAtCriticValue) AudioManager.Instance.PlayClockTick();
+            else
+            {
+                Ui.ResetTimerAnimation();
+                AudioManager.Instance.StopClockTick();
+            }
+            oldIsTimerAtCriticValue = isTimerAtCriticValue;
+        }
+        if (!isTimerAtCriticValue) return;
+        clockTickVolume = isPanelPauseActive ? 0f : ClockTickVolume(t);
+        AudioManager.Instance.SetClockTickVolume(clockTickVolume);
+        Ui.TimerAnimation((int)t, t);
+    }
+
+    /// <summary>Clock-tick volume at <paramref name="t"/> seconds left: 0 at 10 s, 0.5 at 7.5 s, full from 5 s down.</summary>
+    public static float ClockTickVolume(float t) => Math.Clamp((1f - 0.1f * t) * 2f, 0f, 1f);
 }

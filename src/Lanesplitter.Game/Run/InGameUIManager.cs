@@ -1,13 +1,67 @@
+using System.Globalization;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Engine.UI;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Ui;
 
 namespace Lanesplitter.Game.Run;
 
 /// <summary>
-/// The in-run interface. So far it keeps the last texts the run gave each label and the last close-call pop-up;
-/// the in-game UI work draws them, animates the pop-ups and adds the other panels.
+/// The presenter of the in-run display: it holds the widgets (built by the scene's HUD builder; a headless run
+/// without them still works, every operation skips what is missing) and offers one small operation per change,
+/// called by the run manager, the run controller, the bike, the weather and the settings. It also runs the
+/// countdown that starts and resumes a run. Numbers shown every step are formatted into reused buffers.
 /// </summary>
-public sealed class InGameUIManager : SingletonComponent<InGameUIManager>
+public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager>
 {
+    // Panels shown and hidden as a whole.
+    public GameObject? pausePanel, scoreImage, combo, highSpeed, oppositeLine, distance, timer, mainObjective, targetObjective,
+        overtake, targetDistance, targetCombo, checkPointPanel, crashedPopUp, timeUpPopUp, completedPopUp, splashCanvas,
+        inGamePanel, controlPanel, outcomePanel, tutorialCard, settingsCard;
+
+    /// <summary>Boost icons for One, Two and Wheelie.</summary>
+    public readonly GameObject?[] scoreBoosts = new GameObject?[3];
+
+    /// <summary>Score colour per boost state (None, One, Two, Wheelie); entries 2 and 3 are also the ends of the low-time pulse.</summary>
+    public readonly Color[] scoreValueColor =
+    [
+        Color.White, Color.FromHex("#FFD84A"), Color.FromHex("#FF8A1E"), Color.FromHex("#FF3B8E"),
+    ];
+
+    /// <summary>The boost state the score shows.</summary>
+    public ScoreBoostState oldScoreBoostState;
+
+    public Text? scoreValueText, comboValueText, highSpeedText, oppositeLineText, distanceValueText, missionTitleText, overtakeValueText,
+        targetDistanceText, targetComboText, mainObjectiveValueText, speedValueText, timerValueText, targetObjectiveValueText,
+        outcomeTitleText, tutorialTitleText, tutorialBodyText;
+
+    public Image? comboFillImage, playerProgressImage, checkPointProgressImage, speedFillImage, speedFillImage2, wheelsUpFillImage;
+
+    /// <summary>The skip button of the outcome panel (career only).</summary>
+    public GameObject? skipMissionButton;
+
+    /// <summary>Every speed-unit label.</summary>
+    public readonly List<Text> unitTextList = [];
+
+    public CountDownAnimation? countDownAnimation;
+    public ControlButtonAnimation? controlButtonAnimation;
+    public InGameUIAnimation? inGameUIAnimation;
+    public MainObjectiveAnimation? mainObjectiveAnimation;
+    public SpeedoMeter? speedoMeter;
+
+    /// <summary>The close-call pop-ups; a close call that finds them all on screen is dropped.</summary>
+    public readonly List<PopUpAnimation> popUpAnimation = [];
+
+    /// <summary>The first 3-2-1 has played in this scene.</summary>
+    public bool hasStarted;
+
+    /// <summary>Blink the bike when the countdown ends (after a bought continue).</summary>
+    public bool blinkMotorAfterCountdown;
+
+    // What the run manager last gave each label, kept as text (the run reads and tests check them).
+
     /// <summary>Close calls still needed for the mission.</summary>
     public string overTakeText = "";
 
@@ -23,9 +77,6 @@ public sealed class InGameUIManager : SingletonComponent<InGameUIManager>
     /// <summary>Seconds the last checkpoint added.</summary>
     public string checkPointText = "";
 
-    /// <summary>Checkpoints shown as passed.</summary>
-    public int checkPointIndex;
-
     /// <summary>Text of the last close-call pop-up ("+1", "+3", "+" and the points).</summary>
     public string closeCallText = "";
 
@@ -38,32 +89,247 @@ public sealed class InGameUIManager : SingletonComponent<InGameUIManager>
     /// <summary>Close-call pop-ups asked for.</summary>
     public int closeCallCount;
 
-    public void UpdateOverTake(string overtake) => overTakeText = overtake;
+    /// <summary>Close-call pop-ups dropped because every pop-up was on screen.</summary>
+    public int droppedCloseCalls;
 
-    public void UpdateDistance(string distance) => distanceText = distance;
+    private readonly char[] buffer = new char[48];
 
-    public void UpdateCombo(string combo) => comboTargetText = combo;
+    // Panels shown or hidden.
 
-    public void UpdateComboText(string combo) => comboText = combo;
+    public void PausePanelStatus(bool status) => Show(pausePanel, status);
+    public void ScoreImageStatus(bool status) => Show(scoreImage, status);
+    public void ComboStatus(bool status) => Show(combo, status);
+    public void HighSpeedStatus(bool status) => Show(highSpeed, status);
+    public void OppositeLineStatus(bool status) => Show(oppositeLine, status);
+    public void UpdateTimerStatus(bool status) => Show(timer, status);
+    public void UpdateDistanceStatus(bool status) => Show(distance, status);
 
-    public void CheckPointPassed(string text)
+    /// <summary>Shows or hides the in-run panel and the on-screen controls together.</summary>
+    public void InGameControllerStatus(bool status)
     {
-        checkPointText = text;
-        checkPointIndex++;
+        Show(inGamePanel, status);
+        Show(controlPanel, status);
     }
 
-    /// <summary>Close-call pop-up: <paramref name="ccl"/> true puts it on the right.</summary>
+    public bool IsShown(GameObject? panel) => panel != null && panel.ActiveSelf;
+
+    // Labels.
+
+    public void UpdateScoreValueText(string value) => SetValue(scoreValueText, value);
+
+    /// <summary>The score with thousands separators, without allocating.</summary>
+    public void UpdateScoreValueText(int value)
+    {
+        if (scoreValueText != null && value.TryFormat(buffer, out int n, "#,##0", CultureInfo.InvariantCulture))
+            scoreValueText.SetText(buffer.AsSpan(0, n));
+    }
+
+    public void UpdateComboText(string value)
+    {
+        comboText = value;
+        SetValue(comboValueText, value);
+    }
+
+    public void UpdateSpeedValueText(string value) => SetValue(speedValueText, value);
+
+    /// <summary>The speed as a whole number, without allocating.</summary>
+    public void UpdateSpeedValueText(int value)
+    {
+        if (speedValueText != null && value.TryFormat(buffer, out int n, "D", CultureInfo.InvariantCulture))
+            speedValueText.SetText(buffer.AsSpan(0, n));
+    }
+
+    public void UpdateDistanceValueText(string value) => SetValue(distanceValueText, value);
+
+    /// <summary>A distance with two decimals, without allocating.</summary>
+    public void UpdateDistanceValueText(float value) => SetFixed(distanceValueText, value, "F2");
+
+    public void UpdateMissionTitleText(string value) => SetValue(missionTitleText, value);
+
+    public void UpdateOverTake(string overtake)
+    {
+        overTakeText = overtake;
+        SetValue(overtakeValueText, overtake);
+    }
+
+    public void UpdateDistance(string distance)
+    {
+        distanceText = distance;
+        SetValue(targetDistanceText, distance);
+    }
+
+    public void UpdateCombo(string combo)
+    {
+        comboTargetText = combo;
+        SetValue(targetComboText, combo);
+    }
+
+    /// <summary>Shows boost icon i when element i is true.</summary>
+    public void ScoreBoostStatus(bool one, bool two, bool wheelie)
+    {
+        Show(scoreBoosts[0], one);
+        Show(scoreBoosts[1], two);
+        Show(scoreBoosts[2], wheelie);
+    }
+
+    /// <summary>When the run's boost state changed: only its icon shows and the score takes its colour.</summary>
+    public void UpdateScoreValueTextColor()
+    {
+        var state = GameManager.Instance.scoreBoostState;
+        if (state == oldScoreBoostState) return;
+        ScoreBoostStatus(state == ScoreBoostState.One, state == ScoreBoostState.Two, state == ScoreBoostState.Wheelie);
+        int i = Math.Clamp((int)state, 0, scoreValueColor.Length - 1);
+        if (scoreValueText != null) scoreValueText.Color = scoreValueColor[i];
+        oldScoreBoostState = state;
+    }
+
+    /// <summary>The combo gauge empties with the combo window: full at 3.5 s left.</summary>
+    public void ComboFill()
+    {
+        if (!IsShown(combo) || comboFillImage == null) return;
+        comboFillImage.FillAmount = ComboFillAmount(GameManager.Instance.comboTimer);
+    }
+
+    /// <summary>Gauge fill for the seconds left in the combo window.</summary>
+    public static float ComboFillAmount(float comboTimer) => Math.Clamp(comboTimer * 0.28571f, 0f, 1f);
+
+    public void HighSpeedTextUpdate()
+    {
+        if (IsShown(highSpeed)) SetFixed(highSpeedText, GameManager.Instance.curHighSpeedTimer, "F1");
+    }
+
+    public void OppositeLineTextUpdate()
+    {
+        if (IsShown(oppositeLine)) SetFixed(oppositeLineText, GameManager.Instance.curOpposingLaneTimer, "F1");
+    }
+
+    public void UpdateTimerValueText()
+    {
+        if (IsShown(timer)) SetFixed(timerValueText, MathF.Max(0f, GameManager.Instance.timeLeft), "F1");
+    }
+
+    public void UpdateWheelsUpFillImageValue(float value)
+    {
+        if (wheelsUpFillImage != null) wheelsUpFillImage.FillAmount = value;
+    }
+
+    /// <summary>Kept for the run controller's calls; the wheelie gauge looks the same charging or not.</summary>
+    public void UpdateWheelsUpFillImageColor(bool isCharging) { }
+
+    /// <summary>Both speed gauges at <paramref name="value"/> (0..1).</summary>
+    public void SpeedFill(float value)
+    {
+        if (speedFillImage != null) speedFillImage.FillAmount = value;
+        if (speedFillImage2 != null) speedFillImage2.FillAmount = value;
+    }
+
+    /// <summary>Every unit label shows <paramref name="unit"/>.</summary>
+    public void OnUnitChanged(string unit)
+    {
+        foreach (var t in unitTextList) t.Value = unit;
+    }
+
+    // Outcome pop-ups.
+
+    public void TimeUp() => Show(timeUpPopUp, true);
+    public void Crashed() => Show(crashedPopUp, true);
+    public void Completed() => Show(completedPopUp, true);
+
+    /// <summary>Hides the three outcome pop-ups (a revive puts the bike back on the road).</summary>
+    public void HideOutcomePopUps()
+    {
+        Show(timeUpPopUp, false);
+        Show(crashedPopUp, false);
+        Show(completedPopUp, false);
+    }
+
+    /// <summary>After 1 s hides and shows the splash again, replaying its flash.</summary>
+    public void SplashTransition() => StartSequence(Splash());
+
+    private System.Collections.IEnumerator Splash()
+    {
+        yield return Engine.Sequences.Wait.Seconds(1f);
+        if (splashCanvas == null) yield break;
+        splashCanvas.SetActive(false);
+        splashCanvas.SetActive(true);
+        var group = splashCanvas.GetComponent<CanvasGroup>();
+        float t = 0f;
+        while (group != null && t < 0.6f)
+        {
+            t += Time.DeltaTime;
+            group.Alpha = 0.7f * (1f - t / 0.6f);
+            yield return null;
+        }
+        splashCanvas.SetActive(false);
+    }
+
+    /// <summary>The panel that ends a run until the results screen exists: its title, restart, home and (career) skip.</summary>
+    public void ShowOutcomePanel(string title, bool offerSkip)
+    {
+        SetValue(outcomeTitleText, title);
+        Show(skipMissionButton, offerSkip);
+        if (speedoMeter != null) Show(speedoMeter.GameObject, false);
+        Show(outcomePanel, true);
+    }
+
+    /// <summary>The first-time tip card; null hides it.</summary>
+    public void ShowTutorialCard(string? title, string body)
+    {
+        Show(tutorialCard, title != null);
+        if (title == null) return;
+        SetValue(tutorialTitleText, title);
+        SetValue(tutorialBodyText, body);
+    }
+
+    public void SettingsPanelStatus(bool status) => Show(settingsCard, status);
+
+    /// <summary>
+    /// The close-call pop-up: <paramref name="ccText"/>, with the seconds letter when it is a time bonus, played by
+    /// the first pop-up not on screen; <paramref name="ccl"/> true puts it on the right. Dropped when all are showing.
+    /// </summary>
     public void AnimateCloseCall(string ccText, bool ccl, bool hasSecondsText)
     {
         closeCallText = ccText;
         closeCallOnRight = ccl;
         closeCallHasSeconds = hasSecondsText;
         closeCallCount++;
+        PopUpAnimation? free = null;
+        foreach (var p in popUpAnimation)
+        {
+            if (p.GameObject.ActiveSelf) continue;
+            free = p;
+            break;
+        }
+        if (free == null)
+        {
+            droppedCloseCalls++;
+            return;
+        }
+        int n = Math.Min(ccText.Length, buffer.Length - 4);
+        ccText.AsSpan(0, n).CopyTo(buffer);
+        if (hasSecondsText)
+        {
+            buffer[n++] = ' ';
+            var letter = Localization.LanguageHelper.GetFirstLetterOfSecondText().AsSpan();
+            int m = Math.Min(letter.Length, buffer.Length - n);
+            letter[..m].CopyTo(buffer.AsSpan(n));
+            n += m;
+        }
+        free.PopUp(buffer.AsSpan(0, n), ccl);
     }
 
-    /// <summary>Crash overlays started (blood and glass cracks come with the in-run interface).</summary>
-    public int crashEffectCount;
+    internal static void Show(GameObject? panel, bool status)
+    {
+        if (panel != null && panel.ActiveSelf != status) panel.SetActive(status);
+    }
 
-    /// <summary>Shows the crash overlays.</summary>
-    public void StartCrashEffect() => crashEffectCount++;
+    private static void SetValue(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private void SetFixed(Text? text, float value, string format)
+    {
+        if (text != null && value.TryFormat(buffer, out int n, format, CultureInfo.InvariantCulture)) text.SetText(buffer.AsSpan(0, n));
+    }
 }

@@ -3,12 +3,13 @@ using Lanesplitter.Engine.Core;
 namespace Lanesplitter.Game.Run;
 
 /// <summary>
-/// Tells a program that started a run when the run's outcome is final: the run has stayed ended for
-/// <see cref="FinalSeconds"/> of game time (long enough for the crash to play out and for a revive to have come).
+/// Tells a program that started a run when the run's outcome is final: the run controller has shown the outcome
+/// panel. A scene without the run controller (a bare test scene) counts as over once the run has stayed ended for
+/// <see cref="FinalSeconds"/> of game time. A watched run shows no first-time tips, since nobody will dismiss them.
 /// </summary>
 public sealed class RunWatch
 {
-    /// <summary>Seconds of game time a run must stay ended to count as over.</summary>
+    /// <summary>Seconds of game time a run without its controller must stay ended to count as over.</summary>
     public const double FinalSeconds = 3.0;
 
     private double endedAt = double.NaN;
@@ -16,7 +17,15 @@ public sealed class RunWatch
     /// <summary>Call once per frame; true once the run of the active scene is over.</summary>
     public bool Update(Host host)
     {
-        if (host.FindObjectOfType<GameManager>() == null || GameStateManager.gameState != GameState.Finished)
+        InGameHUDManager.tutorialsAllowed = false;
+        if (host.FindObjectOfType<GameManager>() == null)
+        {
+            endedAt = double.NaN;
+            return false;
+        }
+        var hud = host.FindObjectOfType<InGameHUDManager>();
+        if (hud != null && hud.hasRunStarted) return hud.outcomeShown;
+        if (GameStateManager.gameState != GameState.Finished)
         {
             endedAt = double.NaN;
             return false;

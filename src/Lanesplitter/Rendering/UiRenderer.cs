@@ -175,14 +175,14 @@ internal sealed class UiRenderer
 
     private void DrawText(in UiDrawCommand c, float s)
     {
-        if (string.IsNullOrEmpty(c.Text) || !(c.FontSize > 0f)) return;
+        if (c.TextSpan.IsEmpty || !(c.FontSize > 0f)) return;
         var tint = ToRaylib(c.Color);
         var shadow = ToRaylib(c.ShadowColor);
         if (tint.A == 0 && shadow.A == 0) return;
         float px = c.FontSize * s;
         var atlas = fonts.Get(c.Bold, px);
         float k = px / atlas.Glyphs.BaseSize;
-        var text = c.Text.AsSpan();
+        var text = c.TextSpan;
         float blockHeight = TextLayout.BlockHeight(TextLayout.LineCount(text), px);
         float left = c.Rect.X * s, width = c.Rect.Width * s;
         float top = TextLayout.BlockTop(c.Align, c.Rect.Y * s, c.Rect.Height * s, blockHeight);

@@ -127,6 +127,28 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Characters_set_from_a_buffer_are_drawn_and_read_back_and_count_as_a_change_only_when_different()
+    {
+        using var rig = new UiRig();
+        var score = Widgets.CreateText(rig.Root, "Score", "0");
+        var buffer = "12,345".ToCharArray();
+        score.SetText(buffer);
+        int version = score.Version;
+        buffer[5] = '6'; // the caller reuses its buffer: the label keeps its own copy
+        rig.Frame();
+        Assert.Equal("12,345", rig.DrawList[0].TextSpan.ToString());
+
+        score.SetText("12,345".AsSpan());
+        Assert.Equal(version, score.Version);
+        score.SetText(buffer);
+        Assert.Equal(version + 1, score.Version);
+        Assert.Equal("12,346", score.Value);
+        score.Value = "";
+        rig.Frame();
+        Assert.Equal(0, rig.DrawList.Count);
+    }
+
+    [Fact]
     public void Scrolled_content_carries_the_view_clip_and_items_outside_it_are_not_drawn()
     {
         using var rig = new UiRig();

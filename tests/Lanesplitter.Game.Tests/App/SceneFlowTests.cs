@@ -82,7 +82,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Riding_from_the_title_screen_loads_the_chosen_game_scene_and_escape_returns_to_the_menu()
+    public void Riding_from_the_title_screen_loads_the_chosen_game_scene_and_escape_pauses_it_for_home()
     {
         using var t = new GameTestHost();
         GameStateManager.location = Location.Winter;
@@ -93,8 +93,11 @@ public class SceneFlowTests
             t.Step(2);
             Press(t, Key.Enter);
             t.StepUntilScene("gameWinterNight");
-            t.Step(30);
+            t.Step(300); // past the 3-2-1
             Press(t, Key.Escape);
+            var hud = t.Host.FindObjectOfType<InGameHUDManager>()!;
+            Assert.True(hud.isPanelPauseActive);
+            hud.OnHomeButtonClicked();
             t.StepUntilScene(GameApp.MenuScene);
             Assert.Equal(0, t.Host.ExceptionCount);
         }

@@ -25,6 +25,9 @@ public class GameSceneTests
         t.Host.Scenes.LoadScene("gameHighwayDay");
         t.Step(2);
         var bike = GameManager.Instance.motorMover;
+        // The 3-2-1 holds the run; riding starts once it has played.
+        Assert.True(GameManager.Instance.isOnFirstCountdown);
+        t.Step(260);
         Assert.False(GameManager.Instance.isOnFirstCountdown);
         var camera = FindRoot(t.Host.Scenes.ActiveScene, "MainCamera");
         var follow = camera.GetComponent<CameraMover>()!;

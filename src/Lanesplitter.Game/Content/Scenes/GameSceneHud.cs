@@ -2,26 +2,31 @@ using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
-using Lanesplitter.Game.World;
 
 namespace Lanesplitter.Game.Content.Scenes;
 
-/// <summary>The in-run interface of a game scene: the on-screen controls of the chosen scheme and the riding display.</summary>
+/// <summary>
+/// The in-run interface of a game scene: the on-screen controls of the chosen scheme, the heads-up display and
+/// its panels (<see cref="HudBuilder"/>), and the run controller that starts the run once the bike exists.
+/// </summary>
 public static class GameSceneHud
 {
     public static ControlPanelHandles Build()
     {
         var hud = UiKit.CreateCanvas("GameHud");
         var controls = ControlPanel.Build(hud, ControllerStates.steeringType, ControllerStates.throttleType, ControllerStates.gearType);
-        RideDisplay.Build(hud);
-        new GameObject("GameExit").AddComponent<PreviewExit>();
+        var ui = HudBuilder.Build(hud, controls.Root.GameObject);
+        ui.controlButtonAnimation = controls.ButtonAnimation;
+        _ = InGameHUDManager.Instance;
         return controls;
     }
 
-    /// <summary>The run's bike exists: without a countdown yet, the clock starts at once and the side buttons slide in.</summary>
+    /// <summary>The run's bike exists: the speedometer reads it and the run controller starts the countdown.</summary>
     public static void OnRunStarted(ControlPanelHandles controls, GameManager run)
     {
-        run.isOnFirstCountdown = false;
-        controls.ButtonAnimation.ShowAnimation();
+        var ui = InGameUIManager.Instance;
+        ui.controlButtonAnimation = controls.ButtonAnimation;
+        if (ui.speedoMeter != null) ui.speedoMeter.bike = run.motorMover;
+        InGameHUDManager.Instance.StartRun();
     }
 }

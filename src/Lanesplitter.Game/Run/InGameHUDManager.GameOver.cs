@@ -1,0 +1,200 @@
+using System.Collections;
+using Lanesplitter.Engine.Diagnostics;
+using Lanesplitter.Engine.Sequences;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Audio;
+using Lanesplitter.Game.Localization;
+using Lanesplitter.Game.Progression;
+
+namespace Lanesplitter.Game.Run;
+
+// The end of a run: the request, the sequence with its automatic revives, and the outcome panel.
+public sealed partial class InGameHUDManager
+{
+    /// <summary>Automatic revives (career, time trial) need more than this many seconds on the clock.</summary>
+    public const float ReviveTimeThreshold = 0.1f;
+
+    /// <summary>A game-over request is accepted.</summary>
+    public bool isGameOverAvailable = true;
+
+    /// <summary>Accepted requests whose sequence has not finished (0 or 1).</summary>
+    public int handleGameOverCount;
+
+    /// <summary>The game-over sequence is running.</summary>
+    public bool isHandlingGameOver;
+
+    /// <summary>Every request received, accepted or not.</summary>
+    public int gameOverRequests;
+
+    /// <summary>Requests that started a game-over.</summary>
+    public int handledGameOvers;
+
+    /// <summary>Automatic revives done in this run.</summary>
+    public int autoRevives;
+
+    /// <summary>The run's outcome is final and its panel is up (until a later issue brings the revive offer and the results).</summary>
+    public bool outcomeShown;
+
+    /// <summary>The outcome shown: "Completed", "TimeUp" or "Crashed".</summary>
+    public string outcome = "";
+
+    /// <summary>Counts game-overs begun, so a finished revive knows whether another one has started since.</summary>
+    private int gameOverSerial;
+
+    /// <summary>Asks for the end of the run; ignored while one is being handled or after the outcome is shown.</summary>
+    public void HandleGameOver()
+    {
+        gameOverRequests++;
+        if (!isGameOverAvailable) return;
+        GameStateManager.gameState = GameState.Finished;
+        if (handleGameOverCount > 0) return;
+        handleGameOverCount++;
+        handledGameOvers++;
+        if (!isHandlingGameOver) StartSequence(GameOverSequence(GameStateManager.gameState == GameState.Finished));
+    }
+
+    /// <summary>Whether a game-over in this mode with this clock and these revives left puts the bike back, and the wait before.</summary>
+    public static (bool reset, float wait) Decide(GameMode mode, float timeLeft, int revivesLeft, bool wasFinished)
+    {
+        switch (mode)
+        {
+            case GameMode.Relax: return (true, 3f);
+            case GameMode.Endless: return (false, 6f);
+            case GameMode.TimeTrial:
+                if (timeLeft <= ReviveTimeThreshold) return (false, 0f);
+                return (revivesLeft >= 1, 3f);
+            default:
+                float wait = wasFinished ? 3f : 6f;
+                return (timeLeft > ReviveTimeThreshold && revivesLeft >= 1, wait);
+        }
+    }
+
+    private IEnumerator GameOverSequence(bool wasFinished)
+    {
+        int serial = ++gameOverSerial;
+        var ui = Ui;
+        var run = GameManager.Instance;
+        var mode = GameStateManager.gameMode;
+        ui.InGameControllerStatus(false);
+        isGameOverAvailable = false;
+        isHandlingGameOver = true;
+
+        var (reset, wait) = Decide(mode, run.timeLeft, GameStateManager.reviveCount, wasFinished);
+        if (reset && mode is GameMode.Career or GameMode.TimeTrial) GameStateManager.reviveCount--;
+
+        ui.HighSpeedStatus(false);
+        ui.OppositeLineStatus(false);
+        ui.ComboStatus(false);
+        ui.UpdateDistanceStatus(false);
+        ShowOutcomePopUp(ui, run, mode);
+
+        if (wait > 0f) yield return Wait.Seconds(wait);
+
+        if (reset)
+        {
+            ui.HideOutcomePopUps();
+            ui.UpdateDistanceStatus(true);
+            var bike = motorMover ?? run.motorMover;
+            if (bike != null && !bike.IsDestroyed) bike.ResetMotor(false);
+            GameStateManager.gameState = GameState.Running;
+            autoRevives++;
+            yield return Wait.Seconds(0.5f);
+            Host.Time.TimeScale = 1f;
+            // The controls come back before the gate reopens: a crash in the blink that follows then starts a new
+            // game-over that hides them again, and never finds them switched back on over its outcome.
+            if (serial == gameOverSerial) ui.InGameControllerStatus(true);
+            isHandlingGameOver = false;
+            handleGameOverCount--;
+            if (handleGameOverCount <= 0)
+            {
+                handleGameOverCount = 0;
+                isGameOverAvailable = true;
+            }
+            yield break;
+        }
+
+        Host.Time.TimeScale = 1f;
+        ShowOutcome(ui, mode);
+        isHandlingGameOver = false;
+        handleGameOverCount--;
+    }
+
+    private void ShowOutcomePopUp(InGameUIManager ui, GameManager run, GameMode mode)
+    {
+        if (mode == GameMode.Career)
+        {
+            if (run.isMissionCompleted)
+            {
+                outcome = "Completed";
+                ui.Completed();
+                ui.SplashTransition();
+                AudioManager.Instance.PlayApplause();
+            }
+            else if (run.timeLeft <= 0.5f) { outcome = "TimeUp"; ui.TimeUp(); }
+            else { outcome = "Crashed"; ui.Crashed(); }
+        }
+        else if (mode == GameMode.TimeTrial && run.timeLeft <= 0f) { outcome = "TimeUp"; ui.TimeUp(); }
+        else { outcome = "Crashed"; ui.Crashed(); }
+    }
+
+    /// <summary>
+    /// The run is over: the outcome panel with restart and home (and skip, where it is offered). The revive offer
+    /// and the results screen take this place once they exist.
+    /// </summary>
+    private void ShowOutcome(InGameUIManager ui, GameMode mode)
+    {
+        ui.HideOutcomePopUps();
+        string title = outcome switch
+        {
+            "Completed" => LanguageHelper.GetText("Completed"),
+            "TimeUp" => LanguageHelper.GetText("TimeUp"),
+            _ => mode == GameMode.Endless ? LanguageHelper.GetText("RunOver") : LanguageHelper.GetText("Crashed"),
+        };
+        outcomeShown = true;
+        ui.ShowOutcomePanel(title, CanSkipMission());
+        Log.Info("Run over: " + outcome + ".");
+    }
+
+    /// <summary>
+    /// Skipping is offered only in the career, for a playable mission not yet completed, and after a run that
+    /// did not complete it.
+    /// </summary>
+    public bool CanSkipMission()
+    {
+        if (GameStateManager.gameMode != GameMode.Career) return false;
+        var run = GameManager.Instance;
+        if (run.isMissionCompleted) return false;
+        var mission = currentMission ?? run.currentMission;
+        if (mission == null) return false;
+        return mission.missionState is MissionState.ReadyEasy or MissionState.ReadyNormal or MissionState.ReadyHard;
+    }
+
+    /// <summary>
+    /// Skips the current career mission for <see cref="skipMissionPrice"/> gold: it counts as completed, keeps the
+    /// better of its best score and this run's, and the next mission opens. Refused where skipping is not offered.
+    /// </summary>
+    public bool OnSkipMissionClicked()
+    {
+        if (!CanSkipMission() || PlayerStats.totalGold < skipMissionPrice) return false;
+        var run = GameManager.Instance;
+        var mission = currentMission ?? run.currentMission!;
+        AudioManager.Instance.PlayBuy();
+        PlayerStats.totalGold -= skipMissionPrice;
+        mission.highestScore = Math.Max(mission.highestScore, (int)run.GetScore());
+        mission.missionState = MissionState.Completed;
+        var missions = MissionManager.Instance;
+        var next = missions.GetNextMission();
+        if (!next.IsCompleted()) next.missionState = MissionState.ReadyNormal;
+        MissionManager.saveMissions?.Invoke(missions.missionList);
+        InGameUIManager.Show(Ui.skipMissionButton, false);
+        StartSequence(ShakePanel(InGameUIManager.AnimationDuration));
+        return true;
+    }
+
+    private static IEnumerator ShakePanel(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        AudioManager.Instance.PlayHit();
+        AudioManager.Instance.PlayExplosion();
+    }
+}

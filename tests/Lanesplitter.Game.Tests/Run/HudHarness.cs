@@ -1,0 +1,53 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Game.Content.Ui;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+
+namespace Lanesplitter.Game.Tests.Run;
+
+/// <summary>
+/// A headless run with the heads-up display built on it, as the game scene builds it (an empty object stands for
+/// the on-screen controls). Puts back the process-wide flags the run flow touches.
+/// </summary>
+internal sealed class HudHarness : IDisposable
+{
+    private readonly bool oldTutorials = InGameHUDManager.tutorialsAllowed;
+    private readonly bool oldHighSpeed = PlayerStats.everShownTutorialHighSpeed;
+    private readonly bool oldOvertake = PlayerStats.everShownTutorialOvertake;
+    private readonly int oldGold = PlayerStats.totalGold;
+    private readonly bool oldBlood = Globals.showBloodEffects;
+
+    public HudHarness(GameMode mode, Mission? mission = null, bool countdownDone = true, bool start = false)
+    {
+        Run = new RunHarness(mode, mission, countdownDone);
+        var canvas = UiKit.CreateCanvas("TestHud");
+        Controls = new GameObject("Controls");
+        Controls.Transform.SetParent(canvas.Transform, keepWorld: false);
+        HudBuilder.Build(canvas, Controls);
+        if (start) Hud.StartRun();
+    }
+
+    public RunHarness Run { get; }
+
+    public GameObject Controls { get; }
+
+    public InGameUIManager Ui => InGameUIManager.Instance;
+
+    public InGameHUDManager Hud => InGameHUDManager.Instance;
+
+    public Host Host => Run.Test.Host;
+
+    /// <summary>Steps 1/60 s frames for <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(double seconds) => Run.Test.Step((int)Math.Round(seconds * 60.0));
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        InGameHUDManager.tutorialsAllowed = oldTutorials;
+        PlayerStats.everShownTutorialHighSpeed = oldHighSpeed;
+        PlayerStats.everShownTutorialOvertake = oldOvertake;
+        PlayerStats.totalGold = oldGold;
+        Globals.showBloodEffects = oldBlood;
+    }
+}
