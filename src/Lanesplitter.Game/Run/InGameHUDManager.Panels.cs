@@ -102,10 +102,9 @@ public sealed partial class InGameHUDManager
 
     public void OnCameraButtonClick()
     {
-        var camera = cameraMover ?? Host.FindObjectOfType<Bike.RideCamera>();
-        if (camera == null || camera.crashView) return;
-        camera.firstPerson = !camera.firstPerson;
-        camera.ResetView();
+        var camera = cameraMover ?? Host.FindObjectOfType<Bike.CameraMover>();
+        if (camera == null || camera.crashed) return;
+        camera.ChangeCameraMode();
     }
 
     // The on-screen controls forward to the input state and the bike.

@@ -27,7 +27,7 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     public static bool tutorialsAllowed = true;
 
     public MotorMover? motorMover;
-    public RideCamera? cameraMover;
+    public CameraMover? cameraMover;
     public Mission? currentMission;
 
     public WheelieState oldWheelieState = WheelieState.Charging;
@@ -67,7 +67,7 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
         var dial = Ui.speedoMeter;
         if (dial != null && cameraMover != null)
         {
-            bool shown = !cameraMover.firstPerson && !outcomeShown;
+            bool shown = !cameraMover.IsFirstPerson && !outcomeShown;
             if (dial.GameObject.ActiveSelf != shown) dial.GameObject.SetActive(shown);
         }
         var input = Host.Input;
@@ -96,7 +96,7 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
         var run = GameManager.Instance;
         ui.UpdateWheelsUpFillImageColor(true);
         motorMover = run.motorMover;
-        cameraMover = Host.FindObjectOfType<RideCamera>();
+        cameraMover = Host.FindObjectOfType<CameraMover>();
         ui.UpdateTimerStatus(false);
         ui.ScoreImageStatus(false);
         ui.UpdateDistanceStatus(false);
