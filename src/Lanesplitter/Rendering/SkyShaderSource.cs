@@ -61,7 +61,8 @@ internal static class SkyShaderSource
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
             color += uSunColor * ((0.22 * s8 + 0.35 * s64 * s16 * s8 * s2) * up);
             float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y);
-            color = mix(color, uSunColor * 1.15, disc);
+            // The disc outshines its own glow: added on top, so a warm sun burns towards white and the moon stays pale.
+            color = mix(color, color + uSunColor * 0.9 + vec3(0.12), disc);
 
         #if STARS
             const float grid = STAR_GRID;
