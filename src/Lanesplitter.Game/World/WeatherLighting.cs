@@ -32,6 +32,8 @@ public static class WeatherLighting
         var glow = w.sunGlowColor;
         float fogStart = w.fogStart, fogEnd = w.fogEnd;
         int stars = w.starCount;
+        var clouds = w.cloudColor;
+        float cloudCover = w.cloudCover;
         if (effect != WeatherEffect.None)
         {
             // A cloud cover: the sky goes towards a grey of its own brightness, the sun's glow fades, the stars go.
@@ -42,6 +44,8 @@ public static class WeatherLighting
             bottom = Cover(bottom, cover, 0.6f) * darken;
             ambient = Cover(ambient, cover, 0.35f) * (effect == WeatherEffect.Rain ? 0.85f : 1f);
             glow *= 0.25f;
+            clouds = Cover(Color.Lerp(horizon, top, 0.4f), cover, 0.5f) * (effect == WeatherEffect.Rain ? 0.8f : 1.05f);
+            cloudCover = 0.95f;
             stars = 0;
             fogStart *= 0.45f;
             fogEnd *= effect == WeatherEffect.Rain ? 0.7f : 0.6f;
@@ -57,6 +61,8 @@ public static class WeatherLighting
         s.SunDirection = w.TowardsSun;
         s.SunColor = Opaque(glow);
         s.StarCount = stars;
+        s.CloudColor = Opaque(clouds);
+        s.CloudCover = cloudCover;
     }
 
     /// <summary>Turns <paramref name="sun"/> into the directional light of <paramref name="w"/>, shining down from its sun.</summary>

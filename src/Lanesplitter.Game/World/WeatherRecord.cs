@@ -51,6 +51,10 @@ public sealed class WeatherRecord
     /// <summary>The light colour of the run, which tints the bike's headlight (<see cref="WeatherManager.currentLightColor"/>).</summary>
     public Color skyLightColor = Color.White;
 
+    /// <summary>Colour of the cloud streaks and how much of the sky they cover (0 clear to 1 overcast).</summary>
+    public Color cloudColor = new(0.95f, 0.96f, 0.98f);
+    public float cloudCover;
+
     /// <summary>Stars in the sky (night only).</summary>
     public int starCount;
 

@@ -7,7 +7,7 @@ namespace Lanesplitter.Desktop.Rendering;
 internal sealed class SkyProgram : IDisposable
 {
     private readonly ShaderProgram program;
-    private readonly int inverseViewProj, top, horizon, bottom, sunDirection, sunColor, starDensity;
+    private readonly int inverseViewProj, top, horizon, bottom, sunDirection, sunColor, starDensity, cloudColor, cloudCover;
 
     private SkyProgram(ShaderProgram program)
     {
@@ -19,6 +19,8 @@ internal sealed class SkyProgram : IDisposable
         sunDirection = program.Location("uSunDirection");
         sunColor = program.Location("uSunColor");
         starDensity = program.Location("uStarDensity");
+        cloudColor = program.Location("uCloudColor");
+        cloudCover = program.Location("uCloudCover");
     }
 
     public static SkyProgram? Create(bool stars)
@@ -38,6 +40,8 @@ internal sealed class SkyProgram : IDisposable
         ShaderProgram.SetVector3(sunDirection, towardsSun);
         ShaderProgram.SetVector3(sunColor, Rgb(settings.SunColor));
         ShaderProgram.SetFloat(starDensity, stars);
+        ShaderProgram.SetVector3(cloudColor, Rgb(settings.CloudColor));
+        ShaderProgram.SetFloat(cloudCover, Math.Clamp(settings.CloudCover, 0f, 1f));
     }
 
     public void Dispose() => program.Dispose();
