@@ -3,7 +3,7 @@ using Lanesplitter.Engine.Rendering;
 
 namespace Lanesplitter.Desktop.Rendering;
 
-/// <summary>One compiled sky shader (with or without stars) and its uniforms.</summary>
+/// <summary>One compiled sky shader (with or without stars and clouds) and its uniforms.</summary>
 internal sealed class SkyProgram : IDisposable
 {
     private readonly ShaderProgram program;
@@ -23,9 +23,9 @@ internal sealed class SkyProgram : IDisposable
         cloudCover = program.Location("uCloudCover");
     }
 
-    public static SkyProgram? Create(bool stars)
+    public static SkyProgram? Create(bool stars, bool clouds)
     {
-        var program = ShaderProgram.Compile(stars ? "night sky" : "sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment(stars));
+        var program = ShaderProgram.Compile(stars ? "night sky" : "sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment(stars, clouds));
         return program == null ? null : new SkyProgram(program);
     }
 

@@ -5,7 +5,8 @@ namespace Lanesplitter.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the sky: one triangle over the whole screen at the far plane, drawn after the opaque meshes so
 /// it only fills what they left empty. Each pixel finds its view direction and takes the gradient from the
-/// horizon up to the top (or down to the bottom colour), a glow and a disc around the sun, and stars at night.
+/// horizon up to the top (or down to the bottom colour), cloud streaks, a glow and a disc around the sun, and
+/// stars at night. Clouds and stars are compiled in only for the skies that have them.
 /// </summary>
 internal static class SkyShaderSource
 {
@@ -62,6 +63,7 @@ internal static class SkyShaderSource
             float s = max(dot(dir, uSunDirection), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
 
+        #if CLOUDS
             // Cloud streaks on a flat layer overhead: a few crossed waves over the layer's coordinates, mostly
             // along the road so the perspective lays them in bands across the view, fading into the horizon's
             // haze low down (where they would shimmer). Fixed to the world's directions, as distant clouds look.
@@ -73,6 +75,7 @@ internal static class SkyShaderSource
             vec3 cloudColor = mix(uHorizon, uCloudColor, smoothstep(0.02, 0.3, y))
                 + uSunColor * ((0.7 * s8 + 0.3 * s2) * up);
             color = mix(color, cloudColor, cloud * 0.85);
+        #endif
             color += uSunColor * ((0.22 * s8 + 0.35 * s64 * s16 * s8 * s2) * up);
             float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y);
             // The disc outshines its own glow: added on top, so a warm sun burns towards white and the moon stays pale.
@@ -92,7 +95,7 @@ internal static class SkyShaderSource
         }
         """;
 
-    /// <summary>The fragment shader, with or without stars.</summary>
-    public static string Fragment(bool stars) => string.Create(CultureInfo.InvariantCulture,
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define STAR_GRID {StarGrid:0.0}\n{FragmentBody}");
+    /// <summary>The fragment shader, with or without stars and clouds.</summary>
+    public static string Fragment(bool stars, bool clouds) => string.Create(CultureInfo.InvariantCulture,
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n#define STAR_GRID {StarGrid:0.0}\n{FragmentBody}");
 }
