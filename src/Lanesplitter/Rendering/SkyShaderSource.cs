@@ -77,7 +77,8 @@ internal static class SkyShaderSource
             color = mix(color, cloudColor, cloud * 0.85);
         #endif
             color += uSunColor * ((0.22 * s8 + 0.35 * s64 * s16 * s8 * s2) * up);
-            float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y);
+            // A heavy cloud cover hides most of the disc.
+            float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y) * (1.0 - 0.8 * uCloudCover * uCloudCover);
             // The disc outshines its own glow: added on top, so a warm sun burns towards white and the moon stays pale.
             color = mix(color, color + uSunColor * 0.9 + vec3(0.12), disc);
 
