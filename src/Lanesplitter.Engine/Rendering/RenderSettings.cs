@@ -34,6 +34,12 @@ public sealed class RenderSettings
     /// <summary>Number of stars drawn in the sky (0 by day).</summary>
     public int StarCount { get; set; }
 
+    /// <summary>Colour of the cloud streaks in the sky (lit further by the sun's glow near it).</summary>
+    public Color CloudColor { get; set; } = new(0.95f, 0.96f, 0.98f);
+
+    /// <summary>How much of the sky the clouds cover, 0 (clear) to 1 (overcast).</summary>
+    public float CloudCover { get; set; }
+
     public void CopyFrom(RenderSettings other)
     {
         AmbientColor = other.AmbientColor;
@@ -47,5 +53,7 @@ public sealed class RenderSettings
         SunDirection = other.SunDirection;
         SunColor = other.SunColor;
         StarCount = other.StarCount;
+        CloudColor = other.CloudColor;
+        CloudCover = other.CloudCover;
     }
 }

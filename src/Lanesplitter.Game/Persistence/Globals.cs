@@ -12,6 +12,9 @@ public static class Globals
     /// <summary>Traffic keeps to the left: the bike starts on the left-hand side and the road's sides swap directions.</summary>
     public static bool driveOnLeft;
 
+    /// <summary>Rain and snow may fall in the runs whose weather and mission allow them.</summary>
+    public static bool showWeatherEffects = true;
+
     /// <summary>Runs started in the lifetime of the install; saved with the advert statistics.</summary>
     public static int gamesPlayed;
 

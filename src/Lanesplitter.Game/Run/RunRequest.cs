@@ -80,6 +80,7 @@ public sealed class RunRequest
             location = Location ?? m.location;
             time = Time ?? m.timeOfDay;
             layout = Layout ?? m.difficultyMode;
+            GameStateManager.isNeedWeatherEffects = m.needWeather;
         }
         GameStateManager.location = location;
         GameStateManager.timeOfDay = time;

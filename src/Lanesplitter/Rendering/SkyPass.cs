@@ -4,17 +4,16 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Lanesplitter.Desktop.Rendering;
 
-/// <summary>Draws the scene's sky gradient, sun and stars behind everything (see <see cref="SkyShaderSource"/>).</summary>
+/// <summary>Draws the scene's sky gradient, clouds, sun and stars behind everything (see <see cref="SkyShaderSource"/>).</summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
-    private readonly SkyProgram? day;
-    private readonly SkyProgram? night;
+    // Indexed by stars * 2 + clouds; a variant that did not compile falls back to the plain sky.
+    private readonly SkyProgram?[] programs = new SkyProgram?[4];
     private uint vao, vbo;
 
     public SkyPass()
     {
-        day = SkyProgram.Create(stars: false);
-        night = SkyProgram.Create(stars: true) ?? day;
+        for (int i = 0; i < programs.Length; i++) programs[i] = SkyProgram.Create(stars: i >= 2, clouds: (i & 1) == 1);
 
         // One triangle that covers the screen.
         float* corners = stackalloc float[] { -1f, -1f, 0f, 3f, -1f, 0f, -1f, 3f, 0f };
@@ -30,7 +29,7 @@ internal sealed unsafe class SkyPass : IDisposable
     /// <summary>Draws the sky where nothing has been drawn yet (depth still at the far plane).</summary>
     public void Draw(in Matrix4x4 inverseRelativeViewProj, RenderSettings settings)
     {
-        var program = settings.StarCount > 0 ? night : day;
+        var program = programs[(settings.StarCount > 0 ? 2 : 0) + (settings.CloudCover > 0f ? 1 : 0)] ?? programs[0];
         if (program == null) return;
         var sun = settings.SunDirection;
         program.Send(inverseRelativeViewProj, settings, sun.LengthSquared() > 1e-12f ? Vector3.Normalize(sun) : Vector3.UnitY, StarDensity(settings.StarCount));
@@ -57,7 +56,10 @@ internal sealed unsafe class SkyPass : IDisposable
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         vao = vbo = 0;
-        if (night != day) night?.Dispose();
-        day?.Dispose();
+        for (int i = 0; i < programs.Length; i++)
+        {
+            programs[i]?.Dispose();
+            programs[i] = null;
+        }
     }
 }

@@ -3,11 +3,11 @@ using Lanesplitter.Engine.Rendering;
 
 namespace Lanesplitter.Desktop.Rendering;
 
-/// <summary>One compiled sky shader (with or without stars) and its uniforms.</summary>
+/// <summary>One compiled sky shader (with or without stars and clouds) and its uniforms.</summary>
 internal sealed class SkyProgram : IDisposable
 {
     private readonly ShaderProgram program;
-    private readonly int inverseViewProj, top, horizon, bottom, sunDirection, sunColor, starDensity;
+    private readonly int inverseViewProj, top, horizon, bottom, sunDirection, sunColor, starDensity, cloudColor, cloudCover;
 
     private SkyProgram(ShaderProgram program)
     {
@@ -19,11 +19,13 @@ internal sealed class SkyProgram : IDisposable
         sunDirection = program.Location("uSunDirection");
         sunColor = program.Location("uSunColor");
         starDensity = program.Location("uStarDensity");
+        cloudColor = program.Location("uCloudColor");
+        cloudCover = program.Location("uCloudCover");
     }
 
-    public static SkyProgram? Create(bool stars)
+    public static SkyProgram? Create(bool stars, bool clouds)
     {
-        var program = ShaderProgram.Compile(stars ? "night sky" : "sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment(stars));
+        var program = ShaderProgram.Compile(stars ? "night sky" : "sky", SkyShaderSource.Vertex, SkyShaderSource.Fragment(stars, clouds));
         return program == null ? null : new SkyProgram(program);
     }
 
@@ -38,6 +40,8 @@ internal sealed class SkyProgram : IDisposable
         ShaderProgram.SetVector3(sunDirection, towardsSun);
         ShaderProgram.SetVector3(sunColor, Rgb(settings.SunColor));
         ShaderProgram.SetFloat(starDensity, stars);
+        ShaderProgram.SetVector3(cloudColor, Rgb(settings.CloudColor));
+        ShaderProgram.SetFloat(cloudCover, Math.Clamp(settings.CloudCover, 0f, 1f));
     }
 
     public void Dispose() => program.Dispose();

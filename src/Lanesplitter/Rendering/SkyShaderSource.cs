@@ -5,7 +5,8 @@ namespace Lanesplitter.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the sky: one triangle over the whole screen at the far plane, drawn after the opaque meshes so
 /// it only fills what they left empty. Each pixel finds its view direction and takes the gradient from the
-/// horizon up to the top (or down to the bottom colour), a glow and a disc around the sun, and stars at night.
+/// horizon up to the top (or down to the bottom colour), cloud streaks, a glow and a disc around the sun, and
+/// stars at night. Clouds and stars are compiled in only for the skies that have them.
 /// </summary>
 internal static class SkyShaderSource
 {
@@ -35,6 +36,8 @@ internal static class SkyShaderSource
         uniform vec3 uSunDirection;
         uniform vec3 uSunColor;
         uniform float uStarDensity;
+        uniform vec3 uCloudColor;
+        uniform float uCloudCover;
         out vec4 finalColor;
 
         #if STARS
@@ -59,9 +62,25 @@ internal static class SkyShaderSource
             float up = smoothstep(-0.2, 0.05, uSunDirection.y);
             float s = max(dot(dir, uSunDirection), 0.0);
             float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
+
+        #if CLOUDS
+            // Cloud streaks on a flat layer overhead: a few crossed waves over the layer's coordinates, mostly
+            // along the road so the perspective lays them in bands across the view, fading into the horizon's
+            // haze low down (where they would shimmer). Fixed to the world's directions, as distant clouds look.
+            vec2 uv = dir.xz / (max(y, 0.0) + 0.1);
+            float n = sin(uv.y * 2.2 + 1.5 * sin(uv.x * 0.6)) + 0.6 * sin(uv.y * 4.7 + uv.x * 1.1 + 1.0)
+                + 0.45 * sin(uv.x * 2.3 + uv.y * 1.3 + 2.0);
+            float edge = 1.5 - 2.4 * uCloudCover;
+            float cloud = smoothstep(edge, edge + 0.55, n) * min(uCloudCover * 2.5, 1.0) * smoothstep(0.01, 0.1, y);
+            vec3 cloudColor = mix(uHorizon, uCloudColor, smoothstep(0.02, 0.3, y))
+                + uSunColor * ((0.7 * s8 + 0.3 * s2) * up);
+            color = mix(color, cloudColor, cloud * 0.85);
+        #endif
             color += uSunColor * ((0.22 * s8 + 0.35 * s64 * s16 * s8 * s2) * up);
-            float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y);
-            color = mix(color, uSunColor * 1.15, disc);
+            // A heavy cloud cover hides most of the disc.
+            float disc = smoothstep(0.99965, 0.9999, s) * up * smoothstep(-0.03, 0.0, y) * (1.0 - 0.8 * uCloudCover * uCloudCover);
+            // The disc outshines its own glow: added on top, so a warm sun burns towards white and the moon stays pale.
+            color = mix(color, color + uSunColor * 0.9 + vec3(0.12), disc);
 
         #if STARS
             const float grid = STAR_GRID;
@@ -77,7 +96,7 @@ internal static class SkyShaderSource
         }
         """;
 
-    /// <summary>The fragment shader, with or without stars.</summary>
-    public static string Fragment(bool stars) => string.Create(CultureInfo.InvariantCulture,
-        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define STAR_GRID {StarGrid:0.0}\n{FragmentBody}");
+    /// <summary>The fragment shader, with or without stars and clouds.</summary>
+    public static string Fragment(bool stars, bool clouds) => string.Create(CultureInfo.InvariantCulture,
+        $"#version 330\n#define STARS {(stars ? 1 : 0)}\n#define CLOUDS {(clouds ? 1 : 0)}\n#define STAR_GRID {StarGrid:0.0}\n{FragmentBody}");
 }

@@ -46,9 +46,7 @@ internal static class WorldShaderSource
         uniform vec2 uTexScale;
 
         out vec4 vLit;        // base colour, lit by the sun and the sky (or unlit)
-        #if !UNLIT
         out vec3 vPosition;
-        #endif
         #if TEXTURED
         out vec2 vUv;
         #endif
@@ -61,6 +59,7 @@ internal static class WorldShaderSource
         {
             vec4 world = vec4(vertexPosition, 1.0) * uModel;
             gl_Position = world * uViewProj;
+            vPosition = world.xyz;
             vec4 base = uColor * vertexColor;
         #if TEXTURED
             vUv = vertexTexCoord * uTexScale;
@@ -68,7 +67,6 @@ internal static class WorldShaderSource
         #if UNLIT
             vLit = base;
         #else
-            vPosition = world.xyz;
             vec3 n = normalize((vec4(vertexNormal, 0.0) * uNormal).xyz);
             // Only faces turned to the eye are drawn, except double-sided ones: light those on the eye's side.
             n = dot(n, -world.xyz) < 0.0 ? -n : n;
@@ -85,9 +83,7 @@ internal static class WorldShaderSource
 
     private const string FragmentBody = """
         in vec4 vLit;
-        #if !UNLIT
         in vec3 vPosition;
-        #endif
         #if TEXTURED
         in vec2 vUv;
         uniform sampler2D texture0;
@@ -141,10 +137,13 @@ internal static class WorldShaderSource
             color.rgb += extra;
         #endif
             color.rgb += uEmission;
-        #if !UNLIT
             float fog = clamp((length(vPosition) - uFog.x) * uFog.y, 0.0, 1.0);
-            color.rgb = mix(color.rgb, uFogColor, fog);
+        #if UNLIT
+            // Lamps and glows shine through the haze longer than lit surfaces, but have faded into it by the
+            // fog's end, where nothing is drawn any more, so a far tail light never blinks out.
+            fog *= fog;
         #endif
+            color.rgb = mix(color.rgb, uFogColor, fog);
             finalColor = color;
         }
         """;

@@ -112,7 +112,7 @@ public static class VehicleModelBuilder
                 m = new Material("VehiclePaint", paint) { Specular = 24f };
                 paints[paint] = m;
                 // The light of the run greys traffic paint down in the evening and at night.
-                World.WorldMaterials.Register(World.WorldMaterialRole.Car, m);
+                Game.World.WorldMaterials.Register(Game.World.WorldMaterialRole.Car, m);
             }
             return m;
         }
