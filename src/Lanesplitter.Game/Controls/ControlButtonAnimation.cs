@@ -5,13 +5,13 @@ using Lanesplitter.Engine.UI;
 namespace Lanesplitter.Game.Controls;
 
 /// <summary>
-/// The slide-in of the run's action buttons: at start the horn, light and look buttons wait 300 units off to
-/// the left and the wheelie and gear buttons 500 to the right; <see cref="ShowAnimation"/> brings them in one
+/// The slide-in of the run's action buttons: at start the horn, light and look buttons wait 400 units off to
+/// the left (the look-right button's far edge is 320 units in, so it is wholly out of sight) and the wheelie and gear buttons 500 to the right; <see cref="ShowAnimation"/> brings them in one
 /// after another with an overshooting ease.
 /// </summary>
 public sealed class ControlButtonAnimation : UiComponent
 {
-    public const float LeftOffset = 300f;
+    public const float LeftOffset = 400f;
     public const float RightOffset = 500f;
     public const float Duration = 0.4f;
 
