@@ -1,4 +1,5 @@
 using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.App;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Run;
 
@@ -7,7 +8,8 @@ namespace Lanesplitter.Game.Bike;
 /// <summary>
 /// The rider's horn and headlight, the hands on the grips, and the dimming of the scene light in a tunnel's
 /// shadow. The headlight's beam follows the light around the bike and the rider's long-beam switch; the tunnel
-/// dimming is kept as a light factor and a far clip distance that the scene lighting and camera apply.
+/// dimming scales the scene's ambient, sun and fog colours and pulls the camera's far clip in, and brightens
+/// them back on the way out.
 /// </summary>
 public sealed partial class MotorMover
 {
@@ -41,6 +43,12 @@ public sealed partial class MotorMover
 
     /// <summary>Factor on the scene's ambient, sun and fog colours (1 outside a tunnel, down to 0.2 inside).</summary>
     public float sceneLightFactor = 1f;
+
+    /// <summary>The scene's light before any tunnel, and what the dimming changes.</summary>
+    public Color orjAmbientColor, orjFogColor, orjDirectionalColor;
+    private bool sceneLightCaptured;
+    private Light? tunnelSun;
+    private Camera? tunnelCamera;
 
     /// <summary>Camera far clip the tunnel dimming asks for.</summary>
     public float cameraFarDistance = 200f;
@@ -143,6 +151,7 @@ public sealed partial class MotorMover
         oldIsInTunnel = isInTunnel;
         if (isInTunnelShadow == oldIsInTunnelShadow) return;
         oldIsInTunnelShadow = isInTunnelShadow;
+        CaptureSceneLight();
         if (isInTunnelShadow)
         {
             isTunnelDimming = true;
@@ -172,6 +181,7 @@ public sealed partial class MotorMover
                 sceneLightFactor = 0.2f;
                 cameraFarDistance = nightCameraFarDistance;
                 if (GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 0f;
+                ApplySceneLight();
             }
         }
         if (isTunnelBrightening)
@@ -187,6 +197,7 @@ public sealed partial class MotorMover
                 sceneLightFactor = 1f;
                 cameraFarDistance = orjCameraFarDistance;
                 if (GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 1f;
+                ApplySceneLight();
             }
         }
     }
@@ -197,5 +208,41 @@ public sealed partial class MotorMover
         sceneLightFactor = MathF.Max(v, 0.2f);
         cameraFarDistance = nightCameraFarDistance + c * (orjCameraFarDistance - nightCameraFarDistance);
         if (GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = c;
+        ApplySceneLight();
     }
+
+    /// <summary>
+    /// The scene's light as the weather left it, read the first time the bike nears a tunnel: the ambient and fog
+    /// colours, the sun's colour and the camera's far clip that the dimming scales down and back.
+    /// </summary>
+    private void CaptureSceneLight()
+    {
+        if (sceneLightCaptured) return;
+        sceneLightCaptured = true;
+        var settings = Host.Scenes.ActiveScene.RenderSettings;
+        orjAmbientColor = settings.AmbientColor;
+        orjFogColor = settings.FogColor;
+        tunnelSun = SceneObjectHolder.Instance.directionalLight;
+        orjDirectionalColor = tunnelSun?.Color ?? Color.White;
+        tunnelCamera = Host.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        if (tunnelCamera != null)
+        {
+            orjCameraFarDistance = tunnelCamera.FarClip;
+            nightCameraFarDistance = MathF.Min(nightCameraFarDistance, orjCameraFarDistance);
+        }
+    }
+
+    /// <summary>Puts the current tunnel level on the scene: ambient, sun and fog scaled, far clip between night and day.</summary>
+    private void ApplySceneLight()
+    {
+        if (!sceneLightCaptured) return;
+        var settings = Host.Scenes.ActiveScene.RenderSettings;
+        float m = sceneLightFactor;
+        settings.AmbientColor = Scale(orjAmbientColor, m);
+        settings.FogColor = Scale(orjFogColor, m);
+        if (tunnelSun != null) tunnelSun.Color = Scale(orjDirectionalColor, m);
+        if (tunnelCamera != null) tunnelCamera.FarClip = cameraFarDistance;
+    }
+
+    private static Color Scale(Color c, float m) => new(c.R * m, c.G * m, c.B * m, c.A);
 }

@@ -139,4 +139,28 @@ public class GameSceneTests
         Assert.True(Vector3.Distance(rider.ragdollHips.Position, bike.Transform.Position) < 1.5f);
         Assert.Equal(0, t.Host.ExceptionCount);
     }
+
+    [Fact]
+    public void A_tunnels_shade_dims_the_scenes_light_and_leaving_it_brings_the_light_back()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(262); // through the countdown
+        var bike = GameManager.Instance.motorMover;
+        var settings = t.Host.Scenes.ActiveScene.RenderSettings;
+        var ambient = settings.AmbientColor;
+        var fog = settings.FogColor;
+        // Under 100 km/h, so the high-speed tip does not pause the run.
+        bike.curSpeed = 30f;
+
+        bike.isInTunnelShadow = true;
+        t.Step(200);
+        Assert.Equal(ambient.R * 0.2f, settings.AmbientColor.R, 3);
+        Assert.Equal(fog.G * 0.2f, settings.FogColor.G, 3);
+
+        bike.isInTunnelShadow = false;
+        t.Step(200);
+        Assert.Equal(ambient.R, settings.AmbientColor.R, 3);
+        Assert.Equal(fog.G, settings.FogColor.G, 3);
+    }
 }
