@@ -15,7 +15,7 @@ public static class WorldKit
     private static Texture2D? facade, poolTexture;
 
     /// <summary>Road surface and markings (vertex colours).</summary>
-    public static Material Road => road ??= Registered(WorldMaterialRole.Road, new Material("WorldRoad", Color.White) { Specular = 0.15f });
+    public static Material Road => road ??= Registered(WorldMaterialRole.Road, new Material("WorldRoad", Color.White));
 
     /// <summary>Verges, barriers, trees, signs and most scenery.</summary>
     public static Material Common => common ??= Registered(WorldMaterialRole.Common, new Material("WorldCommon", Color.White));
@@ -27,13 +27,13 @@ public static class WorldKit
     public static Material CityBuilding => city ??= Registered(WorldMaterialRole.CityBuilding, new Material("WorldCityBuilding", Color.White) { Texture = Facade });
 
     /// <summary>Lamp heads, lit signs and delineators: their own light, not lit or fogged.</summary>
-    public static Material Glow => glow ??= new Material("WorldGlow", new Color(1f, 0.86f, 0.6f)) { Unlit = true, Emission = new Color(1f, 0.86f, 0.6f) };
+    public static Material Glow => glow ??= new Material("WorldGlow", new Color(1f, 0.9f, 0.7f)) { Unlit = true };
 
     /// <summary>Lit windows at night.</summary>
-    public static Material LitWindows => windows ??= new Material("WorldLitWindows", new Color(1f, 0.82f, 0.5f)) { Unlit = true, Emission = new Color(1f, 0.82f, 0.5f) };
+    public static Material LitWindows => windows ??= new Material("WorldLitWindows", new Color(0.95f, 0.74f, 0.42f)) { Unlit = true };
 
     /// <summary>The pool of light a lamp casts on the road: a soft transparent disc.</summary>
-    public static Material LightPool => pool ??= new Material("WorldLightPool", new Color(1f, 0.8f, 0.5f, 0.55f)) { Unlit = true, Transparent = true, Texture = PoolTexture };
+    public static Material LightPool => pool ??= new Material("WorldLightPool", new Color(1f, 0.78f, 0.45f, 0.8f)) { Unlit = true, Transparent = true, Texture = PoolTexture };
 
     /// <summary>One façade cell: wall, and a dark glazed window in its middle.</summary>
     public static Texture2D Facade

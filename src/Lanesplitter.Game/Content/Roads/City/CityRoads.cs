@@ -68,6 +68,9 @@ public static class CityRoads
                     WorldKit.Flat(b.Common, p0, p1, z0, z1, 0.15f, pavement);
                     Buildings(b, r, e + side * Pavement, side, z0, z1, c.Night, variant);
                 }
+                // The ground of the blocks behind the pavement, out to the horizon.
+                float g0 = e + side * Pavement, g1 = e + side * 260f;
+                WorldKit.Flat(b.Common, Math.Min(g0, g1), Math.Max(g0, g1), 0, c.Length, 0.1f, Color.FromHex("#6E6C68"));
                 for (float z = 12f; z < c.Length; z += 30f)
                 {
                     if (crossing && MathF.Abs(z - cz) < ch + 2f) continue;
@@ -108,7 +111,7 @@ public static class CityRoads
             if (night) LitWindows(b.Windows, r, xn - side * 0.03f, z, cols, floors, side);
             // A shop front along the ground floor.
             var shop = Color.FromHex(r.Value > 0.5f ? "#2F3A44" : "#3D2F2A");
-            b.Common.AddQuad(Pt(xn - side * 0.04f, 0.2f, side > 0 ? z + 0.3f : z + w - 0.3f), Pt(xn - side * 0.04f, 3.0f, side > 0 ? z + 0.3f : z + w - 0.3f), Pt(xn - side * 0.04f, 3.0f, side > 0 ? z + w - 0.3f : z + 0.3f), Pt(xn - side * 0.04f, 0.2f, side > 0 ? z + w - 0.3f : z + 0.3f), night ? WorldKit.Shade(shop, 3f) : shop);
+            b.Common.AddQuad(Pt(xn - side * 0.04f, 0.2f, side < 0 ? z + 0.3f : z + w - 0.3f), Pt(xn - side * 0.04f, 3.0f, side < 0 ? z + 0.3f : z + w - 0.3f), Pt(xn - side * 0.04f, 3.0f, side < 0 ? z + w - 0.3f : z + 0.3f), Pt(xn - side * 0.04f, 0.2f, side < 0 ? z + w - 0.3f : z + 0.3f), night ? WorldKit.Shade(shop, 3f) : shop);
             z += w + r.Range(0.5f, 3f);
         }
     }
@@ -120,16 +123,16 @@ public static class CityRoads
     {
         float cols = (z1 - z0) / 3f, floors = (h - 1f) / 3.5f, depthCols = MathF.Abs(xf - xn) / 3f;
         // Road-facing wall: clockwise seen from the road.
-        if (side > 0) mb.AddQuad(Pt(xn, h, z0), Pt(xn, h, z1), Pt(xn, 0, z1), Pt(xn, 0, z0), c, cols, floors);
+        if (side < 0) mb.AddQuad(Pt(xn, h, z0), Pt(xn, h, z1), Pt(xn, 0, z1), Pt(xn, 0, z0), c, cols, floors);
         else mb.AddQuad(Pt(xn, h, z1), Pt(xn, h, z0), Pt(xn, 0, z0), Pt(xn, 0, z1), c, cols, floors);
         // The end walls, seen from up and down the road.
         var sideColor = WorldKit.Shade(c, 0.82f);
         float xa = Math.Min(xn, xf), xb = Math.Max(xn, xf);
-        mb.AddQuad(Pt(xb, h, z0), Pt(xa, h, z0), Pt(xa, 0, z0), Pt(xb, 0, z0), sideColor, depthCols, floors);
-        mb.AddQuad(Pt(xa, h, z1), Pt(xb, h, z1), Pt(xb, 0, z1), Pt(xa, 0, z1), sideColor, depthCols, floors);
+        mb.AddQuad(Pt(xa, h, z0), Pt(xb, h, z0), Pt(xb, 0, z0), Pt(xa, 0, z0), sideColor, depthCols, floors);
+        mb.AddQuad(Pt(xb, h, z1), Pt(xa, h, z1), Pt(xa, 0, z1), Pt(xb, 0, z1), sideColor, depthCols, floors);
         mb.AddQuad(Pt(xa, h, z0), Pt(xa, h, z1), Pt(xb, h, z1), Pt(xb, h, z0), WorldKit.Shade(c, 0.7f), 0.01f, 0.01f);
         // A parapet on the roof.
-        mb.AddQuad(Pt(xn, h + 0.6f, side > 0 ? z0 : z1), Pt(xn, h + 0.6f, side > 0 ? z1 : z0), Pt(xn, h, side > 0 ? z1 : z0), Pt(xn, h, side > 0 ? z0 : z1), WorldKit.Shade(c, 0.9f), 0.01f, 0.01f);
+        mb.AddQuad(Pt(xn, h + 0.6f, side < 0 ? z0 : z1), Pt(xn, h + 0.6f, side < 0 ? z1 : z0), Pt(xn, h, side < 0 ? z1 : z0), Pt(xn, h, side < 0 ? z0 : z1), WorldKit.Shade(c, 0.9f), 0.01f, 0.01f);
     }
 
     private static void LitWindows(MeshBuilder mb, Lanesplitter.Engine.Mathematics.GameRandom r, float x, float z0, int cols, int floors, float side)
@@ -142,7 +145,7 @@ public static class CityRoads
                 float za = z0 + k * 3f + 3f * 6f / 32f, zb = z0 + k * 3f + 3f * 26f / 32f;
                 float yTop = f * 3.5f + 1f;
                 float ya = yTop - 3.5f * 27f / 32f, yb = yTop - 3.5f * 9f / 32f;
-                if (side > 0) mb.AddQuad(Pt(x, yb, za), Pt(x, yb, zb), Pt(x, ya, zb), Pt(x, ya, za), Color.White);
+                if (side < 0) mb.AddQuad(Pt(x, yb, za), Pt(x, yb, zb), Pt(x, ya, zb), Pt(x, ya, za), Color.White);
                 else mb.AddQuad(Pt(x, yb, zb), Pt(x, yb, za), Pt(x, ya, za), Pt(x, ya, zb), Color.White);
             }
     }
