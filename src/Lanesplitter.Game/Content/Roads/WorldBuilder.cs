@@ -51,6 +51,7 @@ public static class WorldBuilder
         }
         terrain.motor = bike;
         terrain.StartRoad();
+        if (terrain.roadGroups.Count > 0) Log.Info("The road starts with '" + terrain.roadGroups[terrain.curRoadGroupIndex].groupName + "'.");
         var horizon = bike.Host.FindObjectOfType<HorizonFollower>();
         if (horizon != null) horizon.target = bike.Transform;
     }
