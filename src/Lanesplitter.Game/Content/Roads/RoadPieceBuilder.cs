@@ -26,8 +26,14 @@ public sealed class RoadPieceBuilder
         return root;
     }
 
-    /// <summary>Triangles collected so far in all builders.</summary>
-    public int TriangleCount => (Road.VertexCount + Common.VertexCount + Desert.VertexCount + Buildings.VertexCount + Glow.VertexCount + Windows.VertexCount + Pools.VertexCount) / 2;
+    /// <summary>Triangles of the meshes of a piece object made by <see cref="Finish"/>.</summary>
+    public static int TrianglesOf(GameObject piece)
+    {
+        int n = 0;
+        foreach (var child in piece.Transform.Children)
+            if (child.GameObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh) n += mesh.TriangleCount;
+        return n;
+    }
 
     private static void Add(GameObject root, MeshBuilder mb, Material material, string name, bool shadows = true)
     {

@@ -47,11 +47,21 @@ public static class WorldBuilder
         {
             var span = RoadSpan.Of(TrafficManager.Instance.activeTrafficSegment);
             var c = BuildGroups(terrain, location, span, GameStateManager.timeOfDay == TimeOfDay.Night);
-            Log.Info("Road for " + location + ": " + terrain.roadGroups.Count + " groups, largest piece about " + c.LargestPiece + " triangles.");
+            Log.Info("Road for " + location + ": " + terrain.roadGroups.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " groups, largest piece "
+                + c.LargestPiece.ToString(System.Globalization.CultureInfo.InvariantCulture) + " triangles.");
         }
         terrain.motor = bike;
         terrain.StartRoad();
-        if (terrain.roadGroups.Count > 0) Log.Info("The road starts with '" + terrain.roadGroups[terrain.curRoadGroupIndex].groupName + "'.");
+        if (terrain.roadGroups.Count > 0)
+        {
+            int inPlay = 0;
+            foreach (var piece in terrain.activeTerrains) inPlay += RoadPieceBuilder.TrianglesOf(piece);
+            int tunnel = terrain.tunnelObject != null ? RoadPieceBuilder.TrianglesOf(terrain.tunnelObject) : 0;
+            var horizonObject = bike.Host.FindObjectOfType<HorizonFollower>();
+            int far = horizonObject != null ? RoadPieceBuilder.TrianglesOf(horizonObject.GameObject) + (horizonObject.GameObject.GetComponent<Lanesplitter.Engine.Rendering.MeshRenderer>()?.Mesh?.TriangleCount ?? 0) : 0;
+            Log.Info("The road starts with '" + terrain.roadGroups[terrain.curRoadGroupIndex].groupName + "': " + inPlay.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " triangles in play, tunnel " + tunnel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", horizon " + far.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+        }
         var horizon = bike.Host.FindObjectOfType<HorizonFollower>();
         if (horizon != null) horizon.target = bike.Transform;
     }

@@ -40,10 +40,10 @@ public sealed class WorldContext
     public GameObject Piece(string name, Action<RoadPieceBuilder> build)
     {
         build(builder);
-        int tris = builder.TriangleCount;
+        var piece = builder.Finish(name);
+        int tris = RoadPieceBuilder.TrianglesOf(piece);
         Triangles += tris;
         LargestPiece = Math.Max(LargestPiece, tris);
-        var piece = builder.Finish(name);
         piece.SetActive(false);
         return piece;
     }
