@@ -71,6 +71,13 @@ public static class CityRoads
                 // The ground of the blocks behind the pavement, out to the horizon.
                 float g0 = e + side * Pavement, g1 = e + side * 260f;
                 WorldKit.Flat(b.Common, Math.Min(g0, g1), Math.Max(g0, g1), 0, c.Length, 0.1f, Color.FromHex("#6E6C68"));
+                // Street trees in the pavement between the lamps, and a bus stop on some blocks.
+                for (float z = 27f; z < c.Length; z += 30f)
+                {
+                    if (crossing && MathF.Abs(z - cz) < ch + 3f) continue;
+                    Props.Tree(b.Common, new Vector3(e + side * 2.6f, 0.15f, side > 0 ? z : z + 15f - 30f * (z + 15f > c.Length ? 1 : 0)), 0.7f, Color.FromHex("#4C7A3A"));
+                }
+                if (!crossing && variant % 3 == side + 1) BusStop(b, e + side * 2.4f, 60f, side, c.Night);
                 for (float z = 12f; z < c.Length; z += 30f)
                 {
                     if (crossing && MathF.Abs(z - cz) < ch + 2f) continue;
@@ -108,6 +115,10 @@ public static class CityRoads
             var wall = walls[r.Range(0, walls.Length)];
             float xn = x, xf = x + side * depth;
             Facade(b.Buildings, xn, xf, z, z + w, h, wall, side);
+            // Roof plant: a lift housing and a water tank or air-conditioning boxes.
+            float rx = xn + side * r.Range(3f, depth - 4f), rz = z + r.Range(2f, w - 3f);
+            WorldKit.Block(b.Common, new Vector3(rx - 1.5f, h, rz - 1.5f), new Vector3(rx + 1.5f, h + 2.4f, rz + 1.5f), WorldKit.Shade(wall, 0.75f));
+            if (r.Value > 0.5f) WorldKit.Post(b.Common, new Vector3(xn + side * 2.5f, h, z + w * 0.5f), 1.1f, 2.2f, 6, Color.FromHex("#6B5A48"));
             if (night) LitWindows(b.Windows, r, xn - side * 0.03f, z, cols, floors, side);
             // A shop front along the ground floor.
             var shop = Color.FromHex(r.Value > 0.5f ? "#2F3A44" : "#3D2F2A");
@@ -148,6 +159,21 @@ public static class CityRoads
                 if (side < 0) mb.AddQuad(Pt(x, yb, za), Pt(x, yb, zb), Pt(x, ya, zb), Pt(x, ya, za), Color.White);
                 else mb.AddQuad(Pt(x, yb, zb), Pt(x, yb, za), Pt(x, ya, za), Pt(x, ya, zb), Color.White);
             }
+    }
+
+    /// <summary>A bus shelter on the pavement: a roof on posts, a back pane and an advert panel lit at night.</summary>
+    private static void BusStop(RoadPieceBuilder b, float x, float z, float side, bool night)
+    {
+        var frame = Color.FromHex("#3A4048");
+        float back = x + side * 1.2f;
+        WorldKit.Block(b.Common, new Vector3(Math.Min(x, back) - 0.1f, 2.5f, z - 3f), new Vector3(Math.Max(x, back) + 0.1f, 2.65f, z + 3f), frame);
+        foreach (float pz in new[] { z - 2.9f, z + 2.9f })
+            WorldKit.Block(b.Common, new Vector3(back - 0.06f, 0.15f, pz - 0.06f), new Vector3(back + 0.06f, 2.5f, pz + 0.06f), frame);
+        WorldKit.Block(b.Common, new Vector3(back - 0.03f, 0.4f, z - 2.8f), new Vector3(back + 0.03f, 2.3f, z + 1f), Color.FromHex("#5D7480"));
+        var ad = night ? b.Glow : b.Common;
+        float face = back - side * 0.05f;
+        if (side > 0) ad.AddQuad(new Vector3(face, 2.2f, z + 2.7f), new Vector3(face, 2.2f, z + 1.2f), new Vector3(face, 0.5f, z + 1.2f), new Vector3(face, 0.5f, z + 2.7f), night ? Color.White : Color.FromHex("#D8A23A"));
+        else ad.AddQuad(new Vector3(face, 2.2f, z + 1.2f), new Vector3(face, 2.2f, z + 2.7f), new Vector3(face, 0.5f, z + 2.7f), new Vector3(face, 0.5f, z + 1.2f), night ? Color.White : Color.FromHex("#D8A23A"));
     }
 
     private static void TrafficLights(RoadPieceBuilder b, RoadSpan s, float z, bool night)

@@ -55,6 +55,7 @@ public static class DesertRoads
             Props.MarkerPost(b, rr + 0.6f, z, c.Night, Color.White);
             if (s.TwoWay) Props.MarkerPost(b, l - 0.6f, z + 15f, c.Night, Color.White);
         }
+        if (variant % 2 == 0) Props.StreetLamp(b, rr + 1.2f, 60f, -2.2f, 9f, c.Night, Color.FromHex("#7A7770"));
         // Telegraph poles on the right with their wires.
         float px = rr + 14f;
         for (float z = 5f; z < c.Length; z += 45f)

@@ -26,7 +26,7 @@ public static class HighwayRoads
         var tunnelInner = new[] { Bare(c, "HwTunnel0"), Bare(c, "HwTunnel1"), Bare(c, "HwTunnel2"), Open(c, "HwAfterTunnel", 10) };
         c.Group("HighwayTunnel", GraphicsQuality.Low, 1, true, Open(c, "HwBeforeTunnel", 11), Open(c, "HwTunnelEnd", 12), tunnelInner);
 
-        TunnelBuilder.Build(c, new TunnelStyle(Color.FromHex("#6F8F4E"), Color.FromHex("#7A7468"), Color.FromHex("#C9C6BC"), asphalt, Shoulder));
+        TunnelBuilder.Build(c, new TunnelStyle(Color.FromHex("#5F8A45"), Color.FromHex("#6B7A58"), Color.FromHex("#C9C6BC"), asphalt, Shoulder));
     }
 
     private static void Ground(RoadPieceBuilder b, WorldContext c)
@@ -62,7 +62,7 @@ public static class HighwayRoads
         Sides(b, c);
         var s = c.Span;
         float l = s.Left - Shoulder - 8f, r = s.Right + Shoulder + 8f;
-        int trees = 10 + variant % 3 * 4;
+        int trees = 18 + variant % 3 * 6;
         Props.TreeBelt(b.Common, c.Random, r + 4f, r + 45f, c.Length, trees, leaves, false, false);
         Props.TreeBelt(b.Common, c.Random, l - 45f, l - 4f, c.Length, trees, leaves, false, false);
         // Hedgerows and fields farther out.

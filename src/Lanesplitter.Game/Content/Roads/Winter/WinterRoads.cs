@@ -25,7 +25,7 @@ public static class WinterRoads
         c.Group("WinterDenseForest", GraphicsQuality.High, 1, false, Open(c, "WnDenseStart", 13, 30), Open(c, "WnDenseEnd", 14, 30), dense);
         var tunnelInner = new[] { Bare(c, "WnTunnel0"), Bare(c, "WnTunnel1"), Bare(c, "WnTunnel2"), Open(c, "WnAfterTunnel", 15, 16) };
         c.Group("WinterTunnel", GraphicsQuality.Low, 1, true, Open(c, "WnBeforeTunnel", 16, 16), Open(c, "WnTunnelEnd", 17, 16), tunnelInner);
-        TunnelBuilder.Build(c, new TunnelStyle(Color.FromHex("#E2E9F0"), Color.FromHex("#6D7480"), Color.FromHex("#C4C8CC"), asphalt, Shoulder));
+        TunnelBuilder.Build(c, new TunnelStyle(Color.FromHex("#E2E9F0"), Color.FromHex("#8A929C"), Color.FromHex("#C4C8CC"), asphalt, Shoulder));
     }
 
     private static GameObject Bare(WorldContext c, string name) => c.Piece(name, b =>
