@@ -74,8 +74,9 @@ public static class Horizon
 
     private static void Peak(MeshBuilder mb, GameRandom r, Vector3 a, Vector3 b, int i)
     {
-        float h0 = i % 2 == 0 ? 40f + r.Range(0f, 20f) : 110f + r.Range(0f, 60f);
-        float h1 = i % 2 == 0 ? 110f + r.Range(0f, 60f) : 40f + r.Range(0f, 20f);
+        // An irregular ridge: a few waves of different lengths, so peaks and saddles do not repeat.
+        static float Ridge(int k) => 85f + 45f * MathF.Sin(k * 1.9f) + 28f * MathF.Sin(k * 0.63f + 2f) + 12f * MathF.Sin(k * 3.7f);
+        float h0 = Ridge(i), h1 = Ridge(i + 1);
         Wall(mb, a, b, h0 * 0.62f, h1 * 0.62f, Color.FromHex("#4E5A68"), Color.FromHex("#7D8896"));
         Wall(mb, a + new Vector3(0, h0 * 0.62f, 0), b + new Vector3(0, h1 * 0.62f, 0), h0 * 0.38f, h1 * 0.38f, Color.FromHex("#C9D3DE"), Color.FromHex("#F2F5F8"));
     }

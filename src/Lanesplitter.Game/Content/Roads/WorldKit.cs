@@ -45,8 +45,8 @@ public static class WorldKit
             for (int y = 0; y < 32; y++)
                 for (int x = 0; x < 32; x++)
                 {
-                    bool window = x >= 6 && x < 26 && y >= 9 && y < 27;
-                    bool frame = !window && x >= 5 && x < 27 && y >= 8 && y < 28;
+                    bool window = x >= 6 && x < 26 && y >= 7 && y < 25;
+                    bool frame = !window && x >= 5 && x < 27 && y >= 6 && y < 26;
                     var c = window ? new Color(0.30f, 0.36f, 0.44f) : frame ? new Color(0.72f, 0.72f, 0.72f) : Color.White;
                     if (window && x - y > 2 && x - y < 8) c = new Color(0.48f, 0.55f, 0.64f);
                     t.SetPixel(x, y, c);

@@ -152,10 +152,10 @@ public static class CityRoads
             for (int k = 0; k < cols; k++)
             {
                 if (r.Value > 0.4f) continue;
-                // The window of a cell sits in the texture's middle: 6/32 to 26/32 across, 9/32 to 27/32 up.
+                // The window of a cell sits in the middle of the façade texture: 6/32 to 26/32 across, 7/32 to 25/32 up.
                 float za = z0 + k * 3f + 3f * 6f / 32f, zb = z0 + k * 3f + 3f * 26f / 32f;
                 float yTop = f * 3.5f + 1f;
-                float ya = yTop - 3.5f * 27f / 32f, yb = yTop - 3.5f * 9f / 32f;
+                float ya = yTop - 3.5f * 25f / 32f, yb = yTop - 3.5f * 7f / 32f;
                 if (side < 0) mb.AddQuad(Pt(x, yb, za), Pt(x, yb, zb), Pt(x, ya, zb), Pt(x, ya, za), Color.White);
                 else mb.AddQuad(Pt(x, yb, zb), Pt(x, yb, za), Pt(x, ya, za), Pt(x, ya, zb), Color.White);
             }
