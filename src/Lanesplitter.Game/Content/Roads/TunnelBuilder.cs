@@ -71,7 +71,9 @@ public static class TunnelBuilder
 
     private static void Lamp(MeshBuilder mb, Vector3 at, float side)
     {
-        // A strip along z, tilted to face the road.
+        // A strip along z in the slanted haunch, a few centimetres proud of it (facing the road) so it never fights
+        // the wall for depth.
+        at += new Vector3(side * 0.06f, -0.06f, 0);
         var across = new Vector3(side * 0.25f, 0.25f, 0);
         mb.AddQuad(at - across + new Vector3(0, 0, side > 0 ? -1.2f : 1.2f), at + across + new Vector3(0, 0, side > 0 ? -1.2f : 1.2f), at + across + new Vector3(0, 0, side > 0 ? 1.2f : -1.2f), at - across + new Vector3(0, 0, side > 0 ? 1.2f : -1.2f), Color.White);
     }
