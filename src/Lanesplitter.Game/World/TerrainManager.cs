@@ -219,6 +219,8 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
             tunnelHideTimer = TunnelHideDelay;
             isMotorInTunnel = false;
             isTunnelActive = false;
+            // Normally cleared in the last stretch already; a bike moved past the exit in one step must not stay dimmed.
+            isMotorInTunnelShadow = false;
             AudioManager.Instance.reverbZone?.SetActive(false);
         }
         else if (z > exit - tunnelShadowLength) isMotorInTunnelShadow = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.World;
 
@@ -158,6 +159,33 @@ public class TerrainManagerTests
         for (int i = 0; i < 300; i++) t.StepRoad(first + 47f, 0.02f);
         Assert.True(tunnel.ActiveSelf);
         Assert.True(t.isTunnelActive);
+    }
+
+    [Fact]
+    public void Each_step_the_bike_hears_whether_it_is_in_the_tunnel_or_its_shade()
+    {
+        using var h = new RoadHarness();
+        h.Group("A", inner: 5);
+        h.AddTunnel(half: 100f, shadow: 30f);
+        var bike = new GameObject("Motor").AddComponent<Lanesplitter.Game.Bike.MotorMover>();
+        var t = h.Terrain;
+        t.motor = bike;
+        t.StartRoad();
+        t.isTunnelActive = true;
+        t.tunnelPosZ = 2000f;
+
+        bike.Transform.Position = new Vector3(1.5f, 0f, 1880f);
+        h.Host.Step(3);
+        Assert.True(bike.isInTunnelShadow);
+        Assert.False(bike.isInTunnel);
+        bike.Transform.Position = new Vector3(1.5f, 0f, 1910f);
+        h.Host.Step(3);
+        Assert.True(bike.isInTunnel);
+        Assert.True(bike.isInTunnelShadow);
+        bike.Transform.Position = new Vector3(1.5f, 0f, 2110f);
+        h.Host.Step(3);
+        Assert.False(bike.isInTunnel);
+        Assert.False(bike.isInTunnelShadow);
     }
 
     [Fact]
