@@ -1,0 +1,49 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Rendering;
+
+namespace Lanesplitter.Game.Content.Roads;
+
+/// <summary>
+/// Collects one road piece's geometry by material (road, scenery, desert ground, buildings, lamps, lit windows,
+/// light pools) and turns it into a piece object with one renderer per material that has anything: a handful of
+/// meshes per piece, whatever the number of props.
+/// </summary>
+public sealed class RoadPieceBuilder
+{
+    public readonly MeshBuilder Road = new(), Common = new(), Desert = new(), Buildings = new(), Glow = new(), Windows = new(), Pools = new();
+
+    /// <summary>A new root object named <paramref name="name"/> carrying the collected meshes; the builders are cleared.</summary>
+    public GameObject Finish(string name)
+    {
+        var root = new GameObject(name);
+        Add(root, Road, WorldKit.Road, name + "Road");
+        Add(root, Common, WorldKit.Common, name + "Scenery");
+        Add(root, Desert, WorldKit.Desert, name + "Ground");
+        Add(root, Buildings, WorldKit.CityBuilding, name + "Buildings");
+        Add(root, Glow, WorldKit.Glow, name + "Lamps");
+        Add(root, Windows, WorldKit.LitWindows, name + "Windows");
+        Add(root, Pools, WorldKit.LightPool, name + "Pools", shadows: false);
+        return root;
+    }
+
+    /// <summary>Triangles of the meshes of a piece object made by <see cref="Finish"/>.</summary>
+    public static int TrianglesOf(GameObject piece)
+    {
+        int n = 0;
+        foreach (var child in piece.Transform.Children)
+            if (child.GameObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh) n += mesh.TriangleCount;
+        return n;
+    }
+
+    private static void Add(GameObject root, MeshBuilder mb, Material material, string name, bool shadows = true)
+    {
+        if (mb.VertexCount == 0) return;
+        var child = new GameObject(name);
+        child.Transform.SetParent(root.Transform, keepWorld: false);
+        var r = child.AddComponent<MeshRenderer>();
+        r.Mesh = mb.ToMesh(name);
+        r.Material = material;
+        r.CastShadows = shadows;
+        mb.Clear();
+    }
+}
