@@ -150,8 +150,10 @@ public class GameSceneTests
         var settings = t.Host.Scenes.ActiveScene.RenderSettings;
         var ambient = settings.AmbientColor;
         var fog = settings.FogColor;
-        // Under 100 km/h, so the high-speed tip does not pause the run.
+        // Under 100 km/h, so the high-speed tip does not pause the run; the road streaming, which sets the
+        // bike's tunnel state from its tunnels, is stopped so the test can set it.
         bike.curSpeed = 30f;
+        Lanesplitter.Game.World.TerrainManager.Instance.Enabled = false;
 
         bike.isInTunnelShadow = true;
         t.Step(200);

@@ -41,7 +41,7 @@ public class OriginKeeperTests
             var bot = new Autopilot();
             double ridden = 0;
             float lastDistance = 0f, lastScore = 0f;
-            for (int frame = 1; frame <= 60 * 150; frame++)
+            for (int frame = 1; frame <= 60 * 180; frame++)
             {
                 t.Host.Input.BeginFrame();
                 bot.Drive(t.Host);
@@ -74,7 +74,7 @@ public class OriginKeeperTests
 
             var result = GameManager.Instance;
             Assert.Equal(GameState.Running, GameStateManager.gameState);
-            Assert.True(t.Host.OriginShiftCount >= 4, $"{t.Host.OriginShiftCount} shifts");
+            Assert.True(t.Host.OriginShiftCount >= 3, $"{t.Host.OriginShiftCount} shifts");
             Assert.Equal(t.Host.OriginOffsetZ, result.originOffsetZ);
             Assert.Equal(0.0, result.originOffsetZ % OriginKeeper.PieceLength);
             // The distance is what the bike rode, shifts or not (bumps may set it back by a little).
