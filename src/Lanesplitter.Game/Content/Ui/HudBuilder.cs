@@ -13,11 +13,14 @@ namespace Lanesplitter.Game.Content.Ui;
 /// Builds the run's heads-up display on a canvas and hands its widgets to <see cref="InGameUIManager"/>: score
 /// with its boost tags at the top centre, distance under it, the combo gauge and the high-speed and
 /// opposite-lane counters below, the clock top right beside the camera button, the pause button top left with
-/// the mission panel, the checkpoint track, and the speedometer at the bottom centre. The panels that come and
+/// the mission panel, the checkpoint track, and the speedometer at the bottom, right of the bike. The panels that come and
 /// go (pop-ups, pause, outcome, tips, crash overlays) are built by <see cref="HudPanels"/>.
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>Canvas units the speedometer sits right of the bottom centre, clear of the bike and of the right-hand pedals.</summary>
+    public const float SpeedometerOffset = 290f;
+
     public static readonly Color Pill = new(0.03f, 0.04f, 0.06f, 0.62f);
     public static readonly Color Label = new(1f, 1f, 1f, 0.72f);
 
@@ -168,7 +171,8 @@ public static class HudBuilder
     /// <summary>The speedometer: a ring that fills with speed, a needle, the speed, its unit and the gear.</summary>
     private static void BuildSpeedometer(InGameUIManager ui, GameObject root, InGameUIAnimation slide)
     {
-        var dial = UiKit.CreateImage(root, "Speedometer", AnchorPreset.Bottom, new(0, -18), new(250, 250), Pill, 125f);
+        // Right of the middle: in the chase view the bike itself sits at the bottom centre.
+        var dial = UiKit.CreateImage(root, "Speedometer", AnchorPreset.Bottom, new(SpeedometerOffset, -18), new(250, 250), Pill, 125f);
         var meter = dial.GameObject.AddComponent<SpeedoMeter>();
         ui.speedoMeter = meter;
         // The scale: marks from lower left round the top to lower right, lit up to the speed; the needle rides it.
