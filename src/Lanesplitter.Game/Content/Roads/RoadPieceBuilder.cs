@@ -12,6 +12,14 @@ public sealed class RoadPieceBuilder
 {
     public readonly MeshBuilder Road = new(), Common = new(), Desert = new(), Buildings = new(), Glow = new(), Windows = new(), Pools = new();
 
+    private readonly List<(float X, float Length, float Height)> walls = [];
+
+    /// <summary>
+    /// A solid wall along z at <paramref name="x"/> (a crash barrier): the rider thrown in a crash hits it instead
+    /// of flying through. Only the ragdoll's bodies collide with it; the bike keeps to the road by its borders.
+    /// </summary>
+    public void Wall(float x, float length, float height = 1f) => walls.Add((x, length, height));
+
     /// <summary>A new root object named <paramref name="name"/> carrying the collected meshes; the builders are cleared.</summary>
     public GameObject Finish(string name)
     {
@@ -23,6 +31,13 @@ public sealed class RoadPieceBuilder
         Add(root, Glow, WorldKit.Glow, name + "Lamps");
         Add(root, Windows, WorldKit.LitWindows, name + "Windows");
         Add(root, Pools, WorldKit.LightPool, name + "Pools", shadows: false);
+        foreach (var (x, length, height) in walls)
+        {
+            var wall = root.AddComponent<Lanesplitter.Engine.Physics.BoxCollider>();
+            wall.Center = new System.Numerics.Vector3(x, height * 0.5f, length * 0.5f);
+            wall.Size = new System.Numerics.Vector3(0.3f, height, length);
+        }
+        walls.Clear();
         return root;
     }
 

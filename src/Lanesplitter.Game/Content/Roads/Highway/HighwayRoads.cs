@@ -49,6 +49,8 @@ public static class HighwayRoads
         float l = s.Left - Shoulder, r = s.Right + Shoulder;
         Props.SteelBarrier(b.Common, l - 0.6f, -1f, c.Length);
         Props.SteelBarrier(b.Common, r + 0.6f, 1f, c.Length);
+        b.Wall(l - 0.6f, c.Length);
+        b.Wall(r + 0.6f, c.Length);
         for (float z = 20f; z < c.Length; z += 45f)
         {
             Props.StreetLamp(b, r + 1.4f, z, -2.2f, 10f, c.Night, Props.SteelDark);
@@ -106,6 +108,8 @@ public static class HighwayRoads
         float l = s.Left - Shoulder, r = s.Right + Shoulder;
         Props.SteelBarrier(b.Common, l - 0.6f, -1f, c.Length);
         Props.SteelBarrier(b.Common, r + 0.6f, 1f, c.Length);
+        b.Wall(l - 0.6f, c.Length);
+        b.Wall(r + 0.6f, c.Length);
         Props.Overpass(b, s, 45f, Shoulder);
         // Embankments carrying the crossing road up to the deck.
         foreach (float side in new[] { -1f, 1f })

@@ -47,6 +47,7 @@ public static class WinterRoads
             float x0 = e + side * 3.5f, x1 = e + side * 260f;
             WorldKit.Flat(b.Common, Math.Min(x0, x1), Math.Max(x0, x1), 0, c.Length, 0.18f, snow);
             Props.SteelBarrier(b.Common, e + side * 0.5f, side, c.Length);
+            b.Wall(e + side * 0.5f, c.Length);
             for (float z = 7f; z < c.Length; z += 15f) SnowPole(b.Common, e + side * 0.9f, side > 0 ? z : z + 7f);
         }
         Props.TreeBelt(b.Common, r, rr + 8f, rr + 70f, c.Length, pinesPerSide, default, true, true);
