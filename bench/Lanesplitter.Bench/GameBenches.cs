@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Timing;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Sounds;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
 
@@ -12,6 +13,9 @@ internal static class GameBenches
 {
     private static BenchResult SceneFrames(string name, string scene, string note, Autopilot? bot = null, int warmup = 300)
     {
+        // The game makes its sounds in the background while the logo and menu show; a scene loaded straight away
+        // would make them on first use inside the measured frames.
+        foreach (var id in Enum.GetValues<SoundId>()) SoundBank.Get(id);
         var clock = new ManualClock();
         using var host = new Host(clock, 1);
         GameApp.Configure(host, dataDirectory: null);
@@ -31,7 +35,7 @@ internal static class GameBenches
 
     public static BenchResult MenuFrame() => SceneFrames("menu-frame", GameApp.MenuScene, "title screen: layout and input");
 
-    /// <summary>A run in full swing: the bot riding a two-way time trial through its traffic, after a minute's warm-up.</summary>
+    /// <summary>A run in full swing: the bot riding a two-way time trial through its traffic, from 25 s in to 75 s, before its clock runs low.</summary>
     public static BenchResult RideFrame()
     {
         var (mode, layout) = (GameStateManager.gameMode, GameStateManager.difficultyMode);
@@ -39,7 +43,7 @@ internal static class GameBenches
         GameStateManager.difficultyMode = DifficultyMode.TwoWay;
         try
         {
-            return SceneFrames("ride-frame", "gameHighwayDay", "two-way time trial ridden by the bot: bike, traffic, physics, sound mix", new Autopilot(), warmup: 3600);
+            return SceneFrames("ride-frame", "gameHighwayDay", "two-way time trial ridden by the bot: bike, traffic, physics, sound mix", new Autopilot(), warmup: 1500);
         }
         finally
         {

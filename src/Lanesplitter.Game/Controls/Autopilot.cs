@@ -18,6 +18,9 @@ public sealed class Autopilot
     /// <summary>Seconds of free road ahead beyond which a line counts as fully clear.</summary>
     public const float ClearHorizon = 6f;
 
+    /// <summary>Share of the bike's top speed the bot means to ride at, by which it judges the lines ahead.</summary>
+    public const float CruiseShare = 0.9f;
+
     /// <summary>Seconds to a collision below which the bot brakes.</summary>
     public const float BrakeHorizon = 0.9f;
 
@@ -25,7 +28,7 @@ public sealed class Autopilot
     public const float SafeClosing = 14f;
 
     /// <summary>Extra side room, metres, the bot keeps from a vehicle's side on a line it takes.</summary>
-    public const float SideMargin = 0.3f;
+    public const float SideMargin = 0.55f;
 
     /// <summary>Room the bot keeps from a road border, metres (touching it at speed is a crash).</summary>
     public const float BorderMargin = 0.8f;
@@ -74,13 +77,16 @@ public sealed class Autopilot
 
         float bx = bike.Transform.Position.X;
         float closeCallWeight = CloseCallWeight(run);
+        float cruise = MathF.Max(bike.curSpeed, CruiseShare * bike.maxSpeed);
         int count = CollectLines();
         int best = -1;
         float bestScore = float.NegativeInfinity, bestTime = 0f;
         for (int i = 0; i < count; i++)
         {
             float x = lines[i];
-            float time = TimeToContact(traffic, bike, x, bx);
+            // Lines are judged at the speed the bot means to ride, so a slow vehicle ahead makes its line short
+            // and the bot goes round it instead of following it for ever.
+            float time = TimeToContact(traffic, bike, x, bx, cruise);
             float score = MathF.Min(time, ClearHorizon);
             // Close calls score, but never on a line that is about to be blocked; riding against the traffic
             // scores more but is kept for a clear road.
@@ -99,7 +105,7 @@ public sealed class Autopilot
         targetX = lines[best];
         hasTarget = true;
 
-        float here = TimeToContact(traffic, bike, bx, bx);
+        float here = TimeToContact(traffic, bike, bx, bx, bike.curSpeed);
         // Brake when the way out is not clear in time, or when the vehicle ahead could only be met too fast:
         // above 50 km/h of difference a touch is a crash, below it a bump.
         bool brake = (here < BrakeHorizon && bestTime < BrakeHorizon * 1.5f)
@@ -143,7 +149,7 @@ public sealed class Autopilot
     }
 
     /// <summary>Seconds until the bike, riding along x, would touch a vehicle ahead; large when the line is clear.</summary>
-    private static float TimeToContact(TrafficManager traffic, MotorMover bike, float x, float bx)
+    private static float TimeToContact(TrafficManager traffic, MotorMover bike, float x, float bx, float speed)
     {
         float bz = bike.GetPosZ();
         float best = 99f;
@@ -162,11 +168,12 @@ public sealed class Autopilot
             }
             // A vehicle blocks the line, or the way across to it.
             bool onLine = x > lo - side && x < hi + side;
-            bool inTheWay = hi - MathF.Min(x, bx) > -side && lo - MathF.Max(x, bx) < side;
+            // In the way only on the side the bike moves to: a vehicle beside the bike is no obstacle to moving away from it.
+            bool inTheWay = x < bx ? lo < bx && hi + side > x : hi > bx && lo - side < x;
             if (!onLine && !inTheWay) continue;
             float gap = tm.GetPosZ() - tm.frontLength - (bz + bike.frontLength);
             if (gap < -2f * tm.frontLength - bike.frontLength) continue;
-            float closing = bike.curSpeed - (tm.isOnOppositeLane ? -tm.curSpeed : tm.curSpeed);
+            float closing = speed - (tm.isOnOppositeLane ? -tm.curSpeed : tm.curSpeed);
             // A vehicle alongside on the line is a touch now: worse than any vehicle ahead.
             float time = gap <= 0f ? -1f : closing > 0.5f ? gap / closing : 99f;
             // A vehicle in the way across is met only while crossing, a little later, unless it is already alongside.

@@ -239,10 +239,10 @@ public sealed partial class GameManager
             case GameMode.TimeTrial:
                 int seconds = wheeling ? 3 : combo;
                 timeLeft += seconds;
-                ui.AnimateCloseCall("+" + ToText(seconds), ccl, hasSecondsText: true);
+                ui.AnimateCloseCall(NumberTexts.Plus(seconds), ccl, hasSecondsText: true);
                 break;
             default:
-                ui.AnimateCloseCall("+" + ToText(p), ccl, hasSecondsText: false);
+                ui.AnimateCloseCall(NumberTexts.Plus(p), ccl, hasSecondsText: false);
                 break;
         }
     }

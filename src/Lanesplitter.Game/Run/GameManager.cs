@@ -238,5 +238,5 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         GameStateManager.terrainLeftBorder = leftLane - half - 0.2f;
     }
 
-    private static string ToText(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string ToText(int value) => NumberTexts.Of(value);
 }
