@@ -18,6 +18,13 @@ internal sealed class RaylibInput
     {
         foreach (var (key, raylibKey) in KeyMap.Table)
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        // A key pressed and released between two frames still counts as down for this one (raylib queues the
+        // presses), so a quick tap is never lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (key, raylibKey) in KeyMap.Table)
+                if ((int)raylibKey == code) input.SetKey(key, true);
+        }
         if (swallowEnter)
         {
             input.SetKey(Key.Enter, false);
