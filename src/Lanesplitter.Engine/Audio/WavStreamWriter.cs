@@ -68,22 +68,5 @@ public sealed class WavStreamWriter : IDisposable
         }
     }
 
-    private void WriteHeader()
-    {
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[4..], (uint)(HeaderBytes - 8 + dataBytes));
-        "WAVE"u8.CopyTo(header[8..]);
-        "fmt "u8.CopyTo(header[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1); // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(header[22..], Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(header[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], SampleRate * Channels * BytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(header[32..], Channels * BytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
-        "data"u8.CopyTo(header[36..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[40..], (uint)dataBytes);
-        output.Write(header);
-    }
+    private void WriteHeader() => WavWriter.WriteHeader(output, SampleRate, (uint)dataBytes);
 }

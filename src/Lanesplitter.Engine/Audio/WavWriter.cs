@@ -22,21 +22,7 @@ public static class WavWriter
         long dataBytes = (long)frames * channels * bytesPerSample;
         if (dataBytes > int.MaxValue - HeaderBytes) throw new ArgumentException("Too long for a WAV file.", nameof(stereo));
 
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], (int)(HeaderBytes - 8 + dataBytes));
-        "WAVE"u8.CopyTo(header[8..]);
-        "fmt "u8.CopyTo(header[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1); // PCM
-        BinaryPrimitives.WriteInt16LittleEndian(header[22..], channels);
-        BinaryPrimitives.WriteInt32LittleEndian(header[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], sampleRate * channels * bytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(header[32..], channels * bytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
-        "data"u8.CopyTo(header[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[40..], (int)dataBytes);
-        output.Write(header);
+        WriteHeader(output, sampleRate, (uint)dataBytes);
 
         var buffer = new byte[ChunkFrames * channels * bytesPerSample];
         var samples = stereo[..(frames * channels)];
@@ -47,6 +33,28 @@ public static class WavWriter
                 BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * 2), ToPcm16(chunk[i]));
             output.Write(buffer, 0, chunk.Length * 2);
         }
+    }
+
+    /// <summary>The 44-byte header of a 16-bit stereo PCM file holding <paramref name="dataBytes"/> bytes of samples.</summary>
+    internal static void WriteHeader(Stream output, int sampleRate, uint dataBytes)
+    {
+        const int channels = 2;
+        const int bytesPerSample = 2;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[4..], HeaderBytes - 8 + dataBytes);
+        "WAVE"u8.CopyTo(header[8..]);
+        "fmt "u8.CopyTo(header[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], sampleRate * channels * bytesPerSample);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], channels * bytesPerSample);
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[40..], dataBytes);
+        output.Write(header);
     }
 
     internal static short ToPcm16(float sample)

@@ -13,17 +13,28 @@ public sealed class RunWatch
     public const double FinalSeconds = 3.0;
 
     private double endedAt = double.NaN;
+    private Scene? scene;
+    private GameManager? run;
+    private InGameHUDManager? hud;
 
     /// <summary>Call once per frame; true once the run of the active scene is over.</summary>
     public bool Update(Host host)
     {
         InGameHUDManager.tutorialsAllowed = false;
-        if (host.FindObjectOfType<GameManager>() == null)
+        // The run's objects are looked up once per scene, not searched for every frame.
+        var active = host.Scenes.ActiveScene;
+        if (!ReferenceEquals(active, scene) || run == null || ((Component)run).IsDestroyed)
+        {
+            scene = active;
+            run = host.FindObjectOfType<GameManager>();
+            hud = null;
+        }
+        if (run == null)
         {
             endedAt = double.NaN;
             return false;
         }
-        var hud = host.FindObjectOfType<InGameHUDManager>();
+        if (hud == null || ((Component)hud).IsDestroyed) hud = host.FindObjectOfType<InGameHUDManager>();
         if (hud != null && hud.hasRunStarted) return hud.outcomeShown;
         if (GameStateManager.gameState != GameState.Finished)
         {

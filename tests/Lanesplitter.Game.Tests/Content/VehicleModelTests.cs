@@ -21,41 +21,41 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
     public void Size_collider_and_wheels_match_the_model(VehicleKind kind)
     {
         using var host = new Host(new ManualClock());
-        var spec = VehicleCatalogue.For(kind);
+        var info = VehicleCatalogue.For(kind);
         var root = VehicleModelBuilder.Build(kind, 0);
         var set = VehicleModelBuilder.MeshesFor(kind);
         Assert.Equal(VehicleModelBuilder.Tag, root.Tag);
 
         // The body reaches its front length at both ends and its half width at the sides; mirrors may stand out a little.
-        Assert.True(spec.frontLength >= 2f, $"front length {spec.frontLength}");
-        Assert.InRange(set.BoundsMax.Z, spec.frontLength - 0.04f, spec.frontLength + 0.04f);
-        Assert.InRange(set.BoundsMin.Z, -spec.frontLength - 0.04f, -spec.frontLength + 0.04f);
-        Assert.InRange(set.BoundsMax.X, spec.halfWidth - 0.03f, spec.halfWidth + 0.12f);
-        Assert.InRange(set.BoundsMin.X, -spec.halfWidth - 0.12f, -spec.halfWidth + 0.03f);
-        Assert.InRange(set.BoundsMax.Y, spec.height - 0.04f, spec.height + 0.04f);
+        Assert.True(info.frontLength >= 2f, $"front length {info.frontLength}");
+        Assert.InRange(set.BoundsMax.Z, info.frontLength - 0.04f, info.frontLength + 0.04f);
+        Assert.InRange(set.BoundsMin.Z, -info.frontLength - 0.04f, -info.frontLength + 0.04f);
+        Assert.InRange(set.BoundsMax.X, info.halfWidth - 0.03f, info.halfWidth + 0.12f);
+        Assert.InRange(set.BoundsMin.X, -info.halfWidth - 0.12f, -info.halfWidth + 0.03f);
+        Assert.InRange(set.BoundsMax.Y, info.height - 0.04f, info.height + 0.04f);
         // Below the wheel tops (under the mirrors) the body is as wide as its size on the road.
         float lowWidth = 0f;
         foreach (var mesh in set.Body)
             foreach (var v in mesh?.Vertices ?? [])
-                if (v.Y < 2f * spec.wheelRadius) lowWidth = MathF.Max(lowWidth, MathF.Abs(v.X));
-        Assert.InRange(lowWidth, spec.halfWidth - 0.05f, spec.halfWidth + 0.02f);
+                if (v.Y < 2f * info.wheelRadius) lowWidth = MathF.Max(lowWidth, MathF.Abs(v.X));
+        Assert.InRange(lowWidth, info.halfWidth - 0.05f, info.halfWidth + 0.02f);
 
         var collider = root.GetComponent<BoxCollider>()!;
         Assert.True(collider.IsTrigger);
-        Assert.Equal(new Vector3(2f * spec.halfWidth, spec.height, 2f * spec.frontLength), collider.Size);
-        Assert.Equal(spec.height / 2f, collider.Center.Y, 3);
+        Assert.Equal(new Vector3(2f * info.halfWidth, info.height, 2f * info.frontLength), collider.Size);
+        Assert.Equal(info.height / 2f, collider.Center.Y, 3);
 
         // Four or more wheels on the ground, on both sides, front and rear, each spun about its axle.
         var model = root.GetComponent<VehicleModel>()!;
         Assert.True(model.Wheels.Count >= 4);
-        Assert.Equal(spec.wheelRadius, model.WheelRadius);
+        Assert.Equal(info.wheelRadius, model.WheelRadius);
         foreach (var w in model.Wheels)
         {
-            Assert.InRange(w.Position.Y, spec.wheelRadius - 0.005f, spec.wheelRadius + 0.005f);
+            Assert.InRange(w.Position.Y, info.wheelRadius - 0.005f, info.wheelRadius + 0.005f);
             var mesh = w.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
-            Assert.InRange(mesh.BoundsMax.Y, spec.wheelRadius - 0.01f, spec.wheelRadius + 0.01f);
-            Assert.InRange(mesh.BoundsMin.Y, -spec.wheelRadius - 0.01f, -spec.wheelRadius + 0.01f);
-            Assert.InRange(MathF.Abs(w.Position.X) + (mesh.BoundsMax.X - mesh.BoundsMin.X) / 2f, 0.5f, spec.halfWidth);
+            Assert.InRange(mesh.BoundsMax.Y, info.wheelRadius - 0.01f, info.wheelRadius + 0.01f);
+            Assert.InRange(mesh.BoundsMin.Y, -info.wheelRadius - 0.01f, -info.wheelRadius + 0.01f);
+            Assert.InRange(MathF.Abs(w.Position.X) + (mesh.BoundsMax.X - mesh.BoundsMin.X) / 2f, 0.5f, info.halfWidth);
         }
         Assert.Contains(model.Wheels, w => w.Position.X < 0 && w.Position.Z > 0);
         Assert.Contains(model.Wheels, w => w.Position.X > 0 && w.Position.Z < 0);
@@ -69,7 +69,7 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
     public void Lamps_sit_on_their_sides_and_switch(VehicleKind kind)
     {
         using var host = new Host(new ManualClock());
-        var spec = VehicleCatalogue.For(kind);
+        var info = VehicleCatalogue.For(kind);
         var model = VehicleModelBuilder.Build(kind, 1).GetComponent<VehicleModel>()!;
         Assert.Equal(2, model.HeadLights.Count);
         Assert.Equal(2, model.StopLights.Count);
@@ -77,14 +77,14 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(2, model.RightIndicators.Count);
 
         // Head lamps at the front, tail lamps at the rear, left ones at −x; every indicator at its own side.
-        AssertLamp(model.HeadLights[0], -1, 1, spec);
-        AssertLamp(model.HeadLights[1], 1, 1, spec);
-        AssertLamp(model.StopLights[0], -1, -1, spec);
-        AssertLamp(model.StopLights[1], 1, -1, spec);
-        AssertLamp(model.LeftIndicators[0], -1, 1, spec);
-        AssertLamp(model.LeftIndicators[1], -1, -1, spec);
-        AssertLamp(model.RightIndicators[0], 1, 1, spec);
-        AssertLamp(model.RightIndicators[1], 1, -1, spec);
+        AssertLamp(model.HeadLights[0], -1, 1, info);
+        AssertLamp(model.HeadLights[1], 1, 1, info);
+        AssertLamp(model.StopLights[0], -1, -1, info);
+        AssertLamp(model.StopLights[1], 1, -1, info);
+        AssertLamp(model.LeftIndicators[0], -1, 1, info);
+        AssertLamp(model.LeftIndicators[1], -1, -1, info);
+        AssertLamp(model.RightIndicators[0], 1, 1, info);
+        AssertLamp(model.RightIndicators[1], 1, -1, info);
         foreach (var lamp in model.HeadLights.Concat(model.StopLights).Concat(model.LeftIndicators).Concat(model.RightIndicators))
         {
             var r = lamp.GetComponent<MeshRenderer>()!;
@@ -113,7 +113,7 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal("shadow", model.Shadow!.Name);
         Assert.Equal("tr_light_ground", model.LightPool!.Name);
         Assert.False(model.LightPool.ActiveSelf);
-        Assert.True(model.LightPool.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin.Z > spec.frontLength);
+        Assert.True(model.LightPool.GetComponent<MeshRenderer>()!.Mesh!.BoundsMin.Z > info.frontLength);
         model.SetLightPoolAlpha(0.5f);
         Assert.Equal(model.LightPoolColor.A * 0.5f, model.LightPoolMaterial!.Color.A, 4);
     }
@@ -142,15 +142,15 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         // The light pool fades per vehicle, so its material is each vehicle's own.
         Assert.NotSame(ma.LightPoolMaterial, b.GetComponent<VehicleModel>()!.LightPoolMaterial);
         // Any variant picks a palette colour, negative ones too.
-        var spec = VehicleCatalogue.For(VehicleKind.Bus);
-        Assert.Contains(spec.Paint(-7), spec.paints);
+        var info = VehicleCatalogue.For(VehicleKind.Bus);
+        Assert.Contains(info.Paint(-7), info.paints);
     }
 
-    private static void AssertLamp(GameObject lamp, int side, int end, VehicleSpec spec)
+    private static void AssertLamp(GameObject lamp, int side, int end, VehicleInfo info)
     {
         var p = lamp.Transform.Position;
         Assert.True(MathF.Sign(p.X) == side, $"{lamp.Name} at x {p.X}");
-        Assert.True(end > 0 ? p.Z > spec.frontLength - 0.5f : p.Z < -spec.frontLength + 0.5f, $"{lamp.Name} at z {p.Z}");
-        Assert.InRange(p.Y, 0.3f, spec.height);
+        Assert.True(end > 0 ? p.Z > info.frontLength - 0.5f : p.Z < -info.frontLength + 0.5f, $"{lamp.Name} at z {p.Z}");
+        Assert.InRange(p.Y, 0.3f, info.height);
     }
 }

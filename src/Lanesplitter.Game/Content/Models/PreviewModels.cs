@@ -11,44 +11,30 @@ public static class PreviewModels
     public const int Lanes = 4;
     public const float RoadHalfWidth = LaneWidth * Lanes / 2f;
 
-    private static readonly Dictionary<(Color, float, float, float, bool), Mesh> roads = [];
+    private static readonly Dictionary<Color, Mesh> roads = [];
     private static Mesh? car;
     private static Mesh? tailLights;
 
     /// <summary>A 40 m piece of four-lane road centred on x = 0, with markings, barriers and verges of the given colour.</summary>
-    public static Mesh Road(Color verge) => Road(verge, -RoadHalfWidth, RoadHalfWidth, LaneWidth, centreLine: false);
-
-    /// <summary>
-    /// A 40 m piece of road from x = <paramref name="left"/> to <paramref name="right"/> with dashed lines every
-    /// <paramref name="laneWidth"/> from the left edge, a solid double line at x = 0 when <paramref name="centreLine"/>
-    /// (traffic both ways), shoulders, steel barriers and verges of the given colour.
-    /// </summary>
-    public static Mesh Road(Color verge, float left, float right, float laneWidth, bool centreLine)
+    public static Mesh Road(Color verge)
     {
-        var key = (verge, left, right, laneWidth, centreLine);
         lock (roads)
         {
-            if (roads.TryGetValue(key, out var mesh)) return mesh;
+            if (roads.TryGetValue(verge, out var mesh)) return mesh;
             var mb = new MeshBuilder();
             var asphalt = Color.FromHex("#2B2D31");
             var line = Color.FromHex("#E8E8E0");
-            float L = TileLength;
+            float left = -RoadHalfWidth, right = RoadHalfWidth, L = TileLength;
             Flat(mb, left - 1.2f, right + 1.2f, 0, L, 0f, asphalt);
             Flat(mb, left - 60f, left - 1.2f, 0, L, -0.05f, verge);
             Flat(mb, right + 1.2f, right + 60f, 0, L, -0.05f, verge);
             // Solid edge lines and dashed lane lines (3 m dash, 9 m gap).
             Flat(mb, left - 0.15f, left + 0.05f, 0, L, 0.01f, line);
             Flat(mb, right - 0.05f, right + 0.15f, 0, L, 0.01f, line);
-            for (float x = left + laneWidth; x < right - laneWidth * 0.5f; x += laneWidth)
+            for (int lane = 1; lane < Lanes; lane++)
             {
-                if (centreLine && MathF.Abs(x) < 0.01f) continue;
+                float x = left + lane * LaneWidth;
                 for (float z = 0; z < L; z += 12f) Flat(mb, x - 0.08f, x + 0.08f, z, z + 3f, 0.01f, line);
-            }
-            if (centreLine)
-            {
-                var yellow = Color.FromHex("#E3B33B");
-                Flat(mb, -0.2f, -0.06f, 0, L, 0.01f, yellow);
-                Flat(mb, 0.06f, 0.2f, 0, L, 0.01f, yellow);
             }
             // Steel barriers on posts at both sides.
             var steel = Color.FromHex("#A9B0B8");
@@ -59,7 +45,7 @@ public static class PreviewModels
                 for (float z = 2f; z < L; z += 4f) mb.AddBox(new Vector3(x + side * 0.08f, 0.35f, z), new Vector3(0.1f, 0.7f, 0.1f), Color.FromHex("#6E747B"));
             }
             mesh = mb.ToMesh("PreviewRoad");
-            roads[key] = mesh;
+            roads[verge] = mesh;
             return mesh;
         }
     }

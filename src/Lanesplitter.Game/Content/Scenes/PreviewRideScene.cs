@@ -97,7 +97,7 @@ public static class PreviewRideScene
     }
 
     /// <summary>The ground beside the road in a location.</summary>
-    public static Color VergeColor(Location location) => location switch
+    private static Color VergeColor(Location location) => location switch
     {
         Location.Desert => Color.FromHex("#C89B5C"),
         Location.City => Color.FromHex("#5E6166"),

@@ -16,15 +16,15 @@ public static class TrafficTemplates
     /// <summary>The kinds of the pool in order, apportioned by spawn weight (largest remainders).</summary>
     public static VehicleKind[] PoolKinds()
     {
-        var specs = VehicleCatalogue.All;
+        var infos = VehicleCatalogue.All;
         float total = 0f;
-        for (int i = 0; i < specs.Count; i++) total += specs[i].spawnWeight;
-        var counts = new int[specs.Count];
-        var remainders = new float[specs.Count];
+        for (int i = 0; i < infos.Count; i++) total += infos[i].spawnWeight;
+        var counts = new int[infos.Count];
+        var remainders = new float[infos.Count];
         int given = 0;
-        for (int i = 0; i < specs.Count; i++)
+        for (int i = 0; i < infos.Count; i++)
         {
-            float share = specs[i].spawnWeight / total * PoolSize;
+            float share = infos[i].spawnWeight / total * PoolSize;
             counts[i] = (int)share;
             remainders[i] = share - counts[i];
             given += counts[i];
@@ -32,7 +32,7 @@ public static class TrafficTemplates
         for (; given < PoolSize; given++)
         {
             int best = 0;
-            for (int i = 1; i < specs.Count; i++) if (remainders[i] > remainders[best]) best = i;
+            for (int i = 1; i < infos.Count; i++) if (remainders[i] > remainders[best]) best = i;
             counts[best]++;
             remainders[best] = -1f;
         }
@@ -40,8 +40,8 @@ public static class TrafficTemplates
         var kinds = new VehicleKind[PoolSize];
         int n = 0;
         for (int round = 0; n < PoolSize; round++)
-            for (int i = 0; i < specs.Count && n < PoolSize; i++)
-                if (counts[i] > round) kinds[n++] = specs[i].kind;
+            for (int i = 0; i < infos.Count && n < PoolSize; i++)
+                if (counts[i] > round) kinds[n++] = infos[i].kind;
         return kinds;
     }
 
@@ -61,15 +61,15 @@ public static class TrafficTemplates
     public static GameObject Build(VehicleKind kind, int variant)
     {
         var obj = VehicleModelBuilder.Build(kind, variant);
-        var spec = VehicleCatalogue.For(kind);
+        var info = VehicleCatalogue.For(kind);
         var mover = obj.AddComponent<TrafficMover>();
-        mover.halfWidth = spec.halfWidth;
-        mover.frontLength = spec.frontLength;
-        mover.hornType = spec.hornType;
-        mover.heightAboveGround = spec.heightAboveGround;
-        mover.raycastDistance = spec.raycastDistance;
-        mover.hornSoundVolume = spec.hornSoundVolume;
-        mover.blinkInterval = spec.blinkInterval;
+        mover.halfWidth = info.halfWidth;
+        mover.frontLength = info.frontLength;
+        mover.hornType = info.hornType;
+        mover.heightAboveGround = info.heightAboveGround;
+        mover.raycastDistance = info.raycastDistance;
+        mover.hornSoundVolume = info.hornSoundVolume;
+        mover.blinkInterval = info.blinkInterval;
         var horn = obj.AddComponent<Lanesplitter.Engine.Audio.AudioSource>();
         horn.SpatialBlend = 1f;
         horn.MinDistance = 8f;

@@ -14,9 +14,9 @@ public static class BusParts
 {
     private const float FrontAxle = 3.3f, RearAxle = -2.6f, Floor = 0.34f, WindowLow = 1.12f, WindowHigh = 2.72f;
 
-    public static void Build(VehicleDraft d, VehicleSpec spec)
+    public static void Build(VehicleDraft d, VehicleInfo info)
     {
-        float hl = spec.frontLength, hw = spec.halfWidth, r = spec.wheelRadius, top = spec.height - 0.13f;
+        float hl = info.frontLength, hw = info.halfWidth, r = info.wheelRadius, top = info.height - 0.13f;
         float ra = r + 0.08f;
         Span<float> zs = [-hl, -hl + 0.1f, RearAxle - ra, RearAxle - 0.7f * ra, RearAxle - 0.35f * ra, RearAxle, RearAxle + 0.35f * ra,
             RearAxle + 0.7f * ra, RearAxle + ra, FrontAxle - ra, FrontAxle - 0.7f * ra, FrontAxle - 0.35f * ra, FrontAxle,
@@ -50,7 +50,7 @@ public static class BusParts
             SidePanel(d.Fixed, side * (hw + 0.006f), -hl + 0.15f, hl - 0.15f, WindowLow - 0.14f, WindowLow - 0.06f, VehiclePalette.BoxBody);
         }
         // Air conditioning pod and roof hatch.
-        Block(d.Fixed, new Section(-2.6f, top - 0.05f, spec.height - 0.02f, 0.85f, 0.78f), new Section(0.4f, top - 0.05f, spec.height, 0.85f, 0.78f), VehiclePalette.BoxBody);
+        Block(d.Fixed, new Section(-2.6f, top - 0.05f, info.height - 0.02f, 0.85f, 0.78f), new Section(0.4f, top - 0.05f, info.height, 0.85f, 0.78f), VehiclePalette.BoxBody);
         Box(d.Fixed, new Vector3(0, top + 0.03f, 2.4f), new Vector3(0.9f, 0.08f, 0.9f), VehiclePalette.BoxBody);
 
         float x0 = hw - 0.05f - 0.15f, x1 = hw - 0.05f - 0.28f;

@@ -50,10 +50,10 @@ public sealed class CarShape
     /// <summary>The measurements of one car-like kind; null for the bus and the lorry, which have their own builders.</summary>
     public static CarShape? For(VehicleKind kind)
     {
-        var spec = VehicleCatalogue.For(kind);
+        var info = VehicleCatalogue.For(kind);
         var s = new CarShape
         {
-            Kind = kind, Length = spec.Length, Width = spec.halfWidth * 2f, Height = spec.height, WheelRadius = spec.wheelRadius,
+            Kind = kind, Length = info.Length, Width = info.halfWidth * 2f, Height = info.height, WheelRadius = info.wheelRadius,
         };
         switch (kind)
         {

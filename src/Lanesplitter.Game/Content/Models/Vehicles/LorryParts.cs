@@ -14,11 +14,11 @@ public static class LorryParts
 {
     private const float FrontAxle = 4.05f, RearAxle1 = -2.45f, RearAxle2 = -3.8f;
 
-    public static void Build(VehicleDraft d, VehicleSpec spec)
+    public static void Build(VehicleDraft d, VehicleInfo info)
     {
-        float hl = spec.frontLength, hw = spec.halfWidth, r = spec.wheelRadius;
+        float hl = info.frontLength, hw = info.halfWidth, r = info.wheelRadius;
         Cab(d, hl, hw);
-        BoxBody(d, hl, hw, spec.height);
+        BoxBody(d, hl, hw, info.height);
         Chassis(d, hl, hw, r);
         float xf = hw - 0.12f - 0.16f, xr = hw - 0.12f - 0.28f;
         d.Wheel(new Vector3(-xf, r, FrontAxle), r, 0.32f);

@@ -11,18 +11,18 @@ namespace Lanesplitter.Game.Content.Models.Vehicles;
 public static class VehicleCatalogue
 {
     /// <summary>Every kind, indexed by <see cref="VehicleKind"/>.</summary>
-    public static IReadOnlyList<VehicleSpec> All => specs;
+    public static IReadOnlyList<VehicleInfo> All => infos;
 
     /// <summary>The record of one kind; an unknown value falls back to the hatchback.</summary>
-    public static VehicleSpec For(VehicleKind kind) =>
-        (uint)kind < (uint)specs.Length ? specs[(int)kind] : specs[(int)VehicleKind.Hatchback];
+    public static VehicleInfo For(VehicleKind kind) =>
+        (uint)kind < (uint)infos.Length ? infos[(int)kind] : infos[(int)VehicleKind.Hatchback];
 
     // Everyday paints: whites, silvers and greys lead, then black, blues and reds, a few bright ones.
     private static readonly Color[] carPaints = Hex("#F2F3F1", "#E4E6E4", "#B9BEC4", "#8C9298", "#4B5057", "#17181B",
         "#1D2F55", "#2E5DA8", "#A3161F", "#6B1B22", "#2F4A3A", "#C9A227", "#E06A1B", "#7FB3D5");
 
     // Made after the shared palette above, which it uses.
-    private static readonly VehicleSpec[] specs = Create();
+    private static readonly VehicleInfo[] infos = Create();
 
     private static Color[] Hex(params string[] hex)
     {
@@ -31,9 +31,9 @@ public static class VehicleCatalogue
         return c;
     }
 
-    private static VehicleSpec[] Create()
+    private static VehicleInfo[] Create()
     {
-        var list = new VehicleSpec[9];
+        var list = new VehicleInfo[9];
         list[0] = Car(VehicleKind.CityCar, "city car", 4.0f, 1.68f, 1.52f, 0.30f, 14f,
             Hex("#F2F3F1", "#C8102E", "#F4C20D", "#7FB3D5", "#B9BEC4", "#17181B", "#4E9F3D", "#E06A1B", "#2E5DA8"));
         list[1] = Car(VehicleKind.Hatchback, "hatchback", 4.3f, 1.79f, 1.46f, 0.31f, 18f, carPaints);
@@ -52,13 +52,13 @@ public static class VehicleCatalogue
             Hex("#F2F3F1", "#B9BEC4", "#4B5057", "#17181B", "#1D2F55", "#A3161F", "#8A7A62", "#2F4A3A"));
         pickup.heightAboveGround = 0.9f;
         list[6] = pickup;
-        list[7] = new VehicleSpec
+        list[7] = new VehicleInfo
         {
             kind = VehicleKind.Bus, name = "city bus", halfWidth = 2.55f / 2f, frontLength = 6f, height = 3.2f, wheelRadius = 0.5f,
             hornType = HornType.Bus, heightAboveGround = 1.0f, raycastDistance = 15f, hornSoundVolume = 1f, blinkInterval = 0.12f,
             spawnWeight = 5f, paints = Hex("#C8102E", "#1E5AA8", "#F2F3F1", "#2E8B57", "#F4C20D", "#5B2A86"),
         };
-        list[8] = new VehicleSpec
+        list[8] = new VehicleInfo
         {
             kind = VehicleKind.Lorry, name = "lorry", halfWidth = 1.25f, frontLength = 5.4f, height = 3.6f, wheelRadius = 0.52f,
             hornType = HornType.Truck, heightAboveGround = 1.0f, raycastDistance = 15f, hornSoundVolume = 1f, blinkInterval = 0.12f,
@@ -67,7 +67,7 @@ public static class VehicleCatalogue
         return list;
     }
 
-    private static VehicleSpec Car(VehicleKind kind, string name, float length, float width, float height, float wheel, float weight, Color[] paints) => new()
+    private static VehicleInfo Car(VehicleKind kind, string name, float length, float width, float height, float wheel, float weight, Color[] paints) => new()
     {
         kind = kind, name = name, halfWidth = width / 2f, frontLength = length / 2f, height = height, wheelRadius = wheel,
         hornType = HornType.Car, heightAboveGround = 0.75f, raycastDistance = 12f, hornSoundVolume = 0.7f, blinkInterval = 0.1f,

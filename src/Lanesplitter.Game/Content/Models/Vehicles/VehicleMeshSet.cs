@@ -12,7 +12,7 @@ public sealed class VehicleMeshSet
     /// <summary>A lit lamp group's mesh and the place it sits (its first lens's centre); null mesh for a group the kind lacks.</summary>
     public readonly record struct LampMesh(Vector3 Origin, Mesh? Mesh);
 
-    public required VehicleSpec Spec { get; init; }
+    public required VehicleInfo Info { get; init; }
 
     /// <summary>Body meshes by surface: paint, fixed colours and glass (indexed by <see cref="Bikes.BikeSurface"/>).</summary>
     public required Mesh?[] Body { get; init; }

@@ -17,7 +17,7 @@ public sealed class VehicleModel : Component
     private float wheelAngle;
 
     public VehicleKind Kind;
-    public VehicleSpec? Spec;
+    public VehicleInfo? Info;
 
     /// <summary>The wheels, spun about their local x by <see cref="SpinWheels"/>.</summary>
     public readonly List<Transform> Wheels = [];

@@ -34,12 +34,12 @@ public static class VehicleModelBuilder
     public static GameObject Build(VehicleKind kind, Color paint, string? name = null)
     {
         var set = MeshesFor(kind);
-        var spec = set.Spec;
+        var info = set.Info;
         var root = new GameObject(name ?? "Vehicle" + kind) { Tag = Tag };
         var model = root.AddComponent<VehicleModel>();
         model.Kind = kind;
-        model.Spec = spec;
-        model.WheelRadius = spec.wheelRadius;
+        model.Info = info;
+        model.WheelRadius = info.wheelRadius;
         model.Paint = PaintMaterial(paint);
         model.TailMaterial = tail;
         model.BrakeMaterial = brake;
@@ -89,8 +89,8 @@ public static class VehicleModelBuilder
 
         var collider = root.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
-        collider.Center = new Vector3(0, spec.height / 2f, 0);
-        collider.Size = new Vector3(spec.halfWidth * 2f, spec.height, spec.frontLength * 2f);
+        collider.Center = new Vector3(0, info.height / 2f, 0);
+        collider.Size = new Vector3(info.halfWidth * 2f, info.height, info.frontLength * 2f);
         return root;
     }
 
@@ -124,25 +124,25 @@ public static class VehicleModelBuilder
         lock (cache)
         {
             if (cache.TryGetValue(kind, out var set)) return set;
-            var spec = VehicleCatalogue.For(kind);
-            kind = spec.kind;
+            var info = VehicleCatalogue.For(kind);
+            kind = info.kind;
             if (cache.TryGetValue(kind, out set)) return set;
             var d = new VehicleDraft();
             switch (kind)
             {
-                case VehicleKind.Bus: BusParts.Build(d, spec); break;
-                case VehicleKind.Lorry: LorryParts.Build(d, spec); break;
+                case VehicleKind.Bus: BusParts.Build(d, info); break;
+                case VehicleKind.Lorry: LorryParts.Build(d, info); break;
                 default: CarBodyParts.Build(d, CarShape.For(kind)!); break;
             }
-            set = Finish(d, spec);
+            set = Finish(d, info);
             cache[kind] = set;
             return set;
         }
     }
 
-    private static VehicleMeshSet Finish(VehicleDraft d, VehicleSpec spec)
+    private static VehicleMeshSet Finish(VehicleDraft d, VehicleInfo info)
     {
-        string name = "Vehicle" + spec.kind;
+        string name = "Vehicle" + info.kind;
         var body = d.Body.ToMeshes(name);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -152,7 +152,7 @@ public static class VehicleModelBuilder
             min = Vector3.Min(min, m.BoundsMin);
             max = Vector3.Max(max, m.BoundsMax);
         }
-        bool steel = spec.kind is VehicleKind.Van or VehicleKind.Bus or VehicleKind.Lorry;
+        bool steel = info.kind is VehicleKind.Van or VehicleKind.Bus or VehicleKind.Lorry;
         var wheelMeshes = new Dictionary<(float, float, bool), Mesh>();
         var wheels = new VehicleMeshSet.WheelMesh[d.Wheels.Count];
         for (int i = 0; i < wheels.Length; i++)
@@ -174,16 +174,16 @@ public static class VehicleModelBuilder
             var mesh = VehicleLampParts.Build(name + "." + (VehicleLamp)i, (VehicleLamp)i, d.Lamps[i], out var origin);
             lamps[i] = new VehicleMeshSet.LampMesh(origin, mesh);
         }
-        float hx = spec.halfWidth - 0.05f, hz = spec.frontLength - 0.12f;
+        float hx = info.halfWidth - 0.05f, hz = info.frontLength - 0.12f;
         return new VehicleMeshSet
         {
-            Spec = spec,
+            Info = info,
             Body = body,
             Wheels = wheels,
             Lamps = lamps,
             Shadow = VehicleGroundParts.Shadow(name + ".Shadow", hx, hz, 0.35f, 1, 0.6f),
             ShadowHigh = VehicleGroundParts.Shadow(name + ".ShadowHigh", hx - 0.1f, hz - 0.1f, 0.6f, 2, 0.75f),
-            LightPool = VehicleGroundParts.LightPool(name + ".LightPool", spec.frontLength, spec.halfWidth, 14f),
+            LightPool = VehicleGroundParts.LightPool(name + ".LightPool", info.frontLength, info.halfWidth, 14f),
             BoundsMin = min,
             BoundsMax = max,
         };

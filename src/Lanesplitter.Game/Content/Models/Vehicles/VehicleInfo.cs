@@ -8,7 +8,7 @@ namespace Lanesplitter.Game.Content.Models.Vehicles;
 /// horn, the horn rays' reach, how fast it flashes its headlights, its paints and how often it turns up.
 /// Lengths are in metres; the model's origin is on the ground at the vehicle's centre, facing +z.
 /// </summary>
-public sealed class VehicleSpec
+public sealed class VehicleInfo
 {
     public VehicleKind kind;
 
