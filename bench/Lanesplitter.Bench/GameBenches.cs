@@ -11,14 +11,15 @@ namespace Lanesplitter.Bench;
 /// <summary>Frames of the game's own scenes, and the time from launch to the menu.</summary>
 internal static class GameBenches
 {
-    private static BenchResult SceneFrames(string name, string scene, string note, Autopilot? bot = null, int warmup = 300)
+    private static BenchResult SceneFrames(string name, string scene, string note, Autopilot? bot = null, int warmup = 300, Action<GameContext>? setUp = null)
     {
         // The game makes its sounds in the background while the logo and menu show; a scene loaded straight away
         // would make them on first use inside the measured frames.
         foreach (var id in Enum.GetValues<SoundId>()) SoundBank.Get(id);
         var clock = new ManualClock();
         using var host = new Host(clock, 1);
-        GameApp.Configure(host, dataDirectory: null);
+        var game = GameApp.Configure(host, dataDirectory: null);
+        setUp?.Invoke(game);
         host.Scenes.LoadScene(scene);
         // One frame's worth of sound is mixed as the audio output would ask for it.
         var audio = new float[2 * 735];
@@ -38,17 +39,12 @@ internal static class GameBenches
     /// <summary>A run in full swing: the bot riding a two-way time trial through its traffic, from 25 s in to 75 s, before its clock runs low.</summary>
     public static BenchResult RideFrame()
     {
-        var (mode, layout) = (GameStateManager.gameMode, GameStateManager.difficultyMode);
-        GameStateManager.gameMode = GameMode.TimeTrial;
-        GameStateManager.difficultyMode = DifficultyMode.TwoWay;
-        try
-        {
-            return SceneFrames("ride-frame", "gameHighwayDay", "two-way time trial ridden by the bot: bike, traffic, physics, sound mix", new Autopilot(), warmup: 1500);
-        }
-        finally
-        {
-            (GameStateManager.gameMode, GameStateManager.difficultyMode) = (mode, layout);
-        }
+        return SceneFrames("ride-frame", "gameHighwayDay", "two-way time trial ridden by the bot: bike, traffic, physics, sound mix", new Autopilot(), warmup: 1500,
+            setUp: game =>
+            {
+                game.GameStateManager.gameMode = GameMode.TimeTrial;
+                game.GameStateManager.difficultyMode = DifficultyMode.TwoWay;
+            });
     }
 
     /// <summary>Launch to the first frame of the menu, headless: scene builds and first-use costs, without the logo's pause.</summary>

@@ -1,6 +1,13 @@
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Timing;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Audio;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Traffic;
+using Lanesplitter.Game.World;
 
 namespace Lanesplitter.Game.Tests;
 
@@ -13,8 +20,11 @@ internal sealed class GameTestHost : IDisposable
     {
         Clock = new ManualClock();
         Host = new Host(Clock, seed) { RethrowExceptions = true };
-        if (registerGame) GameApp.Configure(Host, dataDirectory: null);
+        Game = registerGame ? GameApp.Configure(Host, dataDirectory: null) : GameContext.Attach(Host);
     }
+
+    /// <summary>The game's state on this host.</summary>
+    public GameContext Game { get; }
 
     public ManualClock Clock { get; }
 
@@ -40,6 +50,32 @@ internal sealed class GameTestHost : IDisposable
         }
         throw new Xunit.Sdk.XunitException($"Scene '{name}' not reached in {maxFrames} frames; at '{Host.Scenes.ActiveScene.Name}'.");
     }
+
+    /// <summary>
+    /// Puts each of the given scene managers on its own object, as a scene builder would; a bare host has none, and
+    /// nothing makes one on demand.
+    /// </summary>
+    public GameTestHost With(params Type[] managers)
+    {
+        foreach (var type in managers)
+        {
+            var manager = new GameObject(type.Name).AddComponent((Component)Activator.CreateInstance(type)!);
+            Host.Services.Set(type, manager);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// The managers a run uses besides the run controller itself, each blank on its own object: the bike catalogue,
+    /// the career, sound, traffic, the in-run interface, weather and input.
+    /// </summary>
+    public GameTestHost WithRunManagers() => With(RunManagers);
+
+    public static readonly Type[] RunManagers =
+    [
+        typeof(MotorManager), typeof(MissionManager), typeof(MainTrafficManager), typeof(TrafficManager), typeof(AudioManager),
+        typeof(InGameUIManager), typeof(InGameHUDManager), typeof(WeatherManager), typeof(InputController), typeof(TerrainManager),
+    ];
 
     public void Dispose() => Host.Dispose();
 }

@@ -65,6 +65,9 @@ public sealed partial class Host : IDisposable
     public UiSystem Ui { get; }
     public AudioMixer Audio { get; }
 
+    /// <summary>The objects of the running game, one per type (its state records and scene managers).</summary>
+    public HostServices Services { get; } = new();
+
     /// <summary>The renderers, lights and cameras switched on in the loaded scenes.</summary>
     public Rendering.RenderRegistry Rendering { get; } = new();
 

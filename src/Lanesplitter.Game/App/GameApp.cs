@@ -5,7 +5,7 @@ using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Game.App;
 
-/// <summary>Sets up a host for the game: the preference file, every scene by name, and the first scene.</summary>
+/// <summary>Sets up a host for the game: its state, the preference file, every scene by name, and the first scene.</summary>
 public static class GameApp
 {
     public const string FirstScene = "logoScene";
@@ -18,8 +18,9 @@ public static class GameApp
     public const string PreferencesFile = "prefs.json";
 
     /// <summary>Registers the game's scenes and opens its saved data in <paramref name="dataDirectory"/> (memory only when null).</summary>
-    public static void Configure(Host host, string? dataDirectory)
+    public static GameContext Configure(Host host, string? dataDirectory)
     {
+        var game = host.Services.TryGet<GameContext>() ?? GameContext.Attach(host);
         host.Preferences = new PreferenceStore(dataDirectory == null ? null : Path.Combine(dataDirectory, PreferencesFile));
         var scenes = host.Scenes;
         scenes.Register(FirstScene, LogoScene.Build);
@@ -39,6 +40,9 @@ public static class GameApp
                 scenes.Register(Utility.GameSceneName(loc, light), scene => GameScene.Build(scene, loc, night));
             }
         }
+        // The bike catalogue and the career live from before the first scene on, whichever scene that is.
+        SceneManagers.AddGameManagers(host);
+        return game;
     }
 
     /// <summary>Called once when the program stops: writes anything not yet saved.</summary>

@@ -25,7 +25,7 @@ public sealed class LogoManager : Component
     protected override void Awake()
     {
         Host.Preferences.SetInt(GameApp.FromSplashKey, 1);
-        SaveManager.LoadLanguage();
+        Host.Game().SaveManager.LoadLanguage();
     }
 
     protected override void Start() => StartSequence(ShowLogo());

@@ -38,7 +38,7 @@ public sealed class MainManager : SingletonComponent<MainManager>
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        Globals.InitializeSettings();
+        Game.Globals.InitializeSettings();
         Host.TargetFrameRate = TargetFrameRate;
     }
 

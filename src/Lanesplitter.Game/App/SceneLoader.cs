@@ -8,7 +8,7 @@ namespace Lanesplitter.Game.App;
 /// The loading scene's one job: build the scene named in <see cref="Globals.sceneToBeLoaded"/> in the
 /// background and show how far it has got on a bar and as a percentage, until the new scene replaces this one.
 /// </summary>
-public sealed class SceneLoader : Component
+public sealed class SceneLoader : GameComponent
 {
     // "0%" to "100%", made once so the label does not build a string every frame.
     private static readonly string[] percentTexts = Enumerable.Range(0, 101).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
@@ -23,7 +23,7 @@ public sealed class SceneLoader : Component
 
     protected override void Start()
     {
-        operation = Host.Scenes.LoadSceneAsync(Globals.sceneToBeLoaded);
+        operation = Host.Scenes.LoadSceneAsync(Game.Globals.sceneToBeLoaded);
         Show(0f);
     }
 

@@ -2,14 +2,21 @@ using Lanesplitter.Engine.Core;
 
 namespace Lanesplitter.Game.App;
 
-/// <summary>A scene component of which one instance is expected, reached through <see cref="Instance"/>.</summary>
-public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
+/// <summary>
+/// A scene manager of which a scene holds one, reached through <see cref="Instance"/> (the running host's) or
+/// <see cref="Of"/> (a given host's). The scene builders make them; nothing makes one on demand.
+/// </summary>
+public abstract class SingletonComponent<T> : GameComponent where T : SingletonComponent<T>
 {
-    private static T? _instance;
+    /// <summary>The running host's instance; a missing one is an error (logged and thrown), never made on demand.</summary>
+    public static T Instance => SingletonLookup.Find<T>(Host.Current ?? throw new InvalidOperationException($"{typeof(T).Name}.Instance needs a running host."));
 
-    /// <summary>The live instance; found in the loaded scenes or, when there is none, created on a new object.</summary>
-    public static T Instance => SingletonLookup.Find(ref _instance);
+    /// <summary>The instance on <paramref name="host"/>; a missing one is an error.</summary>
+    public static T Of(Host host) => SingletonLookup.Find<T>(host);
 
-    /// <summary>True when there is no live instance (never looked up, or its object has been destroyed).</summary>
-    public static new bool IsDestroyed => SingletonLookup.IsGone(_instance);
+    /// <summary>The instance on <paramref name="host"/>, or null when its scenes have none.</summary>
+    public static T? TryOf(Host? host) => host == null ? null : SingletonLookup.TryFind<T>(host);
+
+    /// <summary>True when the running host has no live instance.</summary>
+    public static new bool IsDestroyed => TryOf(Host.Current) == null;
 }

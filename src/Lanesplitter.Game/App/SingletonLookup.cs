@@ -1,41 +1,42 @@
 using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Diagnostics;
 
 namespace Lanesplitter.Game.App;
 
 /// <summary>
-/// The lookup behind every scene manager's <c>Instance</c>: the cached component while it is alive and belongs
-/// to the running host, else the first live one in the loaded scenes, else a new one on a new object named
-/// after the type. The cache is not kept across scene changes: after one, the next access searches again.
+/// The lookup behind every scene manager's <c>Instance</c>: the one kept on the host's services while it is alive,
+/// else the first live one in the loaded scenes (which is then kept). A manager the scenes do not have is an error:
+/// it is logged and thrown, so a scene that lacks one fails loudly instead of growing a stray object.
 /// </summary>
 public static class SingletonLookup
 {
-    public static T Find<T>(ref T? cache) where T : Component, new()
+    public static T Find<T>(Host host) where T : Component
     {
-        var host = Host.Current ?? throw new InvalidOperationException($"{typeof(T).Name}.Instance needs a running host.");
-        if (IsLive(cache, host)) return cache!;
+        var found = TryFind<T>(host);
+        if (found != null) return found;
+        string message = $"No {typeof(T).Name} in the loaded scenes (the active one is '{host.Scenes.ActiveScene.Name}'): the scene's builder must make it.";
+        Log.Error(message);
+        throw new InvalidOperationException(message);
+    }
+
+    /// <summary>Like <see cref="Find{T}"/> but null when there is none (for managers a scene may lack).</summary>
+    public static T? TryFind<T>(Host host) where T : Component
+    {
+        var kept = host.Services.TryGet<T>();
+        if (IsLive(kept)) return kept;
         var found = host.FindObjectOfType<T>();
-        if (found == null)
-        {
-            var obj = new GameObject(typeof(T).Name);
-            found = obj.AddComponent<T>();
-        }
-        cache = found;
+        if (found != null) host.Services.Set(found);
+        else if (kept != null) host.Services.Remove(kept);
         return found;
     }
 
-    /// <summary>Like <see cref="Find{T}"/> but never creates one (for components that must be authored in a scene).</summary>
-    public static T? FindExisting<T>(ref T? cache) where T : Component
+    /// <summary>The component held in <paramref name="cache"/> while it is alive, else <see cref="TryFind{T}"/> (kept in the cache).</summary>
+    public static T? FindExisting<T>(Host host, ref T? cache) where T : Component
     {
-        var host = Host.Current;
-        if (host == null) return null;
-        if (IsLive(cache, host)) return cache;
-        cache = host.FindObjectOfType<T>();
+        if (IsLive(cache) && ReferenceEquals(cache!.Host, host)) return cache;
+        cache = TryFind<T>(host);
         return cache;
     }
 
-    /// <summary>True when the cached reference is empty, destroyed, or from another host.</summary>
-    public static bool IsGone<T>(T? cache) where T : Component => !IsLive(cache, Host.Current);
-
-    private static bool IsLive<T>(T? c, Host? host) where T : Component =>
-        c != null && host != null && !c.IsDestroyed && !c.IsDestroying && ReferenceEquals(c.Host, host);
+    private static bool IsLive<T>(T? c) where T : Component => c != null && !c.IsDestroyed && !c.IsDestroying;
 }

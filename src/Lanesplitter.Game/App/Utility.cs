@@ -14,22 +14,19 @@ public static class Utility
 
     private const float MilesPerKm = 0.621371f;
 
-    /// <summary>Whether the last pause also faded out the music.</summary>
-    public static bool hasFadeOutMusic;
-
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("No host is running.");
 
     /// <summary>Goes to a scene through the loading scene, which loads it in the background.</summary>
     public static void LoadScene(string sceneName)
     {
-        Globals.sceneToBeLoaded = sceneName;
+        CurrentHost.Game().Globals.sceneToBeLoaded = sceneName;
         CurrentHost.Scenes.LoadScene(LoadingScene);
     }
 
     /// <summary>Starts a run in the scene of the chosen location and light.</summary>
     public static void StartGame()
     {
-        var name = GameSceneName(GameStateManager.location, GameStateManager.timeOfDay);
+        var name = GameSceneName(CurrentHost.Game().GameStateManager.location, CurrentHost.Game().GameStateManager.timeOfDay);
         AudioManager.Instance.StopAll(stopSfx: true, stopMusic: true);
         LoadScene(name);
     }
@@ -51,7 +48,7 @@ public static class Utility
     public static void PauseGame(bool fadeOutMusic)
     {
         CurrentHost.Time.TimeScale = GameTime.PausedTimeScale;
-        hasFadeOutMusic = fadeOutMusic;
+        CurrentHost.Game().hasFadeOutMusic = fadeOutMusic;
         if (fadeOutMusic) AudioManager.Instance.FadeOut();
         else AudioManager.Instance.FadeOutOnlySfx();
     }
@@ -59,10 +56,10 @@ public static class Utility
     public static void ResumeGame()
     {
         CurrentHost.Time.TimeScale = 1f;
-        if (hasFadeOutMusic)
+        if (CurrentHost.Game().hasFadeOutMusic)
         {
             AudioManager.Instance.FadeIn();
-            hasFadeOutMusic = false;
+            CurrentHost.Game().hasFadeOutMusic = false;
         }
         else
         {
@@ -98,7 +95,7 @@ public static class Utility
         Approximately(a.R, b.R) && Approximately(a.G, b.G) && Approximately(a.B, b.B) && Approximately(a.A, b.A);
 
     /// <summary>Gold price of the next revive: 1, 3, 5 ... for the first, second, third.</summary>
-    public static int GetContinuePrice() => GameStateManager.usedLifeCount * 2 + 1;
+    public static int GetContinuePrice() => CurrentHost.Game().GameStateManager.usedLifeCount * 2 + 1;
 
     public static int CalculateLevelAwardCash(int level) => level * 200;
 
@@ -109,7 +106,7 @@ public static class Utility
     public static int CalculateExpRewardForMission(int missionIndex) => (missionIndex * 100 + 1150) * (missionIndex + 1) + 4500;
 
     /// <summary>Whether an effect meant for the given quality level may run at the player's graphics quality.</summary>
-    public static bool IsGfxQualityAllowed(int qualityLevel) => qualityLevel >= Globals.graphicsQuality;
+    public static bool IsGfxQualityAllowed(int qualityLevel) => qualityLevel >= CurrentHost.Game().Globals.graphicsQuality;
 
     private static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);

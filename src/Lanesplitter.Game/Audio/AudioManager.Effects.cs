@@ -125,7 +125,7 @@ public sealed partial class AudioManager
     public void StopClockTick() => clockTickSource.Stop();
 
     /// <summary>The clock tick's loudness, 0 to 1, under the effect volume (it is not in the effect group).</summary>
-    public void SetClockTickVolume(float volume) => clockTickSource.Volume = sfxMute ? 0f : sfxVolume * volume * clockTickVolume;
+    public void SetClockTickVolume(float volume) => clockTickSource.Volume = Game.AudioSettings.sfxMute ? 0f : Game.AudioSettings.sfxVolume * volume * clockTickVolume;
 
     public void PlayMotorHorn() => Play(motorHornSource);
 

@@ -22,23 +22,6 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public const float DefaultVolume = 0.7f;
 
-    // The player's four audio settings live here, process-wide, not on a manager: every scene has its own manager,
-    // and each applies these when it is created, so a new scene starts at the player's choice instead of the
-    // defaults (and a later save cannot write the defaults over it). Change them through the instance properties
-    // (SfxVolume, MusicVolume, SfxMute, MusicMute) so that the live manager's sources follow at once.
-
-    /// <summary>The player's effect volume, 0 to 1.</summary>
-    public static float sfxVolume = DefaultVolume;
-
-    /// <summary>The player's music volume, 0 to 1.</summary>
-    public static float musicVolume = DefaultVolume;
-
-    /// <summary>The player has muted the effects.</summary>
-    public static bool sfxMute;
-
-    /// <summary>The player has muted the music.</summary>
-    public static bool musicMute;
-
     /// <summary>Every effect source with its share, in creation order, then those registered by other components.</summary>
     public readonly List<RegisteredSource> sfxList = new(64);
 
@@ -77,11 +60,11 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
         SoundBank.WarmUp();
         reverbZone?.SetActive(false);
         CreateSources();
-        ApplyVolume(sfxList, sfxVolume);
-        ApplyVolume(musicList, musicVolume);
-        ApplyMute(sfxList, sfxMute);
-        ApplyMute(musicList, musicMute);
-        clockTickSource.Volume = sfxMute ? 0f : sfxVolume * clockTickVolume;
+        ApplyVolume(sfxList, Game.AudioSettings.sfxVolume);
+        ApplyVolume(musicList, Game.AudioSettings.musicVolume);
+        ApplyMute(sfxList, Game.AudioSettings.sfxMute);
+        ApplyMute(musicList, Game.AudioSettings.musicMute);
+        clockTickSource.Volume = Game.AudioSettings.sfxMute ? 0f : Game.AudioSettings.sfxVolume * clockTickVolume;
     }
 
     protected override void Update()
@@ -93,41 +76,41 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
             menuMusicSource.Play();
         }
         float dt = MainManager.SmartRealTime;
-        StepFade(ref musicFading, ref fadingMusicVolume, musicVolume, musicList, ref musicFade, dt);
-        StepFade(ref sfxFading, ref fadingSfxVolume, sfxVolume, sfxList, ref sfxFade, dt);
+        StepFade(ref musicFading, ref fadingMusicVolume, Game.AudioSettings.musicVolume, musicList, ref musicFade, dt);
+        StepFade(ref sfxFading, ref fadingSfxVolume, Game.AudioSettings.sfxVolume, sfxList, ref sfxFade, dt);
     }
 
     /// <summary>Effect volume, 0 to 1: sets the player's setting and every effect source at once.</summary>
     public float SfxVolume
     {
-        get => sfxVolume;
+        get => Game.AudioSettings.sfxVolume;
         set
         {
-            sfxVolume = Clamp01(value);
+            Game.AudioSettings.sfxVolume = Clamp01(value);
             if (sfxFading == AudioFade.None) (sfxFade, sfxFadeTarget) = (1f, 1f);
-            ApplyVolume(sfxList, sfxVolume);
+            ApplyVolume(sfxList, Game.AudioSettings.sfxVolume);
         }
     }
 
     /// <summary>Music volume, 0 to 1: sets the player's setting and every music source at once.</summary>
     public float MusicVolume
     {
-        get => musicVolume;
+        get => Game.AudioSettings.musicVolume;
         set
         {
-            musicVolume = Clamp01(value);
+            Game.AudioSettings.musicVolume = Clamp01(value);
             if (musicFading == AudioFade.None) (musicFade, musicFadeTarget) = (1f, 1f);
-            ApplyVolume(musicList, musicVolume);
+            ApplyVolume(musicList, Game.AudioSettings.musicVolume);
         }
     }
 
     /// <summary>Mutes or unmutes every effect source.</summary>
     public bool SfxMute
     {
-        get => sfxMute;
+        get => Game.AudioSettings.sfxMute;
         set
         {
-            sfxMute = value;
+            Game.AudioSettings.sfxMute = value;
             ApplyMute(sfxList, value);
         }
     }
@@ -135,10 +118,10 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Mutes or unmutes every music source.</summary>
     public bool MusicMute
     {
-        get => musicMute;
+        get => Game.AudioSettings.musicMute;
         set
         {
-            musicMute = value;
+            Game.AudioSettings.musicMute = value;
             ApplyMute(musicList, value);
         }
     }
@@ -154,8 +137,8 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
             if (ReferenceEquals(sfxList[i].source, source)) return;
         sfxList.Add(new RegisteredSource(source, share));
         source.Group = AudioGroup.Effects;
-        source.Volume = share * (sfxFading != AudioFade.None || sfxFadeTarget == 0f ? fadingSfxVolume : sfxVolume);
-        source.Mute = sfxMute;
+        source.Volume = share * (sfxFading != AudioFade.None || sfxFadeTarget == 0f ? fadingSfxVolume : Game.AudioSettings.sfxVolume);
+        source.Mute = Game.AudioSettings.sfxMute;
     }
 
     /// <summary>Stops every source of the chosen groups at once.</summary>
@@ -187,22 +170,22 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
         FadeOutOnlySfx();
     }
 
-    public void FadeInOnlyMusic() => StartFade(AudioFade.In, ref musicFading, ref fadingMusicVolume, ref musicFadeTarget, musicVolume);
+    public void FadeInOnlyMusic() => StartFade(AudioFade.In, ref musicFading, ref fadingMusicVolume, ref musicFadeTarget, Game.AudioSettings.musicVolume);
 
-    public void FadeInOnlySfx() => StartFade(AudioFade.In, ref sfxFading, ref fadingSfxVolume, ref sfxFadeTarget, sfxVolume);
+    public void FadeInOnlySfx() => StartFade(AudioFade.In, ref sfxFading, ref fadingSfxVolume, ref sfxFadeTarget, Game.AudioSettings.sfxVolume);
 
-    public void FadeOutOnyMusic() => StartFade(AudioFade.Out, ref musicFading, ref fadingMusicVolume, ref musicFadeTarget, musicVolume);
+    public void FadeOutOnyMusic() => StartFade(AudioFade.Out, ref musicFading, ref fadingMusicVolume, ref musicFadeTarget, Game.AudioSettings.musicVolume);
 
-    public void FadeOutOnlySfx() => StartFade(AudioFade.Out, ref sfxFading, ref fadingSfxVolume, ref sfxFadeTarget, sfxVolume);
+    public void FadeOutOnlySfx() => StartFade(AudioFade.Out, ref sfxFading, ref fadingSfxVolume, ref sfxFadeTarget, Game.AudioSettings.sfxVolume);
 
     /// <summary>A full-screen video advert starts: mutes the groups the player has not muted, remembering which.</summary>
     public void OnVideoStarted()
     {
         if (isVideoShowingAd) return;
         isVideoShowingAd = true;
-        musicMutedForAd = !musicMute;
+        musicMutedForAd = !Game.AudioSettings.musicMute;
         if (musicMutedForAd) MusicMute = true;
-        sfxMutedForAd = !sfxMute;
+        sfxMutedForAd = !Game.AudioSettings.sfxMute;
         if (sfxMutedForAd) SfxMute = true;
     }
 

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Bike;
@@ -12,7 +13,7 @@ namespace Lanesplitter.Game.Audio;
 /// shares do not touch it), but the player's effect volume and mute apply to its source, so that the engine's level
 /// is the effect volume × the bike's engine loudness; the bike's own effect-volume fields are left at 1.
 /// </summary>
-public sealed class EngineSound : Component
+public sealed class EngineSound : GameComponent
 {
     /// <summary>The engine's character; the selected bike's when left empty before the first frame.</summary>
     public EngineVoice? voice;
@@ -47,7 +48,7 @@ public sealed class EngineSound : Component
             // The bike's other sounds (impacts, scraping, landing, horn) come with its engine.
             if (GameObject.GetComponent<BikeSounds>() == null) GameObject.AddComponent<BikeSounds>().motor = motor;
         }
-        voice ??= Host.FindObjectOfType<MotorManager>() != null ? MotorManager.GetSelectedMotor()?.design.engineVoice : null;
+        voice ??= MotorManager.TryOf(Host)?.GetSelectedMotor()?.design.engineVoice;
         synth.SetVoice(voice ?? EngineVoice.InlineFour);
         if (motor != null) synth.Snap(motor.curRpm, 0f);
     }
@@ -55,8 +56,8 @@ public sealed class EngineSound : Component
     protected override void Update()
     {
         if (source == null) return;
-        source.Volume = AudioManager.sfxVolume;
-        source.Mute = AudioManager.sfxMute;
+        source.Volume = Game.AudioSettings.sfxVolume;
+        source.Mute = Game.AudioSettings.sfxMute;
     }
 
     protected override void LateUpdate()

@@ -16,7 +16,7 @@ namespace Lanesplitter.Game.Bike;
 /// view with speed and turns the rider's head for the look buttons. In a crash it leaves the bike and watches the
 /// thrown rider from the road's side; on reset it rides with the bike again.
 /// </summary>
-public sealed partial class CameraMover : Component, ICrashCamera, IOriginShift
+public sealed partial class CameraMover : GameComponent, ICrashCamera, IOriginShift
 {
     /// <summary>Plain preference key of the view: 0 the rider's eye, anything else the chase view.</summary>
     public const string CameraModeKey = "CameraMode";
@@ -123,9 +123,9 @@ public sealed partial class CameraMover : Component, ICrashCamera, IOriginShift
         ReadControls();
         Follow(Time.DeltaTime);
         UpdateCockpit();
-        if (GameStateManager.gameState == GameState.Running)
+        if (Game.GameStateManager.gameState == GameState.Running)
         {
-            var audio = SingletonLookup.FindExisting(ref audioCache);
+            var audio = SingletonLookup.FindExisting(Host, ref audioCache);
             if (audio != null) audio.Transform.Position = Transform.Position;
         }
     }
@@ -226,7 +226,7 @@ public sealed partial class CameraMover : Component, ICrashCamera, IOriginShift
     private void ReadControls()
     {
         if (!started) return;
-        var input = SingletonLookup.FindExisting(ref inputCache);
+        var input = SingletonLookup.FindExisting(Host, ref inputCache);
         if (input == null) return;
         if (input.lookLeftPressed == input.lookRightPressed) LookForward();
         else if (input.lookLeftPressed) LookLeft();

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Mathematics;
@@ -11,7 +12,7 @@ namespace Lanesplitter.Game.Bike;
 /// and <see cref="Engine.Rendering.Camera.ViewTilt"/>), never the camera's object, so the follow is not disturbed;
 /// the sky is drawn through the same view and stays aligned. The bike's one-off cues are read by counting.
 /// </summary>
-public sealed class CameraShaker : Component
+public sealed class CameraShaker : GameComponent
 {
     /// <summary>Levels the shake settles to: rotation (degrees), position (metres) and angular frequency (radians per second).</summary>
     public float targetShakeAmount = 0.1f, targetRotationAmount = 0.1f, targetSpeed = 10f;
@@ -98,7 +99,7 @@ public sealed class CameraShaker : Component
             skyCamera.Transform.Rotation = main.Transform.Rotation;
             skyCamera.FieldOfView = main.FieldOfView;
         }
-        if (GameStateManager.gameState == GameState.Finished) targetShakeAmount = targetRotationAmount = 0f;
+        if (Game.GameStateManager.gameState == GameState.Finished) targetShakeAmount = targetRotationAmount = 0f;
 
         float k = MathUtil.Clamp01(damping * dt);
         curShakeAmount += (targetShakeAmount - curShakeAmount) * k;

@@ -13,13 +13,6 @@ namespace Lanesplitter.Game.Bike;
 /// </summary>
 public sealed class MotorManager : SingletonComponent<MotorManager>
 {
-    /// <summary>
-    /// Overwrites each bike's ownership, upgrade levels and chosen paint with the saved ones (falling back to the
-    /// record's own values, and the paint to its default). Filled in by the save records; with none, every bike
-    /// keeps its catalogue values.
-    /// </summary>
-    public static Action<List<MotorProperties>>? loadMotorStats;
-
     /// <summary>The catalogue in selection order.</summary>
     public List<MotorProperties> motorProperties = new(BikeCatalogue.Count);
 
@@ -28,29 +21,29 @@ public sealed class MotorManager : SingletonComponent<MotorManager>
         GameObject.DontDestroyOnLoad(GameObject);
         motorProperties.Clear();
         motorProperties.AddRange(BikeCatalogue.Create());
-        MissionManager.selectedBikePower = GetSelectedMotorPower;
     }
 
-    protected override void Start() => loadMotorStats?.Invoke(motorProperties);
+    /// <summary>The saved ownership, upgrades and paints replace the catalogue's own (through the save hook).</summary>
+    protected override void Start() => Game.SaveManager.loadMotorStats?.Invoke(motorProperties);
 
     /// <summary>Number of bikes in the catalogue.</summary>
-    public static int GetMotorCount() => Instance.motorProperties.Count;
+    public int GetMotorCount() => motorProperties.Count;
 
     /// <summary>
     /// Id of the bike at <paramref name="index"/>, the index clamped to the list (below it the first bike, past it
     /// the last). 0 for an empty catalogue.
     /// </summary>
-    public static int GetMotorIdBySelectionIndex(int index)
+    public int GetMotorIdBySelectionIndex(int index)
     {
-        var list = Instance.motorProperties;
+        var list = motorProperties;
         if (list.Count == 0) return 0;
         return list[Math.Clamp(index, 0, list.Count - 1)].uniqueId;
     }
 
     /// <summary>The first selection index whose bike has id <paramref name="motorId"/>; 0 when none has it.</summary>
-    public static int GetSelectionIndexByMotorId(int motorId)
+    public int GetSelectionIndexByMotorId(int motorId)
     {
-        var list = Instance.motorProperties;
+        var list = motorProperties;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i].uniqueId == motorId) return i;
@@ -62,20 +55,19 @@ public sealed class MotorManager : SingletonComponent<MotorManager>
     /// The bike at <see cref="GameStateManager.selectedMotorIndex"/>, the index clamped to the list; null only
     /// for an empty catalogue.
     /// </summary>
-    public static MotorProperties? GetSelectedMotor()
+    public MotorProperties? GetSelectedMotor()
     {
-        var list = Instance.motorProperties;
+        var list = motorProperties;
         if (list.Count == 0) return null;
-        return list[Math.Clamp(GameStateManager.selectedMotorIndex, 0, list.Count - 1)];
+        return list[Math.Clamp(Game.GameStateManager.selectedMotorIndex, 0, list.Count - 1)];
     }
 
     /// <summary>
-    /// Power of the selected bike with its bought upgrades: what the career grades its missions by. Without a
-    /// running game (or with an empty catalogue) every bike counts as <see cref="MissionManager.DefaultBikePower"/>.
+    /// Power of the selected bike with its bought upgrades: what the career grades its missions by. With an empty
+    /// catalogue every bike counts as <see cref="MissionManager.DefaultBikePower"/>.
     /// </summary>
-    public static float GetSelectedMotorPower()
+    public float GetSelectedMotorPower()
     {
-        if (Host.Current == null) return MissionManager.DefaultBikePower;
         return GetSelectedMotor()?.GetPower() ?? MissionManager.DefaultBikePower;
     }
 }

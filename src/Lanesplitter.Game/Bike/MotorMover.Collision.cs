@@ -58,7 +58,7 @@ public sealed partial class MotorMover
     /// <summary>The bike touched <paramref name="tm"/>: ridden through from behind, a bump, or a crash.</summary>
     public void HandleTrafficContact(TrafficMover tm)
     {
-        if (GameStateManager.gameState == GameState.Finished || GameStateManager.motorState == MotorState.Blinking) return;
+        if (Game.GameStateManager.gameState == GameState.Finished || Game.GameStateManager.motorState == MotorState.Blinking) return;
         if (tm.isOnOppositeLane)
         {
             Crash();
@@ -116,7 +116,7 @@ public sealed partial class MotorMover
     /// <summary>The crash: the run goes to its game over, the rider is thrown and the camera follows him.</summary>
     public void Crash()
     {
-        if (GameStateManager.gameState == GameState.Finished) return;
+        if (Game.GameStateManager.gameState == GameState.Finished) return;
         isCrashed = true;
         crashCount++;
         cues.crashRequests++;
@@ -125,8 +125,8 @@ public sealed partial class MotorMover
         GameManager.Instance.speedOnCrash = GetSpeedKmh();
         InGameUIManager.Instance.StartCrashEffect();
         AudioManager.Instance.PlayCarCrash();
-        PlayerStats.lifetimeCrashes++;
-        if (!InputController.Instance.everBrakePressedInGame) Globals.needToShowTutorialBrake = true;
+        Game.PlayerStats.lifetimeCrashes++;
+        if (!InputController.Instance.everBrakePressedInGame) Game.Globals.needToShowTutorialBrake = true;
         SetActive(firstPersonRenders, false);
     }
 
@@ -141,7 +141,7 @@ public sealed partial class MotorMover
         SetActive(firstPersonRenders, true);
         if (isCrashed)
         {
-            PlaceAt(new Vector3(GameManager.StartX, 0f, GetPosZ()));
+            PlaceAt(new Vector3(Game.StartX, 0f, GetPosZ()));
             crashCamera?.ResetView();
             isCrashed = false;
             BlinkMotor();
@@ -155,7 +155,7 @@ public sealed partial class MotorMover
             mRpmForInternalUsage = 0f;
             BlinkMotor();
         }
-        if (Globals.graphicsQuality == (int)GraphicsQuality.High && GameStateManager.isRaining && !isInTunnel)
+        if (Game.Globals.graphicsQuality == (int)GraphicsQuality.High && Game.GameStateManager.isRaining && !isInTunnel)
             AudioManager.Instance.PlayRain();
     }
 
@@ -168,7 +168,7 @@ public sealed partial class MotorMover
 
     private IEnumerator Blink()
     {
-        GameStateManager.motorState = MotorState.Blinking;
+        Game.GameStateManager.motorState = MotorState.Blinking;
         if (riderVoice != null)
         {
             riderVoice.Stop();
@@ -181,11 +181,11 @@ public sealed partial class MotorMover
         for (int i = 0; i < BlinkToggles; i++)
         {
             shown = !shown;
-            SetActive(VisibleParts, shown || GameStateManager.gameState == GameState.Finished);
+            SetActive(VisibleParts, shown || Game.GameStateManager.gameState == GameState.Finished);
             yield return Until(start + (i + 2) * (double)BlinkInterval);
         }
         SetActive(VisibleParts, true);
-        GameStateManager.motorState = MotorState.Going;
+        Game.GameStateManager.motorState = MotorState.Going;
         yield return Wait.Seconds(1f);
         if (riderVoice != null) riderVoice.Volume = 1f;
     }

@@ -77,7 +77,7 @@ public sealed partial class MotorMover
     /// <summary>Engine loudness toward its target; the rev limiter pulses it loud 0.06 s, quiet 0.036 s.</summary>
     public void HandleEngineVolume(float dt)
     {
-        if (GameStateManager.gameState != GameState.Running)
+        if (Game.GameStateManager.gameState != GameState.Running)
         {
             targetEngineVolume = minEngineVolume;
             Approach(minEngineVolume, 2.6f * dt);

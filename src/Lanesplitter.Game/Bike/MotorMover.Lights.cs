@@ -79,7 +79,7 @@ public sealed partial class MotorMover
     }
 
     /// <summary>The cockpit readouts in the day colour at noon, the night colour otherwise.</summary>
-    public void ChangeIndicatorColor() => ApplyIndicatorColor(GameStateManager.timeOfDay);
+    public void ChangeIndicatorColor() => ApplyIndicatorColor(Game.GameStateManager.timeOfDay);
 
     /// <summary>The headlight at the start of the run: short, narrow and off, both states closed.</summary>
     public void SetUpHeadlight()
@@ -96,8 +96,8 @@ public sealed partial class MotorMover
     public void UpdateHeadlight()
     {
         // Quality 0 is the lowest, where the bike rides without a headlight.
-        if (!hasSpotlight || Globals.graphicsQuality == (int)GraphicsQuality.Low) return;
-        spotLightState = ChooseSpotLightState(isLightOn, GameStateManager.timeOfDay == TimeOfDay.Noon, isInTunnel);
+        if (!hasSpotlight || Game.Globals.graphicsQuality == (int)GraphicsQuality.Low) return;
+        spotLightState = ChooseSpotLightState(isLightOn, Game.GameStateManager.timeOfDay == TimeOfDay.Noon, isInTunnel);
         if (spotLightState == oldSpotLightState) return;
         oldSpotLightState = spotLightState;
         switch (spotLightState)
@@ -180,7 +180,7 @@ public sealed partial class MotorMover
                 isTunnelDimming = false;
                 sceneLightFactor = 0.2f;
                 cameraFarDistance = nightCameraFarDistance;
-                if (GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 0f;
+                if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 0f;
                 ApplySceneLight();
             }
         }
@@ -196,7 +196,7 @@ public sealed partial class MotorMover
                 isTunnelBrightening = false;
                 sceneLightFactor = 1f;
                 cameraFarDistance = orjCameraFarDistance;
-                if (GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 1f;
+                if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 1f;
                 ApplySceneLight();
             }
         }
@@ -207,7 +207,7 @@ public sealed partial class MotorMover
         float c = Math.Clamp(v, 0f, 1f);
         sceneLightFactor = MathF.Max(v, 0.2f);
         cameraFarDistance = nightCameraFarDistance + c * (orjCameraFarDistance - nightCameraFarDistance);
-        if (GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = c;
+        if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = c;
         ApplySceneLight();
     }
 

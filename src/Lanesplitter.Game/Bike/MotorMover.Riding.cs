@@ -86,7 +86,7 @@ public sealed partial class MotorMover
     /// <summary>One rendered frame of riding, in the order the bike's feel depends on.</summary>
     public void RideFrame(float dt)
     {
-        bool finished = GameStateManager.gameState == GameState.Finished;
+        bool finished = Game.GameStateManager.gameState == GameState.Finished;
         if (finished)
         {
             if (isCrashed)
@@ -101,7 +101,7 @@ public sealed partial class MotorMover
         isScrapingLeft = isScrapingRight = false;
 
         float x = Transform.Position.X;
-        float left = GameStateManager.terrainLeftBorder, right = GameStateManager.terrainRightBorder;
+        float left = Game.GameStateManager.terrainLeftBorder, right = Game.GameStateManager.terrainRightBorder;
         if (!canPlayHit && left + 2f * halfWidth < x && x < right - 2f * halfWidth) canPlayHit = true;
 
         if (HandleBorders()) return;
@@ -151,12 +151,12 @@ public sealed partial class MotorMover
     public bool HandleBorders()
     {
         var p = Transform.Position;
-        float right = GameStateManager.terrainRightBorder - quarterWidth;
-        float left = GameStateManager.terrainLeftBorder + quarterWidth;
+        float right = Game.GameStateManager.terrainRightBorder - quarterWidth;
+        float left = Game.GameStateManager.terrainLeftBorder + quarterWidth;
         bool onRight = p.X > right;
         if (!onRight && p.X >= left) return false;
 
-        if (GetSpeedKmh() > GameStateManager.minOvertakeSpeed && GameStateManager.motorState == MotorState.Going)
+        if (GetSpeedKmh() > GameStateManager.minOvertakeSpeed && Game.GameStateManager.motorState == MotorState.Going)
         {
             Crash();
             return true;
@@ -171,7 +171,7 @@ public sealed partial class MotorMover
             cues.impactCount++;
             cues.impactShakeKmh = GetSpeedKmh();
         }
-        if (!GameStateManager.isInCrossroad)
+        if (!Game.GameStateManager.isInCrossroad)
         {
             if (onRight && tilt > 0f) isScrapingRight = true;
             else if (!onRight && tilt < 0f) isScrapingLeft = true;
@@ -193,7 +193,7 @@ public sealed partial class MotorMover
 
         curStrafe = dt * curMotorRotation * StrafeFactor();
         var p = Transform.Position + new Vector3(curStrafe, 0f, curSpeed * dt);
-        p.X = Math.Clamp(p.X, GameStateManager.terrainLeftBorder - 1f, GameStateManager.terrainRightBorder + 1f);
+        p.X = Math.Clamp(p.X, Game.GameStateManager.terrainLeftBorder - 1f, Game.GameStateManager.terrainRightBorder + 1f);
         Transform.Position = p;
         lastLocalPos = Transform.LocalPosition;
     }
@@ -206,7 +206,7 @@ public sealed partial class MotorMover
     /// <summary>The lane under the bike on the active road layout, and whether it carries oncoming traffic.</summary>
     public void UpdateLane()
     {
-        var traffic = SingletonLookup.FindExisting(ref trafficCache);
+        var traffic = SingletonLookup.FindExisting(Host, ref trafficCache);
         var segment = traffic?.activeTrafficSegment;
         if (segment == null) return;
         UpdateLane(segment);
@@ -214,12 +214,12 @@ public sealed partial class MotorMover
 
     /// <summary>The lane test against <paramref name="segment"/> at the bike's local x.</summary>
     public void UpdateLane(TrafficSegment segment) =>
-        segment.FindLane(Transform.LocalPosition.X, Globals.driveOnLeft, out laneId, out isOnOppositeLane);
+        segment.FindLane(Transform.LocalPosition.X, Game.Globals.driveOnLeft, out laneId, out isOnOppositeLane);
 
     /// <summary>Wheelie and horn presses from the input controller, and the gear and light requests.</summary>
     private void ReadRiderButtons()
     {
-        var input = SingletonLookup.FindExisting(ref inputCache);
+        var input = SingletonLookup.FindExisting(Host, ref inputCache);
         if (input == null) return;
         if (input.wheeliePressed != oldWheelieInput)
         {
@@ -243,7 +243,7 @@ public sealed partial class MotorMover
     public void RideFixedStep(float dt)
     {
         UpdateMaxEngineVolume();
-        if (GameStateManager.gameState == GameState.Finished) return;
+        if (Game.GameStateManager.gameState == GameState.Finished) return;
         UpdateHands();
         UpdateHeadlight();
         UpdateTunnelLight();

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
@@ -10,7 +11,7 @@ namespace Lanesplitter.Game.Bike;
 /// while <see cref="engineDriven"/> is set; without it the speed is whatever is written into
 /// <see cref="curSpeed"/> from outside (tests, test scenes).
 /// </summary>
-public sealed partial class MotorMover : Component
+public sealed partial class MotorMover : GameComponent
 {
     /// <summary>Tag of the player's bike object; triggers on the road recognise the bike by it.</summary>
     public const string MotorTag = "Motor";

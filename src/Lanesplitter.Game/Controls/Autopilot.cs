@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Game.Bike;
@@ -40,6 +41,8 @@ public sealed class Autopilot
     private readonly float[] lines = new float[MaxLines];
     private Scene? scene;
     private GameManager? run;
+    private TrafficManager? traffic;
+    private GameContext? game;
     private float targetX;
     private bool hasTarget;
 
@@ -49,6 +52,16 @@ public sealed class Autopilot
     /// <summary>Frames driven inside a run.</summary>
     public int FramesDriven { get; private set; }
 
+    /// <summary>Hands the controls back: lets first-time tips show again in the game it rode in.</summary>
+    public void Stop()
+    {
+        game?.ReleaseTips(this);
+        game = null;
+        scene = null;
+        run = null;
+        traffic = null;
+    }
+
     /// <summary>Sets this frame's controller state from the road ahead; does nothing outside a run.</summary>
     public void Drive(Host host)
     {
@@ -57,18 +70,23 @@ public sealed class Autopilot
         {
             scene = active;
             run = host.FindObjectOfType<GameManager>();
+            traffic = host.FindObjectOfType<TrafficManager>();
             hasTarget = false;
         }
         var bike = run?.motorMover;
-        var traffic = TrafficManager.Instance;
-        var segment = traffic.activeTrafficSegment;
-        if (run == null || bike == null || segment == null) return;
+        var segment = traffic?.activeTrafficSegment;
+        if (run == null || bike == null || traffic == null || segment == null) return;
+        if (!ReferenceEquals(game, run.Game))
+        {
+            game?.ReleaseTips(this);
+            game = run.Game;
+            game.HoldTips(this); // a bot rides: no first-time tips to wait on
+        }
         FramesDriven++;
-        InGameHUDManager.tutorialsAllowed = false; // a bot rides: no first-time tips to wait on
 
         var input = host.Input;
         input.GamepadConnected = true;
-        bool running = GameStateManager.gameState == GameState.Running && !bike.isCrashed;
+        bool running = game.GameStateManager.gameState == GameState.Running && !bike.isCrashed;
         if (!running)
         {
             Release(input);
@@ -124,7 +142,7 @@ public sealed class Autopilot
     /// </summary>
     private static float CloseCallWeight(GameManager run)
     {
-        if (GameStateManager.gameMode != GameMode.Career || run.currentMission == null) return 1.5f;
+        if (run.Game.GameStateManager.gameMode != GameMode.Career || run.currentMission == null) return 1.5f;
         return run.currentMission.missionType switch
         {
             Progression.MissionType.Y_Overtakes_in_X_Secs or Progression.MissionType.Y_MaxCombo_in_X_Secs => 3f,
@@ -135,17 +153,18 @@ public sealed class Autopilot
     /// <summary>Lines the bot considers: a line every <see cref="LineSpacing"/> metres across the road, well inside the borders.</summary>
     private int CollectLines()
     {
-        float left = GameStateManager.terrainLeftBorder + BorderMargin, right = GameStateManager.terrainRightBorder - BorderMargin;
+        var state = game!.GameStateManager;
+        float left = state.terrainLeftBorder + BorderMargin, right = state.terrainRightBorder - BorderMargin;
         int n = 0;
         for (float x = left; x <= right && n < MaxLines; x += LineSpacing) lines[n++] = x;
         return n;
     }
 
-    private static bool IsOncomingSide(TrafficSegment segment, float x)
+    private bool IsOncomingSide(TrafficSegment segment, float x)
     {
         if (!segment.hasOppositeLanes) return false;
         bool leftSide = x < 0f;
-        return leftSide != Persistence.Globals.driveOnLeft;
+        return leftSide != game!.Globals.driveOnLeft;
     }
 
     /// <summary>Seconds until the bike, riding along x, would touch a vehicle ahead; large when the line is clear.</summary>
@@ -234,13 +253,13 @@ public sealed class Autopilot
     }
 
     /// <summary>Leans towards the chosen line: the lateral speed wanted, turned into the stick deflection that gives it.</summary>
-    private static void Steer(InputState input, MotorMover bike, float offset)
+    private void Steer(InputState input, MotorMover bike, float offset)
     {
         float gain = bike.handling * 0.002f + (bike.curSpeed - 15f) * 0.1f + 10f;
         float lateral = gain * bike.StrafeFactor();
         float wanted = Math.Clamp(offset * 4f, -lateral, lateral);
         float tilt = lateral > 0.01f ? wanted / lateral : 0f;
-        float stick = tilt / (ControllerStates.SteeringFactor * InputController.StickScale);
+        float stick = tilt / (game!.ControllerStates.SteeringFactor * InputController.StickScale);
         input.SetGamepadAxis(GamepadAxis.LeftX, Math.Clamp(stick, -1f, 1f));
     }
 

@@ -19,38 +19,38 @@ namespace Lanesplitter.Game.Controls;
 /// <para>Keys in every scheme: W/Up throttle, S/Down brake, A/D or Left/Right steer, Space wheelie, R horn,
 /// H gear up and G gear down (manual gearbox), L headlight, C camera view, Q/E look left/right, Escape back.</para>
 /// </summary>
-public static class ControllerStates
+public sealed class ControllerStates
 {
     /// <summary>The steering scheme.</summary>
-    public static SteeringType steeringType = SteeringType.Tilt;
+    public SteeringType steeringType = SteeringType.Tilt;
 
     /// <summary>Manual: the throttle is held by the player; Auto: it is on whenever the brake is off.</summary>
-    public static ThrottleType throttleType = ThrottleType.Manual;
+    public ThrottleType throttleType = ThrottleType.Manual;
 
     /// <summary>The gearbox.</summary>
-    public static GearType gearType = GearType.Auto;
+    public GearType gearType = GearType.Auto;
 
     /// <summary>Stored and compared by <see cref="IsDefaultState"/>; no input rule reads it.</summary>
-    public static bool detachBrakes = true;
+    public bool detachBrakes = true;
 
     /// <summary>Stored and compared by <see cref="IsDefaultState"/>; no input rule reads it.</summary>
-    public static bool invertControls;
+    public bool invertControls;
 
     /// <summary>Steering sensitivity from 0 to 1 (the settings slider).</summary>
-    public static float sensitivity = 0.5f;
+    public float sensitivity = 0.5f;
 
     /// <summary>The accelerometer's x reading (in g) taken as level.</summary>
-    public static float calibrationOffset;
+    public float calibrationOffset;
 
     /// <summary>The steering gain of the tilt and stick: 3 at sensitivity 0, 5 at the default 0.5, 7 at 1.</summary>
-    public static float SteeringFactor => sensitivity * 4f + 3f;
+    public float SteeringFactor => sensitivity * 4f + 3f;
 
     /// <summary>Whether the scheme is the one a fresh install starts with.</summary>
-    public static bool IsDefaultState() =>
+    public bool IsDefaultState() =>
         detachBrakes && !invertControls && steeringType == SteeringType.Tilt && throttleType == ThrottleType.Manual;
 
     /// <summary>Puts every field back to its initial value (a fresh process).</summary>
-    public static void ResetToInitial()
+    public void ResetToInitial()
     {
         steeringType = SteeringType.Tilt;
         throttleType = ThrottleType.Manual;

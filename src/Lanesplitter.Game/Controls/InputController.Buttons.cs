@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Input;
 
 namespace Lanesplitter.Game.Controls;
@@ -73,7 +74,7 @@ public sealed partial class InputController
         hornButtonPressed = wheelieButtonPressed = lookLeftButtonPressed = lookRightButtonPressed = false;
         keyThrottleHeld = keyBrakeHeld = false;
         desktopTilt.Reset();
-        var wheel = SteeringWheel.Current;
+        var wheel = SingletonLookup.TryFind<SteeringWheel>(Host);
         if (wheel != null) wheel.Release();
     }
 
@@ -84,7 +85,7 @@ public sealed partial class InputController
     /// </remarks>
     private void ReadKeyPedals(InputState input)
     {
-        bool mousePedals = ControllerStates.steeringType == SteeringType.Tilt && !useMouse && !mousePressOnUi;
+        bool mousePedals = Game.ControllerStates.steeringType == SteeringType.Tilt && !useMouse && !mousePressOnUi;
         bool throttle = input.GetButton(GamepadBindings.Throttle) || (mousePedals && input.GetMouseButton(MouseButton.Left));
         if (throttle != keyThrottleHeld)
         {
@@ -107,7 +108,7 @@ public sealed partial class InputController
         wheeliePressed = wheelieButtonPressed || input.GetButton(GamepadBindings.Wheelie);
         lookLeftPressed = lookLeftButtonPressed || input.GetButton(GamepadBindings.LookLeft);
         lookRightPressed = lookRightButtonPressed || input.GetButton(GamepadBindings.LookRight);
-        if (ControllerStates.gearType == GearType.Manual)
+        if (Game.ControllerStates.gearType == GearType.Manual)
         {
             if (input.GetButtonDown(GamepadBindings.GearUp)) gearUpRequests++;
             if (input.GetButtonDown(GamepadBindings.GearDown)) gearDownRequests++;

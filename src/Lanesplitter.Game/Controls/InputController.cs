@@ -101,28 +101,28 @@ public sealed partial class InputController : SingletonComponent<InputController
         var input = Host.Input;
         GamepadBindings.Register(input.Bindings);
         float dt = Host.Time.DeltaTime;
-        bool running = GameStateManager.gameState == GameState.Running;
+        bool running = Game.GameStateManager.gameState == GameState.Running;
         TrackDevice(input);
         ReadKeyPedals(input);
         ReadOtherControls(input);
 
-        if (ControllerStates.steeringType == SteeringType.Gamepad || (input.GamepadConnected && controllerActive))
+        if (Game.ControllerStates.steeringType == SteeringType.Gamepad || (input.GamepadConnected && controllerActive))
         {
             float dpad = Stronger(input.GetAxis(GamepadBindings.HorizontalDpad), input.GetAxis(GamepadBindings.SteerKeys));
             if (dpad < -DpadThreshold || dpad > DpadThreshold) tilt = dpad;
-            else tilt = Math.Clamp(input.GetAxis(GamepadBindings.HorizontalStick) * ControllerStates.SteeringFactor * StickScale, -1f, 1f);
+            else tilt = Math.Clamp(input.GetAxis(GamepadBindings.HorizontalStick) * Game.ControllerStates.SteeringFactor * StickScale, -1f, 1f);
             if (!running) tilt = 0f;
             else
             {
                 brakePressed = input.GetButton(GamepadBindings.Brake) || leftBrakePressed || rightBrakePressed;
-                gasPressed = ControllerStates.throttleType == ThrottleType.Manual
+                gasPressed = Game.ControllerStates.throttleType == ThrottleType.Manual
                     ? input.GetButton(GamepadBindings.Throttle) || leftThrottlePressed || rightThrottlePressed
                     : !brakePressed;
             }
         }
         else if (useMouse)
         {
-            if (ControllerStates.steeringType == SteeringType.Tilt)
+            if (Game.ControllerStates.steeringType == SteeringType.Tilt)
             {
                 float w = Host.ScreenWidth;
                 tilt = w > 0 ? Math.Clamp(input.MousePosition.X, 0f, w) / w * 2f - 1f : 0f;
@@ -141,13 +141,13 @@ public sealed partial class InputController : SingletonComponent<InputController
             else
             {
                 brakePressed = leftBrakePressed || rightBrakePressed;
-                gasPressed = ControllerStates.throttleType == ThrottleType.Manual
+                gasPressed = Game.ControllerStates.throttleType == ThrottleType.Manual
                     ? leftThrottlePressed || rightThrottlePressed
                     : !brakePressed;
             }
         }
 
-        var run = SingletonLookup.FindExisting(ref game);
+        var run = SingletonLookup.FindExisting(Host, ref game);
         if (run != null && run.isOnFirstCountdown)
         {
             gasPressed = false;
@@ -161,7 +161,7 @@ public sealed partial class InputController : SingletonComponent<InputController
     private void SteerByScheme(InputState input, float dt)
     {
         float keys = input.GetAxis(GamepadBindings.SteerKeys);
-        switch (ControllerStates.steeringType)
+        switch (Game.ControllerStates.steeringType)
         {
             case SteeringType.Buttons:
             {
@@ -177,7 +177,7 @@ public sealed partial class InputController : SingletonComponent<InputController
             {
                 bool overUi = Host.Ui.IsPointerOverUi || Host.Ui.IsMouseOverUi || mousePressOnUi;
                 float a = input.Acceleration.X + desktopTilt.Update(input, keys, Host.ScreenWidth, overUi, dt);
-                tilt = Math.Clamp((a - ControllerStates.calibrationOffset) * ControllerStates.SteeringFactor, -1f, 1f);
+                tilt = Math.Clamp((a - Game.ControllerStates.calibrationOffset) * Game.ControllerStates.SteeringFactor, -1f, 1f);
                 break;
             }
             default:

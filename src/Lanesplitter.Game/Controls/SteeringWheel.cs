@@ -19,7 +19,6 @@ public sealed class SteeringWheel : UiComponent, IPointerHandler
     /// <summary>Degrees per second the steering keys turn the wheel.</summary>
     public const float KeyTurnSpeed = 600f;
 
-    [ThreadStatic] private static SteeringWheel? current;
 
     /// <summary>The image rotated to show the angle.</summary>
     public RectTransform? Wheel;
@@ -44,8 +43,6 @@ public sealed class SteeringWheel : UiComponent, IPointerHandler
     /// <summary>Output scale; raised by 0.5 at start, so 1 and the output spans −1 to +1.</summary>
     public float mSensitivity = 0.5f;
 
-    /// <summary>The handlebar in the running scenes, if there is one.</summary>
-    public static SteeringWheel? Current => SingletonLookup.FindExisting(ref current);
 
     /// <summary>Grabbing keeps the pointer even when it moves far.</summary>
     public bool KeepsDrag => true;
@@ -106,8 +103,9 @@ public sealed class SteeringWheel : UiComponent, IPointerHandler
         if (Wheel != null) Wheel.Rotation = MaxSteerAngle * OutPut;
         OutPut = MaxSteerAngle > 0f ? WheelAngle / MaxSteerAngle * mSensitivity : 0f;
         var controller = InputController.Instance;
-        if (ControllerStates.steeringType == SteeringType.Handlebar && !(Host.Input.GamepadConnected && controller.controllerActive))
-            controller.tilt = GameStateManager.gameState == GameState.Running ? OutPut : 0f;
+        var game = Host.Game();
+        if (game.ControllerStates.steeringType == SteeringType.Handlebar && !(Host.Input.GamepadConnected && controller.controllerActive))
+            controller.tilt = game.GameStateManager.gameState == GameState.Running ? OutPut : 0f;
     }
 
     /// <summary>The unsigned angle in degrees between the screen's up direction and the pointer as seen from the centre.</summary>

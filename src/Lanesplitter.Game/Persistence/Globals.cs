@@ -1,37 +1,37 @@
 namespace Lanesplitter.Game.Persistence;
 
 /// <summary>Process-wide settings and flags, filled from the saved data at start-up.</summary>
-public static class Globals
+public sealed class Globals
 {
     /// <summary>The scene the loading scene is to load next.</summary>
-    public static string sceneToBeLoaded = "menuScene";
+    public string sceneToBeLoaded = "menuScene";
 
     /// <summary>The player's <see cref="GraphicsQuality"/> as its number; effects that need a richer level are switched off.</summary>
-    public static int graphicsQuality;
+    public int graphicsQuality;
 
     /// <summary>Traffic keeps to the left: the bike starts on the left-hand side and the road's sides swap directions.</summary>
-    public static bool driveOnLeft;
+    public bool driveOnLeft;
 
     /// <summary>Rain and snow may fall in the runs whose weather and mission allow them.</summary>
-    public static bool showWeatherEffects = true;
+    public bool showWeatherEffects = true;
 
     /// <summary>Runs started in the lifetime of the install; saved with the advert statistics.</summary>
-    public static int gamesPlayed;
+    public int gamesPlayed;
 
     /// <summary>The player crashed without ever braking: the next run shows the brake tip.</summary>
-    public static bool needToShowTutorialBrake;
+    public bool needToShowTutorialBrake;
 
     /// <summary>The unit of the speed and distance readouts.</summary>
-    public static SpeedUnit speedUnit = SpeedUnit.Kmh;
+    public SpeedUnit speedUnit = SpeedUnit.Kmh;
 
     /// <summary>A crash may splash blood on the screen (the glass cracks show either way).</summary>
-    public static bool showBloodEffects = true;
+    public bool showBloodEffects = true;
 
     /// <summary>True once <see cref="InitializeSettings"/> has run in this process.</summary>
-    public static bool settingsInitialized;
+    public bool settingsInitialized;
 
     /// <summary>Loads every saved record and setting into memory. Called once, by the main scene at start-up.</summary>
-    public static void InitializeSettings()
+    public void InitializeSettings()
     {
         // The saved records and settings are read here as each of them is added to the game.
         settingsInitialized = true;

@@ -1,9 +1,14 @@
-using Lanesplitter.Engine.Core;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Progression;
 
 namespace Lanesplitter.Game.Persistence;
 
-/// <summary>Reads and writes the saved records. So far: the language chosen by the player and the advert run counters.</summary>
-public static class SaveManager
+/// <summary>
+/// Reads and writes the game's saved records in its host's preference store. So far: the language chosen by the
+/// player, the advert run counters, and the hooks the mission and bike lists load and save through.
+/// </summary>
+public sealed class SaveManager(GameContext game)
 {
     public const string LanguageKey = "Language";
 
@@ -12,24 +17,35 @@ public static class SaveManager
     public const string GamesPlayedAfterLastAdKey = "GamesPlayedAfterLastAd";
 
     /// <summary>The saved language code, or empty when the player has never chosen one (the system language is used).</summary>
-    public static string language = "";
+    public string language = "";
+
+    /// <summary>
+    /// Replaces each mission's state and best score by the saved ones, when progress was ever saved. Filled in by
+    /// the save records; with none, a start is a first start.
+    /// </summary>
+    public Action<List<Mission>>? loadMissions;
+
+    /// <summary>Writes every mission's state and best score. Filled in by the save records; with none, nothing is written.</summary>
+    public Action<List<Mission>>? saveMissions;
+
+    /// <summary>
+    /// Overwrites each bike's ownership, upgrade levels and chosen paint with the saved ones (falling back to the
+    /// record's own values, and the paint to its default). Filled in by the save records; with none, every bike
+    /// keeps its catalogue values.
+    /// </summary>
+    public Action<List<MotorProperties>>? loadMotorStats;
 
     /// <summary>Loads the language choice; called by the logo scene before anything shows text.</summary>
-    public static void LoadLanguage()
-    {
-        var prefs = Host.Current?.Preferences;
-        language = prefs?.GetString(LanguageKey, "") ?? "";
-    }
+    public void LoadLanguage() => language = game.Host.Preferences.GetString(LanguageKey, "");
 
     /// <summary>
     /// Writes the advert statistics (the two run counters) to the preference store; the store's own save writes
     /// the file. The protected record format comes with the save records.
     /// </summary>
-    public static void SaveAdStats()
+    public void SaveAdStats()
     {
-        var prefs = Host.Current?.Preferences;
-        if (prefs == null) return;
-        prefs.SetInt(GamesPlayedKey, Globals.gamesPlayed);
-        prefs.SetInt(GamesPlayedAfterLastAdKey, Progression.PlayerStats.gamesPlayedAfterLastAd);
+        var prefs = game.Host.Preferences;
+        prefs.SetInt(GamesPlayedKey, game.Globals.gamesPlayed);
+        prefs.SetInt(GamesPlayedAfterLastAdKey, game.PlayerStats.gamesPlayedAfterLastAd);
     }
 }

@@ -1,5 +1,6 @@
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Career;
 
 namespace Lanesplitter.Game.Progression;
@@ -16,23 +17,8 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
     /// <summary>Index of the overtake mission that the overtake tutorial is tied to.</summary>
     public const int FirstOvertakeMissionIndex = 4;
 
-    /// <summary>Power of a bike when no bike catalogue answers <see cref="selectedBikePower"/>.</summary>
+    /// <summary>Power of a bike when there is no bike catalogue to ask.</summary>
     public const float DefaultBikePower = 50f;
-
-    /// <summary>
-    /// Replaces each mission's state and best score by the saved ones, when progress was ever saved. Filled in by
-    /// the save records; with none, a start is a first start.
-    /// </summary>
-    public static Action<List<Mission>>? loadMissions;
-
-    /// <summary>Writes every mission's state and best score. Filled in by the save records; with none, nothing is written.</summary>
-    public static Action<List<Mission>>? saveMissions;
-
-    /// <summary>
-    /// The selected bike's power (its base power plus the upgrade steps). Filled in by the bike catalogue; until
-    /// then every bike counts as <see cref="DefaultBikePower"/>.
-    /// </summary>
-    public static Func<float> selectedBikePower = static () => DefaultBikePower;
 
     /// <summary>Authored mission assets; not used at run time (see <see cref="PopulateScriptable"/>).</summary>
     public MissionScriptable[] missions = [];
@@ -82,10 +68,16 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         }
     }
 
+    /// <summary>
+    /// The selected bike's power (its base power plus the upgrade steps), from the bike catalogue; without one every
+    /// bike counts as <see cref="DefaultBikePower"/>.
+    /// </summary>
+    public float SelectedBikePower() => MotorManager.TryOf(Host)?.GetSelectedMotorPower() ?? DefaultBikePower;
+
     /// <summary>Grades every mission for the selected bike's power.</summary>
     public void CalculateDifficulties()
     {
-        float power = selectedBikePower();
+        float power = SelectedBikePower();
         for (int i = 0; i < missionList.Count; i++) CalculateDifficultyForMission(power, missionList[i]);
     }
 
@@ -169,7 +161,7 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         }
         OpenNextMission();
         if (score > mission.highestScore) mission.highestScore = score;
-        saveMissions?.Invoke(missionList);
+        Game.SaveManager.saveMissions?.Invoke(missionList);
         return gold;
     }
 
@@ -180,7 +172,7 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         mission.missionState = MissionState.Completed;
         mission.highestScore = score;
         OpenNextMission();
-        saveMissions?.Invoke(missionList);
+        Game.SaveManager.saveMissions?.Invoke(missionList);
     }
 
     /// <summary>
@@ -201,7 +193,7 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         currentMissionIndex = 0;
         missionList.Clear();
         missionList.AddRange(CareerMissions.Create());
-        loadMissions?.Invoke(missionList);
+        Game.SaveManager.loadMissions?.Invoke(missionList);
         if (missionList.Count > 0 && missionList[0].IsLocked()) missionList[0].missionState = MissionState.ReadyNormal;
     }
 

@@ -4,20 +4,20 @@ namespace Lanesplitter.Game.Progression;
 /// The player's statistics, one record for the process. So far only the run counter of the advert statistics;
 /// balances, level, experience and best scores come with the player-level work.
 /// </summary>
-public static class PlayerStats
+public sealed class PlayerStats
 {
     /// <summary>Runs started since the last advert; +1 at every run start, saved with the advert statistics.</summary>
-    public static int gamesPlayedAfterLastAd;
+    public int gamesPlayedAfterLastAd;
 
     /// <summary>Crashes over the lifetime of the install.</summary>
-    public static int lifetimeCrashes;
+    public int lifetimeCrashes;
 
     /// <summary>Gold balance.</summary>
-    public static int totalGold;
+    public int totalGold;
 
     /// <summary>The high-speed tip has been shown once.</summary>
-    public static bool everShownTutorialHighSpeed;
+    public bool everShownTutorialHighSpeed;
 
     /// <summary>The tip of the first near-miss mission has been shown once.</summary>
-    public static bool everShownTutorialOvertake;
+    public bool everShownTutorialOvertake;
 }

@@ -55,18 +55,18 @@ public sealed partial class GameManager
         float dt = Time.DeltaTime;
         // A bike removed with its scene (or by a test) leaves nothing to measure; the clock still runs.
         bool hasBike = motorMover != null && !motorMover.IsDestroyed;
-        if (GameStateManager.gameState == GameState.Running && hasBike) AdvanceRun(dt);
+        if (Game.GameStateManager.gameState == GameState.Running && hasBike) AdvanceRun(dt);
         lastGuardScore = score.Value;
         if (isOnFirstCountdown) return;
 
-        switch (GameStateManager.gameMode)
+        switch (Game.GameStateManager.gameMode)
         {
             case GameMode.TimeTrial:
                 timeLeft = MathF.Max(0f, timeLeft - dt);
                 if (timeLeft < TimeUpThreshold) RequestGameOver();
                 break;
             case GameMode.Endless:
-                if (ControllerStates.throttleType != ThrottleType.Manual || GameStateManager.gameState != GameState.Running) break;
+                if (Game.ControllerStates.throttleType != ThrottleType.Manual || Game.GameStateManager.gameState != GameState.Running) break;
                 if (InputController.Instance.gasPressed)
                 {
                     endlessNonThrottleTime = 0f;
@@ -93,7 +93,7 @@ public sealed partial class GameManager
         bool opp = motorMover.isOnOppositeLane;
         bool high = GameStateManager.IsHighSpeed(v);
         bool wheeling = motorMover.wheelieState == WheelieState.Wheeling;
-        bool career = GameStateManager.gameMode == GameMode.Career;
+        bool career = Game.GameStateManager.gameMode == GameMode.Career;
         gamePlayTime += dt;
 
         if (career) scoreBoostState = ScoreBoostState.None;
@@ -104,7 +104,7 @@ public sealed partial class GameManager
 
         if (v > 40f)
         {
-            float k = GameStateManager.gameMode == GameMode.Endless ? 4e-7f : 7e-7f;
+            float k = Game.GameStateManager.gameMode == GameMode.Endless ? 4e-7f : 7e-7f;
             score.Add(BoostMultiplier(scoreBoostState, high, opp) * v * v * v * k);
         }
         maxSpeedAchieved = MathF.Max(maxSpeedAchieved, v);
@@ -210,7 +210,7 @@ public sealed partial class GameManager
     /// </summary>
     public void CloseCall(bool isLeft)
     {
-        var mode = GameStateManager.gameMode;
+        var mode = Game.GameStateManager.gameMode;
         if (mode == GameMode.Relax) return;
 
         comboTimer = ComboWindow;
@@ -266,7 +266,7 @@ public sealed partial class GameManager
 
         guardTripped = true;
         Log.Warning("Run ended: " + reason + "; back to the menu.");
-        GameStateManager.gameState = GameState.Finished;
+        Game.GameStateManager.gameState = GameState.Finished;
         Utility.LoadScene("menuScene");
         return true;
     }

@@ -118,13 +118,6 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Passed flag per checkpoint, in the order of <see cref="checkPointZList"/>.</summary>
     public readonly List<bool> checkPointPassedList = [];
 
-    /// <summary>
-    /// Where the bike starts and is put back after a crash: the first lane of the player's side, which is the
-    /// left-hand side only on a two-way road when traffic keeps left (a one-way road has only its right-hand side).
-    /// </summary>
-    public static float StartX =>
-        Globals.driveOnLeft && GameStateManager.difficultyMode == DifficultyMode.TwoWay ? -BikeStartX : BikeStartX;
-
     /// <summary>The run's score.</summary>
     public float GetScore() => score.Value;
 
@@ -132,19 +125,19 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     {
         ResetRunState();
 
-        motorMover = RunMarkers.SpawnBike(new Vector3(StartX, 0f, 0f));
+        motorMover = RunMarkers.SpawnBike(new Vector3(Game.StartX, 0f, 0f));
         RideSelectedBike(motorMover);
 
-        GameStateManager.Reset();
+        Game.GameStateManager.Reset();
         AudioManager.Instance.FadeIn();
         currentMission = MissionManager.Instance.GetSelectedMission();
 
         SetUpClock();
         SetUpTrafficAndBorders();
 
-        Globals.gamesPlayed++;
-        PlayerStats.gamesPlayedAfterLastAd++;
-        SaveManager.SaveAdStats();
+        Game.Globals.gamesPlayed++;
+        Game.PlayerStats.gamesPlayedAfterLastAd++;
+        Game.SaveManager.SaveAdStats();
 
         var ui = InGameUIManager.Instance;
         ui.UpdateOverTake(ToText(currentMission.targetCount - overtakeCount));
@@ -161,12 +154,12 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// The spawned bike rides on the selected catalogue bike's engine with the player's gearbox. Without a
     /// catalogue (a bare test host) it keeps its default tuning and still rides.
     /// </summary>
-    private static void RideSelectedBike(MotorMover bike)
+    private void RideSelectedBike(MotorMover bike)
     {
-        var selected = MotorManager.GetSelectedMotor();
+        var selected = MotorManager.TryOf(Host)?.GetSelectedMotor();
         if (selected != null) bike.InitializeStatistics(selected);
         else Log.Warning("No bike in the catalogue; the run rides the default bike.");
-        bike.isManualGearbox = ControllerStates.gearType == GearType.Manual;
+        bike.isManualGearbox = Game.ControllerStates.gearType == GearType.Manual;
         bike.engineDriven = true;
     }
 
@@ -197,7 +190,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
 
     private void SetUpClock()
     {
-        if (GameStateManager.gameMode != GameMode.Career)
+        if (Game.GameStateManager.gameMode != GameMode.Career)
         {
             timeLeft = DefaultTimeLeft;
             return;
@@ -218,10 +211,10 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         finishLinePrefab().Transform.Position = new Vector3(0f, 0.2f, total);
     }
 
-    private static void SetUpTrafficAndBorders()
+    private void SetUpTrafficAndBorders()
     {
-        bool twoWay = GameStateManager.difficultyMode == DifficultyMode.TwoWay;
-        string name = GameStateManager.location == Location.City
+        bool twoWay = Game.GameStateManager.difficultyMode == DifficultyMode.TwoWay;
+        string name = Game.GameStateManager.location == Location.City
             ? (twoWay ? TrafficManager.CityTwoWay : TrafficManager.CityOneWay)
             : (twoWay ? TrafficManager.GenericTwoWay : TrafficManager.GenericOneWay);
         var traffic = TrafficManager.Instance;
@@ -233,9 +226,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
             return;
         }
         float half = segment.laneWidth * 0.5f;
-        GameStateManager.terrainRightBorder = segment.lanes[^1] + half + 0.2f;
+        Game.GameStateManager.terrainRightBorder = segment.lanes[^1] + half + 0.2f;
         float leftLane = twoWay ? segment.oppositeLanes[^1] : segment.lanes[0];
-        GameStateManager.terrainLeftBorder = leftLane - half - 0.2f;
+        Game.GameStateManager.terrainLeftBorder = leftLane - half - 0.2f;
     }
 
     private static string ToText(int value) => NumberTexts.Of(value);

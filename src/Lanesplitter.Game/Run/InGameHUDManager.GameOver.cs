@@ -46,11 +46,11 @@ public sealed partial class InGameHUDManager
     {
         gameOverRequests++;
         if (!isGameOverAvailable) return;
-        GameStateManager.gameState = GameState.Finished;
+        Game.GameStateManager.gameState = GameState.Finished;
         if (handleGameOverCount > 0) return;
         handleGameOverCount++;
         handledGameOvers++;
-        if (!isHandlingGameOver) StartSequence(GameOverSequence(GameStateManager.gameState == GameState.Finished));
+        if (!isHandlingGameOver) StartSequence(GameOverSequence(Game.GameStateManager.gameState == GameState.Finished));
     }
 
     /// <summary>Whether a game-over in this mode with this clock and these revives left puts the bike back, and the wait before.</summary>
@@ -74,13 +74,13 @@ public sealed partial class InGameHUDManager
         int serial = ++gameOverSerial;
         var ui = Ui;
         var run = GameManager.Instance;
-        var mode = GameStateManager.gameMode;
+        var mode = Game.GameStateManager.gameMode;
         ui.InGameControllerStatus(false);
         isGameOverAvailable = false;
         isHandlingGameOver = true;
 
-        var (reset, wait) = Decide(mode, run.timeLeft, GameStateManager.reviveCount, wasFinished);
-        if (reset && mode is GameMode.Career or GameMode.TimeTrial) GameStateManager.reviveCount--;
+        var (reset, wait) = Decide(mode, run.timeLeft, Game.GameStateManager.reviveCount, wasFinished);
+        if (reset && mode is GameMode.Career or GameMode.TimeTrial) Game.GameStateManager.reviveCount--;
 
         ui.HighSpeedStatus(false);
         ui.OppositeLineStatus(false);
@@ -96,7 +96,7 @@ public sealed partial class InGameHUDManager
             ui.UpdateDistanceStatus(true);
             var bike = motorMover ?? run.motorMover;
             if (bike != null && !bike.IsDestroyed) bike.ResetMotor(false);
-            GameStateManager.gameState = GameState.Running;
+            Game.GameStateManager.gameState = GameState.Running;
             autoRevives++;
             yield return Wait.Seconds(0.5f);
             Host.Time.TimeScale = 1f;
@@ -161,7 +161,7 @@ public sealed partial class InGameHUDManager
     /// </summary>
     public bool CanSkipMission()
     {
-        if (GameStateManager.gameMode != GameMode.Career) return false;
+        if (Game.GameStateManager.gameMode != GameMode.Career) return false;
         var run = GameManager.Instance;
         if (run.isMissionCompleted) return false;
         var mission = currentMission ?? run.currentMission;
@@ -175,17 +175,17 @@ public sealed partial class InGameHUDManager
     /// </summary>
     public bool OnSkipMissionClicked()
     {
-        if (!CanSkipMission() || PlayerStats.totalGold < skipMissionPrice) return false;
+        if (!CanSkipMission() || Game.PlayerStats.totalGold < skipMissionPrice) return false;
         var run = GameManager.Instance;
         var mission = currentMission ?? run.currentMission!;
         AudioManager.Instance.PlayBuy();
-        PlayerStats.totalGold -= skipMissionPrice;
+        Game.PlayerStats.totalGold -= skipMissionPrice;
         mission.highestScore = Math.Max(mission.highestScore, (int)run.GetScore());
         mission.missionState = MissionState.Completed;
         var missions = MissionManager.Instance;
         var next = missions.GetNextMission();
         if (!next.IsCompleted()) next.missionState = MissionState.ReadyNormal;
-        MissionManager.saveMissions?.Invoke(missions.missionList);
+        Game.SaveManager.saveMissions?.Invoke(missions.missionList);
         InGameUIManager.Show(Ui.skipMissionButton, false);
         StartSequence(ShakePanel(InGameUIManager.AnimationDuration));
         return true;

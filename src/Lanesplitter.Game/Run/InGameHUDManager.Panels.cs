@@ -24,7 +24,7 @@ public sealed partial class InGameHUDManager
         else if (isPanelTutorialOvertakeActive) OnTutorialOvertakeOkClicked();
         else if (isPanelSettingsActive) OnSettingsCloseButtonClicked();
         else if (isPanelPauseActive) OnContinueButtonClicked();
-        else if (GameStateManager.gameState == GameState.Running && !Utility.IsGamePaused()) OnPauseButtonClicked();
+        else if (Game.GameStateManager.gameState == GameState.Running && !Utility.IsGamePaused()) OnPauseButtonClicked();
         else if (outcomeShown) OnHomeButtonClicked();
     }
 
@@ -42,7 +42,7 @@ public sealed partial class InGameHUDManager
 
     /// <summary>Whether the pause button would pause now: running, not paused, past the first countdown, no tip up.</summary>
     public bool CanPause() =>
-        GameStateManager.gameState == GameState.Running && !Utility.IsGamePaused() && !GameManager.Instance.isOnFirstCountdown
+        Game.GameStateManager.gameState == GameState.Running && !Utility.IsGamePaused() && !GameManager.Instance.isOnFirstCountdown
         && !isPanelTutorialHighSpeedActive && !isPanelTutorialOvertakeActive;
 
     /// <summary>Resumes through the countdown (no 3-2-1 after the first) and closes the pause panel.</summary>
@@ -91,12 +91,9 @@ public sealed partial class InGameHUDManager
     {
         AudioManager.Instance.StopAll(stopSfx: true, stopMusic: true);
         AudioManager.Instance.PlayButtonClick();
-        willOpenCareerMenu = true;
+        Game.willOpenCareerMenu = true;
         StartSequence(PrepareToChangeScene(isMenu: true));
     }
-
-    /// <summary>The menu should open the career at the next mission (read by the menu when it starts).</summary>
-    public static bool willOpenCareerMenu;
 
     public void OnLeaderboardsButtonClicked() => AudioManager.Instance.PlayButtonClick();
 
@@ -133,13 +130,13 @@ public sealed partial class InGameHUDManager
     /// <summary>The system paused the application: a running run pauses as with the pause button.</summary>
     public void OnApplicationPause(bool paused)
     {
-        if (paused && GameStateManager.gameState == GameState.Running) OnPauseButtonClicked();
+        if (paused && Game.GameStateManager.gameState == GameState.Running) OnPauseButtonClicked();
     }
 
     private IEnumerator PrepareToChangeScene(bool isMenu)
     {
         sceneChangeRequests++;
-        bool finished = GameStateManager.gameState == GameState.Finished;
+        bool finished = Game.GameStateManager.gameState == GameState.Finished;
         Utility.ResumeGame();
         yield return Wait.Seconds(finished ? 0.1f : 0.01f);
         if (isMenu) Utility.LoadScene(GameApp.MenuScene);
@@ -153,15 +150,15 @@ public sealed partial class InGameHUDManager
     private void CheckTutorials(float v, GameMode mode)
     {
         if (v < GameStateManager.minOvertakeSpeed || !CanShowTutorial()) return;
-        if (!PlayerStats.everShownTutorialHighSpeed)
+        if (!Game.PlayerStats.everShownTutorialHighSpeed)
         {
-            PlayerStats.everShownTutorialHighSpeed = true;
+            Game.PlayerStats.everShownTutorialHighSpeed = true;
             isPanelTutorialHighSpeedActive = true;
             ShowTutorial(LanguageHelper.GetText("TutorialHighSpeedTitle"), LanguageHelper.GetText("TutorialHighSpeed"));
         }
-        else if (mode == GameMode.Career && MissionManager.Instance.IsSelectedMissionFirstOvertakeMission() && !PlayerStats.everShownTutorialOvertake)
+        else if (mode == GameMode.Career && MissionManager.Instance.IsSelectedMissionFirstOvertakeMission() && !Game.PlayerStats.everShownTutorialOvertake)
         {
-            PlayerStats.everShownTutorialOvertake = true;
+            Game.PlayerStats.everShownTutorialOvertake = true;
             isPanelTutorialOvertakeActive = true;
             ShowTutorial(LanguageHelper.GetText("TutorialOvertakeTitle"), LanguageHelper.GetText("TutorialOvertake"));
         }
@@ -169,8 +166,8 @@ public sealed partial class InGameHUDManager
 
     /// <summary>A tip can show: tips are allowed, the scene has a card, the run is running and nothing else is up.</summary>
     private bool CanShowTutorial() =>
-        tutorialsAllowed && Ui.tutorialCard != null && hasRunStarted && !isPanelTutorialHighSpeedActive && !isPanelTutorialOvertakeActive
-        && !isPanelPauseActive && !Utility.IsGamePaused() && GameStateManager.gameState == GameState.Running;
+        Game.TutorialsAllowed && Ui.tutorialCard != null && hasRunStarted && !isPanelTutorialHighSpeedActive && !isPanelTutorialOvertakeActive
+        && !isPanelPauseActive && !Utility.IsGamePaused() && Game.GameStateManager.gameState == GameState.Running;
 
     private void ShowTutorial(string title, string body)
     {

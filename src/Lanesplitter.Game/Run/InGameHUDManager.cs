@@ -20,12 +20,6 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     /// <summary>Below this many seconds on the clock the low-time warning is on.</summary>
     public const float CriticalTime = 10f;
 
-    /// <summary>
-    /// First-time tip cards may be shown. A run watched by a program (the command line's run, the bot) switches
-    /// them off, so nothing waits on a card that nobody will dismiss.
-    /// </summary>
-    public static bool tutorialsAllowed = true;
-
     public MotorMover? motorMover;
     public CameraMover? cameraMover;
     public Mission? currentMission;
@@ -81,10 +75,10 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     {
         var run = GameManager.Instance;
         var ui = Ui;
-        var mode = GameStateManager.gameMode;
+        var mode = Game.GameStateManager.gameMode;
         var bike = motorMover ?? run.motorMover;
         float v = bike != null && !bike.IsDestroyed ? bike.GetSpeedKmh() : 0f;
-        if (GameStateManager.gameState == GameState.Running && bike != null && !bike.IsDestroyed) RefreshHud(run, ui, bike, v, mode);
+        if (Game.GameStateManager.gameState == GameState.Running && bike != null && !bike.IsDestroyed) RefreshHud(run, ui, bike, v, mode);
         ui.HandleCrashEffects();
         if (mode is GameMode.Career or GameMode.TimeTrial) StepLowTimeWarning(run.timeLeft);
     }
@@ -111,7 +105,7 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     private void RefreshHud(GameManager run, InGameUIManager ui, MotorMover bike, float v, GameMode mode)
     {
         ui.UpdateScoreValueText((int)run.GetScore());
-        bool mph = Globals.speedUnit == SpeedUnit.Mph;
+        bool mph = Game.Globals.speedUnit == SpeedUnit.Mph;
         ui.UpdateSpeedValueText((int)(mph ? Utility.KmhToMph(v) : v));
         float km = run.distanceInMeters * 0.001f;
         ui.UpdateDistanceValueText(mph ? Utility.KmToMiles(km) : km);
@@ -142,7 +136,7 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     /// <summary>The warning of the last ten seconds: the clock ticks louder as time runs out and the clock pulses.</summary>
     private void StepLowTimeWarning(float t)
     {
-        isTimerAtCriticValue = t < CriticalTime && GameStateManager.gameState == GameState.Running;
+        isTimerAtCriticValue = t < CriticalTime && Game.GameStateManager.gameState == GameState.Running;
         if (isTimerAtCriticValue != oldIsTimerAtCriticValue)
         {
             if (isTimerAtCriticValue) AudioManager.Instance.PlayClockTick();

@@ -54,7 +54,7 @@ public sealed partial class InGameUIManager
 
     private IEnumerator StartCountdownAndRun()
     {
-        GameStateManager.gameState = GameState.Running;
+        Game.GameStateManager.gameState = GameState.Running;
         Utility.ResumeGame();
         var run = GameManager.Instance;
         if (!hasStarted)
@@ -64,7 +64,7 @@ public sealed partial class InGameUIManager
             controlButtonAnimation?.ShowAnimation();
             inGameUIAnimation?.ShowAnimation();
             onFirstCountdownEnded?.Invoke();
-            if (GameStateManager.gameMode == GameMode.Career && run.currentMission != null)
+            if (Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null)
             {
                 string text = MissionManager.Instance.GetMissionDescription(run.currentMission);
                 SetValue(mainObjectiveValueText, text);
@@ -81,7 +81,7 @@ public sealed partial class InGameUIManager
         }
         if (run.isOnFirstCountdown)
         {
-            var mode = GameStateManager.gameMode;
+            var mode = Game.GameStateManager.gameMode;
             if (mode is GameMode.Career or GameMode.TimeTrial) UpdateTimerStatus(true);
             if (mode != GameMode.Relax) ScoreImageStatus(true);
             UpdateDistanceStatus(true);

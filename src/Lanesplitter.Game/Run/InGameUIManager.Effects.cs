@@ -73,7 +73,7 @@ public sealed partial class InGameUIManager
     public void StartCrashEffect()
     {
         crashEffectCount++;
-        if (Globals.showBloodEffects && bloodSplatters.Count > 0)
+        if (Game.Globals.showBloodEffects && bloodSplatters.Count > 0)
         {
             activeBloodSplatterIndex = Host.Random.Range(0, bloodSplatters.Count);
             bloodSplatterTimer = 0f;
@@ -91,7 +91,7 @@ public sealed partial class InGameUIManager
     public void HandleCrashEffects()
     {
         float dt = Time.FixedDeltaTime;
-        if (Globals.showBloodEffects && activeBloodSplatterIndex >= 0 && activeBloodSplatterIndex < bloodSplatters.Count
+        if (Game.Globals.showBloodEffects && activeBloodSplatterIndex >= 0 && activeBloodSplatterIndex < bloodSplatters.Count
             && bloodSplatterTimer < maxBloodSplatterTime)
         {
             bloodSplatterTimer += dt;

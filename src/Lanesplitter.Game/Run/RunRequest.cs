@@ -66,10 +66,11 @@ public sealed class RunRequest
     }
 
     /// <summary>Sets the run parameters for this run and returns the game scene to load.</summary>
-    public string Apply()
+    public string Apply(GameContext game)
     {
-        GameStateManager.gameMode = Mode;
-        var missions = MissionManager.Instance;
+        var state = game.GameStateManager;
+        state.gameMode = Mode;
+        var missions = MissionManager.Of(game.Host);
         missions.selectedMissionIndex = Mission;
         var location = Location ?? Run.Location.Highway;
         var time = Time ?? TimeOfDay.Noon;
@@ -80,12 +81,12 @@ public sealed class RunRequest
             location = Location ?? m.location;
             time = Time ?? m.timeOfDay;
             layout = Layout ?? m.difficultyMode;
-            GameStateManager.isNeedWeatherEffects = m.needWeather;
+            state.isNeedWeatherEffects = m.needWeather;
         }
-        GameStateManager.location = location;
-        GameStateManager.timeOfDay = time;
-        GameStateManager.difficultyMode = layout;
-        if (Bike is { } bike) GameStateManager.selectedMotorIndex = bike;
+        state.location = location;
+        state.timeOfDay = time;
+        state.difficultyMode = layout;
+        if (Bike is { } bike) state.selectedMotorIndex = bike;
         return Utility.GameSceneName(location, time);
     }
 

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Traffic;
 
@@ -34,11 +35,12 @@ public sealed class RunSummary
         if (run == null || run.motorMover == null) return null;
         var bike = run.motorMover;
         var traffic = host.FindObjectOfType<TrafficManager>();
+        var state = run.Game.GameStateManager;
         return new RunSummary
         {
-            Mode = GameStateManager.gameMode.ToString(),
-            Mission = Progression.MissionManager.Instance.selectedMissionIndex,
-            Bike = GameStateManager.selectedMotorIndex,
+            Mode = state.gameMode.ToString(),
+            Mission = Progression.MissionManager.Of(host).selectedMissionIndex,
+            Bike = state.selectedMotorIndex,
             BikeMaxSpeedKmh = bike.maxSpeed * GameStateManager.msToKmhFactor,
             Outcome = OutcomeOf(run),
             Score = run.GetScore(),
@@ -57,7 +59,7 @@ public sealed class RunSummary
 
     private static string OutcomeOf(GameManager run)
     {
-        if (GameStateManager.gameState != GameState.Finished) return "Running";
+        if (run.Game.GameStateManager.gameState != GameState.Finished) return "Running";
         if (run.isMissionCompleted) return "Completed";
         if (run.endlessNonThrottleTime >= GameManager.EndlessIdleEnded) return "Idle";
         if (run.motorMover.isCrashed) return "Crashed";

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 
 namespace Lanesplitter.Game.Run;
@@ -16,11 +17,18 @@ public sealed class RunWatch
     private Scene? scene;
     private GameManager? run;
     private InGameHUDManager? hud;
+    private GameContext? game;
+
+    /// <summary>The watch is over: first-time tips may show again in the game it watched.</summary>
+    public void Stop()
+    {
+        game?.ReleaseTips(this);
+        game = null;
+    }
 
     /// <summary>Call once per frame; true once the run of the active scene is over.</summary>
     public bool Update(Host host)
     {
-        InGameHUDManager.tutorialsAllowed = false;
         // The run's objects are looked up once per scene, not searched for every frame.
         var active = host.Scenes.ActiveScene;
         if (!ReferenceEquals(active, scene) || run == null || ((Component)run).IsDestroyed)
@@ -28,6 +36,7 @@ public sealed class RunWatch
             scene = active;
             run = host.FindObjectOfType<GameManager>();
             hud = null;
+            if (run != null) HoldTips(run.Game);
         }
         if (run == null)
         {
@@ -36,12 +45,20 @@ public sealed class RunWatch
         }
         if (hud == null || ((Component)hud).IsDestroyed) hud = host.FindObjectOfType<InGameHUDManager>();
         if (hud != null && hud.hasRunStarted) return hud.outcomeShown;
-        if (GameStateManager.gameState != GameState.Finished)
+        if (run.Game.GameStateManager.gameState != GameState.Finished)
         {
             endedAt = double.NaN;
             return false;
         }
         if (double.IsNaN(endedAt)) endedAt = host.Time.Time;
         return host.Time.Time - endedAt >= FinalSeconds;
+    }
+
+    private void HoldTips(GameContext watched)
+    {
+        if (ReferenceEquals(game, watched)) return;
+        game?.ReleaseTips(this);
+        game = watched;
+        game.HoldTips(this);
     }
 }

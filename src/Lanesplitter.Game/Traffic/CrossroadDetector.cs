@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Physics;
 using Lanesplitter.Game.Bike;
@@ -10,15 +11,15 @@ namespace Lanesplitter.Game.Traffic;
 /// (<see cref="GameStateManager.isInCrossroad"/>). Only the bike counts; traffic driving through the zone must not
 /// switch the flag, or a car leaving it would clear the flag with the bike still in the junction.
 /// </summary>
-public sealed class CrossroadDetector : Component
+public sealed class CrossroadDetector : GameComponent
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == MotorMover.MotorTag) GameStateManager.isInCrossroad = true;
+        if (other.GameObject.Tag == MotorMover.MotorTag) Game.GameStateManager.isInCrossroad = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == MotorMover.MotorTag) GameStateManager.isInCrossroad = false;
+        if (other.GameObject.Tag == MotorMover.MotorTag) Game.GameStateManager.isInCrossroad = false;
     }
 }

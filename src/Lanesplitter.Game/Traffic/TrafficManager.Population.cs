@@ -84,7 +84,7 @@ public sealed partial class TrafficManager
             trafficVehicles.Add(new TrafficVehicle(mover, obj.GetComponent<Collider>()));
         }
         elapsedRespawnTime = trafficRespawnTime;
-        if (!GameStateManager.trafficWarmedUp) Host.Sequences.Start(this, WarmUp());
+        if (!Game.GameStateManager.trafficWarmedUp) Host.Sequences.Start(this, WarmUp());
     }
 
     /// <summary>The density range and the starting target from the layout, the bike and the mode.</summary>
@@ -106,8 +106,8 @@ public sealed partial class TrafficManager
         int correction = SpeedCorrection(motorMover != null ? motorMover.maxSpeed * GameStateManager.msToKmhFactor : 0f);
         maxNumberOfTrafficVehicles += correction;
         minNumberOfTrafficVehicles += correction;
-        if (GameStateManager.gameMode == GameMode.Relax)
-            maxNumberOfTrafficVehicles = minNumberOfTrafficVehicles = GameStateManager.trafficDensityForRelaxMode / 6;
+        if (Game.GameStateManager.gameMode == GameMode.Relax)
+            maxNumberOfTrafficVehicles = minNumberOfTrafficVehicles = Game.GameStateManager.trafficDensityForRelaxMode / 6;
         targetTrafficVehicleCount = minNumberOfTrafficVehicles;
     }
 
@@ -132,12 +132,12 @@ public sealed partial class TrafficManager
             yield return Wait.Seconds(WarmUpShowSeconds);
             v.trafficMover.Deactivate(false);
         }
-        GameStateManager.trafficWarmedUp = true;
+        Game.GameStateManager.trafficWarmedUp = true;
     }
 
     protected override void FixedUpdate()
     {
-        if (GameStateManager.gameState == GameState.Finished || !GameStateManager.trafficWarmedUp) return;
+        if (Game.GameStateManager.gameState == GameState.Finished || !Game.GameStateManager.trafficWarmedUp) return;
         UpdateTargetCount(Time.DeltaTime);
         if (forceRespawn)
         {
@@ -165,12 +165,12 @@ public sealed partial class TrafficManager
             elapsedTargetTrafficCountChangeTime = 0f;
         }
 
-        if (GameStateManager.gameMode == GameMode.Career)
+        if (Game.GameStateManager.gameMode == GameMode.Career)
         {
             var missions = MissionManager.Instance;
             targetTrafficVehicleCount = CareerTarget(missions.selectedMissionIndex, missions.GetSelectedMissionType());
         }
-        else if (GameStateManager.gameMode == GameMode.Endless)
+        else if (Game.GameStateManager.gameMode == GameMode.Endless)
         {
             float d = endlessTraficDensityTime;
             var random = Host.Random;
@@ -223,7 +223,7 @@ public sealed partial class TrafficManager
             oncoming = 3 * opposite < same || random.Range(0, 2) == 0;
         }
 
-        var lanes = LanesFor(segment, oncoming);
+        var lanes = LanesFor(segment, oncoming, Game.Globals.driveOnLeft);
         int count = lanes.Count;
         if (count == 0) return;
         float z = motorMover.GetPosZ() + trafficRespawnDistance;
@@ -253,10 +253,9 @@ public sealed partial class TrafficManager
     }
 
     /// <summary>The lane list of a direction: the right-hand side carries the player's direction unless traffic keeps left on a two-way road.</summary>
-    public static List<float> LanesFor(TrafficSegment segment, bool oncoming)
+    public static List<float> LanesFor(TrafficSegment segment, bool oncoming, bool driveOnLeft)
     {
         if (!segment.hasOppositeLanes) return segment.lanes;
-        bool playerOnLeft = Globals.driveOnLeft;
-        return oncoming != playerOnLeft ? segment.oppositeLanes : segment.lanes;
+        return oncoming != driveOnLeft ? segment.oppositeLanes : segment.lanes;
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class TrafficMover
 
     protected override void Update()
     {
-        if (GameStateManager.gameState == GameState.Finished && motorMover != null && motorMover.isCrashed)
+        if (Game.GameStateManager.gameState == GameState.Finished && motorMover != null && motorMover.isCrashed)
         {
             // Traffic stands still after a crash, and falls silent.
             if (hornSound != null && hornSound.IsPlaying) hornSound.Stop();
@@ -30,7 +30,7 @@ public sealed partial class TrafficMover
         if (trafficState == TrafficState.ChangingLane) p = StepLaneChange(p, dt);
         Transform.Position = p;
 
-        if (model != null && Globals.graphicsQuality == (int)GraphicsQuality.High)
+        if (model != null && Game.Globals.graphicsQuality == (int)GraphicsQuality.High)
             model.SpinWheels(curSpeed * oneOverWheelRadiusForHighGfx * dt * (180f / MathF.PI));
 
         if (isOnOppositeLane) CheckHorn();
@@ -55,7 +55,7 @@ public sealed partial class TrafficMover
             EndLaneChange();
             return p;
         }
-        bool leftSideRoad = Globals.driveOnLeft && GameStateManager.difficultyMode == DifficultyMode.TwoWay;
+        bool leftSideRoad = Game.Globals.driveOnLeft && Game.GameStateManager.difficultyMode == DifficultyMode.TwoWay;
         bool towardsPlusX = leftSideRoad ? occupyingLaneId < laneId : laneId < occupyingLaneId;
         p.X += (towardsPlusX ? laneChangeSpeed : -laneChangeSpeed) * dt;
         if (towardsPlusX ? p.X >= occupyingLaneX : p.X <= occupyingLaneX)
@@ -109,7 +109,7 @@ public sealed partial class TrafficMover
 
     protected override void FixedUpdate()
     {
-        if (GameStateManager.gameState == GameState.Finished || !isActive || motorMover == null) return;
+        if (Game.GameStateManager.gameState == GameState.Finished || !isActive || motorMover == null) return;
         float dt = Time.DeltaTime;
         float z = GetPosZ();
         float bz = motorMover.GetPosZ();
@@ -124,7 +124,7 @@ public sealed partial class TrafficMover
         bool inTunnel = TerrainManager.Instance.IsInTunnel(z);
         if (inTunnel != oldIsInTunnel)
         {
-            if (GameStateManager.timeOfDay == TimeOfDay.Noon) SetLights(inTunnel);
+            if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) SetLights(inTunnel);
             oldIsInTunnel = inTunnel;
         }
 
@@ -164,8 +164,8 @@ public sealed partial class TrafficMover
     {
         var bike = motorMover!;
         if (d >= -2f || hasGivenOvertakeScore) return;
-        if (GameStateManager.gameState != GameState.Running || GameStateManager.motorState != MotorState.Going) return;
-        if (GameStateManager.gameMode == GameMode.Relax) return;
+        if (Game.GameStateManager.gameState != GameState.Running || Game.GameStateManager.motorState != MotorState.Going) return;
+        if (Game.GameStateManager.gameMode == GameMode.Relax) return;
         if (bike.GetSpeedKmh() <= GameStateManager.minOvertakeSpeed) return;
         float dx = GetPosX() - bike.Transform.Position.X;
         if (MathF.Abs(dx) >= halfWidth + motorHalfWidth + 1f) return;
@@ -224,7 +224,7 @@ public sealed partial class TrafficMover
         var traffic = TrafficManager.Instance;
         var segment = traffic.activeTrafficSegment;
         if (segment == null) return;
-        bool leftSideRoad = Globals.driveOnLeft && GameStateManager.difficultyMode == DifficultyMode.TwoWay;
+        bool leftSideRoad = Game.Globals.driveOnLeft && Game.GameStateManager.difficultyMode == DifficultyMode.TwoWay;
         var list = leftSideRoad ? segment.oppositeLanes : segment.lanes;
         int n = list.Count;
         if (n < 2) return;

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using System.Numerics;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
@@ -20,7 +21,7 @@ namespace Lanesplitter.Game.Traffic;
 /// closely at speed, once per pass, to <see cref="GameManager.CloseCall"/>. Speeds are in the game's internal unit
 /// per second (km/h × <see cref="GameStateManager.oneOverMsToKmhFactor"/>).
 /// </summary>
-public sealed partial class TrafficMover : Component
+public sealed partial class TrafficMover : GameComponent
 {
     /// <summary>The vehicle's model: its lamps, indicators, wheels, shadow and headlight pool. A vehicle without one still drives.</summary>
     public VehicleModel? model;
@@ -140,7 +141,7 @@ public sealed partial class TrafficMover : Component
         if (model != null)
         {
             wheelRadiusForHighGfx = model.WheelRadius;
-            bool high = Globals.graphicsQuality == (int)GraphicsQuality.High;
+            bool high = Game.Globals.graphicsQuality == (int)GraphicsQuality.High;
             model.UseShadow(high);
             shadowTrans = (high ? model.ShadowHigh : model.Shadow)?.Transform;
             lightGround = model.LightPool;
@@ -160,10 +161,10 @@ public sealed partial class TrafficMover : Component
             absScaleX = MathF.Abs(shadowTrans.LocalScale.X);
         }
 
-        isLightGroundActive = Globals.graphicsQuality != (int)GraphicsQuality.Low && GameStateManager.timeOfDay != TimeOfDay.Noon;
+        isLightGroundActive = Game.Globals.graphicsQuality != (int)GraphicsQuality.Low && Game.GameStateManager.timeOfDay != TimeOfDay.Noon;
         if (model != null) model.SetLightPool(isLightGroundActive);
         else lightGround?.SetActive(isLightGroundActive);
-        SetLights(GameStateManager.timeOfDay != TimeOfDay.Noon);
+        SetLights(Game.GameStateManager.timeOfDay != TimeOfDay.Noon);
         SetSignals(false, false);
 
         if (hornSound != null)
@@ -221,7 +222,7 @@ public sealed partial class TrafficMover : Component
 
         SetSignals(false, false);
         PlaceShadow();
-        SetLights(GameStateManager.timeOfDay != TimeOfDay.Noon);
+        SetLights(Game.GameStateManager.timeOfDay != TimeOfDay.Noon);
 
         blinktimer = 0f;
         shouldBlink = false;

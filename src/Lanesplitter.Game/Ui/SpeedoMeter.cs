@@ -15,7 +15,7 @@ namespace Lanesplitter.Game.Ui;
 /// of the speed arc and the needle, refreshed every fixed step while the run is running. Formats into reused
 /// buffers, so nothing is allocated per step.
 /// </summary>
-public sealed class SpeedoMeter : Component
+public sealed class SpeedoMeter : GameComponent
 {
     /// <summary>Fill of the speed gauge at the bike's top speed.</summary>
     public float maxFill = 1f;
@@ -46,7 +46,7 @@ public sealed class SpeedoMeter : Component
 
     protected override void FixedUpdate()
     {
-        if (GameStateManager.gameState != GameState.Running || bike == null || bike.IsDestroyed) return;
+        if (Game.GameStateManager.gameState != GameState.Running || bike == null || bike.IsDestroyed) return;
         Show(bike.curSpeed, bike.GetGear(), bike.maxSpeed);
     }
 
@@ -54,10 +54,10 @@ public sealed class SpeedoMeter : Component
     public void Show(float curSpeed, int gear, float maxSpeed)
     {
         float kmh = curSpeed * GameStateManager.msToKmhFactor;
-        float shown = Globals.speedUnit == SpeedUnit.Mph ? Utility.KmhToMph(kmh) : kmh;
+        float shown = Game.Globals.speedUnit == SpeedUnit.Mph ? Utility.KmhToMph(kmh) : kmh;
         if (speedText != null && MathF.Max(0f, shown).TryFormat(buffer, out int n, "F0", CultureInfo.InvariantCulture))
             speedText.SetText(buffer.AsSpan(0, n));
-        if (gearText != null) gearText.Value = GearText(gear);
+        if (gearText != null) gearText.Value = GearText(gear, Host.Game().ControllerStates.gearType == GearType.Manual);
         float ratio = maxSpeed > 0f ? Math.Clamp(curSpeed / maxSpeed, 0f, 1.2f) : 0f;
         float amount = Math.Clamp(ratio * maxFill, 0f, 1f);
         if (fill != null) fill.FillAmount = amount;
@@ -74,10 +74,10 @@ public sealed class SpeedoMeter : Component
     }
 
     /// <summary>"G" (automatic) or "M" (manual gearbox) followed by the gear number.</summary>
-    public static string GearText(int gear)
+    public static string GearText(int gear, bool manual)
     {
-        var table = ControllerStates.gearType == GearType.Manual ? ManualGears : AutoGears;
-        return gear >= 0 && gear < table.Length ? table[gear] : (ControllerStates.gearType == GearType.Manual ? "M" : "G") + gear.ToString(CultureInfo.InvariantCulture);
+        var table = manual ? ManualGears : AutoGears;
+        return gear >= 0 && gear < table.Length ? table[gear] : (manual ? "M" : "G") + gear.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string[] Gears(char letter)

@@ -40,11 +40,11 @@ public sealed class WeatherManager : SingletonComponent<WeatherManager>
     public void SetRandomWeather()
     {
         randomWeatherRequests++;
-        var location = GameStateManager.location;
-        var w = WeatherRecords.For(location, GameStateManager.timeOfDay);
-        var effect = ChooseEffect(w, Globals.showWeatherEffects, GameStateManager.isNeedWeatherEffects, neverWeatherEffects);
-        GameStateManager.isRaining = effect == WeatherEffect.Rain;
-        GameStateManager.isSnowing = effect == WeatherEffect.Snow;
+        var location = Game.GameStateManager.location;
+        var w = WeatherRecords.For(location, Game.GameStateManager.timeOfDay);
+        var effect = ChooseEffect(w, Game.Globals.showWeatherEffects, Game.GameStateManager.isNeedWeatherEffects, neverWeatherEffects);
+        Game.GameStateManager.isRaining = effect == WeatherEffect.Rain;
+        Game.GameStateManager.isSnowing = effect == WeatherEffect.Snow;
         activeWeather = w;
         activeEffect = effect;
         sunOrientation = w.sunOrientation;
@@ -53,7 +53,7 @@ public sealed class WeatherManager : SingletonComponent<WeatherManager>
     }
 
     /// <summary>The weather of the run: the chosen one, else the record of the run's place and light.</summary>
-    public WeatherRecord GetActiveWeather() => activeWeather ?? WeatherRecords.For(GameStateManager.location, GameStateManager.timeOfDay);
+    public WeatherRecord GetActiveWeather() => activeWeather ?? WeatherRecords.For(Game.GameStateManager.location, Game.GameStateManager.timeOfDay);
 
     /// <summary>
     /// Rain or snow when the settings allow weather effects, the weather can have them, the run's mission asks

@@ -87,8 +87,9 @@ internal sealed class FrameLoop
         using (platform)
         {
             // A run from the command line goes straight to its game scene, with the saved progress loaded first.
-            if (options.Run != null) Lanesplitter.Game.Persistence.Globals.InitializeSettings();
-            host.Scenes.LoadScene(options.Run?.Apply() ?? options.Scene ?? GameApp.FirstScene);
+            var game = host.Game();
+            if (options.Run != null) game.Globals.InitializeSettings();
+            host.Scenes.LoadScene(options.Run?.Apply(game) ?? options.Scene ?? GameApp.FirstScene);
             host.ResetFrameClock();
             long loopStart = Stopwatch.GetTimestamp();
             double nextFrameAt = 0;
@@ -121,6 +122,8 @@ internal sealed class FrameLoop
             finally
             {
                 allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                autopilot?.Stop();
+                runWatch.Stop();
                 GameApp.Shutdown(host);
             }
             if (options.Screenshot != null) platform.SaveScreenshot(options.Screenshot);

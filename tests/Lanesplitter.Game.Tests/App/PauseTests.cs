@@ -8,7 +8,7 @@ public class PauseTests
     [Fact]
     public void Pausing_stops_game_time_without_zeroing_it_and_resuming_restores_it()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(AudioManager));
         Utility.PauseGame(fadeOutMusic: false);
         Assert.True(Utility.IsGamePaused());
         Assert.Equal(1e-7f, t.Host.Time.TimeScale);
@@ -20,14 +20,14 @@ public class PauseTests
     [Fact]
     public void A_pause_that_faded_the_music_fades_it_back_in_and_one_that_did_not_leaves_it()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(AudioManager));
         var audio = AudioManager.Instance;
 
         Utility.PauseGame(fadeOutMusic: true);
         Assert.Equal((0f, 0f), (audio.musicFadeTarget, audio.sfxFadeTarget));
         Utility.ResumeGame();
         Assert.Equal((1f, 1f), (audio.musicFadeTarget, audio.sfxFadeTarget));
-        Assert.False(Utility.hasFadeOutMusic);
+        Assert.False(TestGame.Current.hasFadeOutMusic);
 
         Utility.PauseGame(fadeOutMusic: false);
         Assert.Equal((1f, 0f), (audio.musicFadeTarget, audio.sfxFadeTarget));
@@ -38,7 +38,7 @@ public class PauseTests
     [Fact]
     public void Fades_finish_while_the_game_is_paused_even_in_a_scene_started_without_the_main_scene()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(AudioManager));
         var audio = AudioManager.Instance;
         t.Step();
         Utility.PauseGame(fadeOutMusic: true);
@@ -51,7 +51,7 @@ public class PauseTests
     [Fact]
     public void Pause_safe_time_is_the_game_frame_time_when_playing_and_capped_real_time_when_paused()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(AudioManager));
         new Engine.Core.GameObject("main").AddComponent<MainManager>();
         t.Step();
 

@@ -17,7 +17,7 @@ public class SceneFlowTests
         t.StepUntilScene(GameApp.MenuScene);
 
         Assert.Equal(["logoScene", "mainScene", "loadingScene", "menuScene"], seen);
-        Assert.True(Globals.settingsInitialized);
+        Assert.True(TestGame.Current.Globals.settingsInitialized);
         Assert.Equal(60, t.Host.TargetFrameRate);
         Assert.Same(t.Host.FindObjectOfType<MainManager>(), MainManager.Instance);
         Assert.True(MainManager.Instance.GameObject.Scene.IsPersistent);
@@ -85,8 +85,8 @@ public class SceneFlowTests
     public void Riding_from_the_title_screen_loads_the_chosen_game_scene_and_escape_pauses_it_for_home()
     {
         using var t = new GameTestHost();
-        GameStateManager.location = Location.Winter;
-        GameStateManager.timeOfDay = TimeOfDay.Night;
+        TestGame.Current.GameStateManager.location = Location.Winter;
+        TestGame.Current.GameStateManager.timeOfDay = TimeOfDay.Night;
         try
         {
             t.Host.Scenes.LoadScene(GameApp.MenuScene);
@@ -103,8 +103,8 @@ public class SceneFlowTests
         }
         finally
         {
-            GameStateManager.location = Location.Highway;
-            GameStateManager.timeOfDay = TimeOfDay.Noon;
+            TestGame.Current.GameStateManager.location = Location.Highway;
+            TestGame.Current.GameStateManager.timeOfDay = TimeOfDay.Noon;
         }
     }
 
@@ -142,7 +142,7 @@ public class SceneFlowTests
         Assert.Equal(GameApp.MenuScene, t.Host.Scenes.ActiveScene.Name);
 
         Click(t, centre);
-        t.StepUntilScene(Utility.GameSceneName(GameStateManager.location, GameStateManager.timeOfDay));
+        t.StepUntilScene(Utility.GameSceneName(TestGame.Current.GameStateManager.location, TestGame.Current.GameStateManager.timeOfDay));
     }
 
     private static void Click(GameTestHost t, System.Numerics.Vector2 at)

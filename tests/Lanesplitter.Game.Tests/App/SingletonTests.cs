@@ -1,5 +1,6 @@
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Scenes;
 
 namespace Lanesplitter.Game.Tests.App;
 
@@ -10,44 +11,63 @@ public class SingletonTests
     }
 
     [Fact]
-    public void Asking_for_a_missing_instance_creates_one_named_after_the_type_and_keeps_returning_it()
+    public void A_missing_manager_is_an_error_and_nothing_is_made_for_it()
     {
         using var t = new GameTestHost(registerGame: false);
-        var first = Probe.Instance;
-        Assert.Equal("Probe", first.GameObject.Name);
-        Assert.Same(first, Probe.Instance);
-        Assert.False(Probe.IsDestroyed);
+        var error = Assert.Throws<InvalidOperationException>(() => Probe.Instance);
+        Assert.Contains("No Probe", error.Message);
+        Assert.Null(Probe.TryOf(t.Host));
+        Assert.Null(t.Host.FindObjectOfType<Probe>());
     }
 
     [Fact]
-    public void An_existing_instance_in_the_scene_is_found_rather_than_made()
+    public void An_existing_instance_in_the_scene_is_found_and_kept()
     {
         using var t = new GameTestHost(registerGame: false);
         var placed = new GameObject("Authored").AddComponent<Probe>();
         Assert.Same(placed, Probe.Instance);
+        Assert.Same(placed, Probe.Of(t.Host));
+        Assert.False(Probe.IsDestroyed);
     }
 
     [Fact]
-    public void After_its_scene_is_replaced_the_next_access_finds_or_makes_a_new_one()
+    public void A_manager_made_by_a_scene_builder_is_found_while_its_scene_is_still_being_built()
     {
         using var t = new GameTestHost(registerGame: false);
-        t.Host.Scenes.Register("a", _ => { });
-        t.Host.Scenes.Register("b", _ => { });
-        t.Host.Scenes.LoadScene("a");
-        var old = Probe.Instance;
-        t.Host.Scenes.LoadScene("b");
-        Assert.True(Probe.IsDestroyed);
-        var fresh = Probe.Instance;
-        Assert.NotSame(old, fresh);
-        Assert.Equal("b", fresh.GameObject.Scene.Name);
+        Probe? seen = null;
+        t.Host.Scenes.Register("built", _ =>
+        {
+            var made = SceneManagers.Add<Probe>();
+            seen = Probe.Instance;
+            Assert.Same(made, seen);
+        });
+        t.Host.Scenes.LoadScene("built");
+        Assert.NotNull(seen);
     }
 
     [Fact]
-    public void A_new_host_never_sees_the_previous_hosts_instance()
+    public void After_its_scene_is_replaced_the_manager_is_gone()
     {
-        Probe first;
-        using (var t = new GameTestHost(registerGame: false)) first = Probe.Instance;
-        using var t2 = new GameTestHost(registerGame: false);
-        Assert.NotSame(first, Probe.Instance);
+        using var t = new GameTestHost(registerGame: false);
+        t.Host.Scenes.Register("a", _ => SceneManagers.Add<Probe>());
+        t.Host.Scenes.Register("b", _ => { });
+        t.Host.Scenes.LoadScene("a");
+        Assert.NotNull(Probe.TryOf(t.Host));
+        t.Host.Scenes.LoadScene("b");
+        Assert.True(Probe.IsDestroyed);
+        Assert.Throws<InvalidOperationException>(() => Probe.Instance);
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_share_neither_managers_nor_state()
+    {
+        using var a = new GameTestHost(registerGame: false);
+        var first = new GameObject("Probe").AddComponent<Probe>();
+        a.Game.GameStateManager.selectedMotorIndex = 7;
+        using var b = new GameTestHost(registerGame: false);
+        Assert.Null(Probe.TryOf(b.Host));
+        Assert.Same(first, Probe.Of(a.Host));
+        Assert.Equal(0, b.Game.GameStateManager.selectedMotorIndex);
+        Assert.NotSame(a.Game, b.Game);
     }
 }

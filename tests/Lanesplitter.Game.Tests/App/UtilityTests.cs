@@ -73,13 +73,13 @@ public class UtilityTests
     [Fact]
     public void Each_revive_costs_two_gold_more_than_the_last()
     {
+        using var t = new GameTestHost(registerGame: false);
         var prices = new List<int>();
         for (int used = 0; used < 3; used++)
         {
-            GameStateManager.usedLifeCount = used;
+            TestGame.Current.GameStateManager.usedLifeCount = used;
             prices.Add(Utility.GetContinuePrice());
         }
-        GameStateManager.usedLifeCount = 0;
         Assert.Equal([1, 3, 5], prices);
     }
 
@@ -105,17 +105,10 @@ public class UtilityTests
     [Fact]
     public void Graphics_effects_are_allowed_at_or_above_the_players_quality()
     {
-        int saved = Globals.graphicsQuality;
-        Globals.graphicsQuality = 1;
-        try
-        {
-            Assert.False(Utility.IsGfxQualityAllowed(0));
-            Assert.True(Utility.IsGfxQualityAllowed(1));
-            Assert.True(Utility.IsGfxQualityAllowed(2));
-        }
-        finally
-        {
-            Globals.graphicsQuality = saved;
-        }
+        using var t = new GameTestHost(registerGame: false);
+        t.Game.Globals.graphicsQuality = 1;
+        Assert.False(Utility.IsGfxQualityAllowed(0));
+        Assert.True(Utility.IsGfxQualityAllowed(1));
+        Assert.True(Utility.IsGfxQualityAllowed(2));
     }
 }

@@ -8,12 +8,12 @@ public sealed class AudioFadeTests : IDisposable
 {
     private const float PerFrame = AudioManager.FadeRate / 60f;
 
-    private readonly GameTestHost test = new(registerGame: false);
+    private readonly GameTestHost test = new GameTestHost(registerGame: false).With(typeof(AudioManager));
 
     public AudioFadeTests()
     {
-        AudioManager.sfxVolume = AudioManager.musicVolume = AudioManager.DefaultVolume;
-        AudioManager.sfxMute = AudioManager.musicMute = false;
+        TestGame.Current.AudioSettings.sfxVolume = TestGame.Current.AudioSettings.musicVolume = AudioManager.DefaultVolume;
+        TestGame.Current.AudioSettings.sfxMute = TestGame.Current.AudioSettings.musicMute = false;
         test.Step(); // the first frame has no frame time of its own
     }
 
@@ -46,7 +46,7 @@ public sealed class AudioFadeTests : IDisposable
         Assert.Equal(0f, Audio.menuMusicSource.Volume);
         Assert.Equal(0f, Audio.carCrash1Source.Volume);
         Assert.False(Audio.menuMusicSource.Mute || Audio.carCrash1Source.Mute);
-        Assert.Equal(0.7f, AudioManager.musicVolume);
+        Assert.Equal(0.7f, TestGame.Current.AudioSettings.musicVolume);
         Assert.True(Utility.IsGamePaused());
         Utility.ResumeGame();
     }

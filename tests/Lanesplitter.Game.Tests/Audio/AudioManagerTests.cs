@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Content.Scenes;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Audio;
@@ -8,24 +9,12 @@ namespace Lanesplitter.Game.Tests.Audio;
 /// <summary>The audio manager's groups: volumes and mutes on every source, the play operations, the advert mute and the player's settings across scenes.</summary>
 public sealed class AudioManagerTests : IDisposable
 {
-    private readonly GameTestHost test = new(registerGame: false);
+    private readonly GameTestHost test = new GameTestHost(registerGame: false).With(typeof(AudioManager));
     private readonly float[] frame = new float[2 * 735];
 
-    public AudioManagerTests() => ResetSettings();
-
-    public void Dispose()
-    {
-        test.Dispose();
-        ResetSettings();
-    }
+    public void Dispose() => test.Dispose();
 
     private static AudioManager Audio => AudioManager.Instance;
-
-    private static void ResetSettings()
-    {
-        AudioManager.sfxVolume = AudioManager.musicVolume = AudioManager.DefaultVolume;
-        AudioManager.sfxMute = AudioManager.musicMute = false;
-    }
 
     /// <summary>One game frame with its 1/60 s of mixed sound.</summary>
     private void Frame(int count = 1)
@@ -165,7 +154,7 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(Audio.menuMusicSource.Mute && Audio.carCrash1Source.Mute);
         Audio.OnVideoEnded();
         Assert.Equal((musicMuted, sfxMuted), (Audio.menuMusicSource.Mute, Audio.carCrash1Source.Mute));
-        Assert.Equal((musicMuted, sfxMuted), (AudioManager.musicMute, AudioManager.sfxMute));
+        Assert.Equal((musicMuted, sfxMuted), (TestGame.Current.AudioSettings.musicMute, TestGame.Current.AudioSettings.sfxMute));
         Audio.OnVideoEnded(); // and an end without a start does nothing
         Assert.Equal((musicMuted, sfxMuted), (Audio.menuMusicSource.Mute, Audio.carCrash1Source.Mute));
     }
@@ -202,10 +191,12 @@ public sealed class AudioManagerTests : IDisposable
         Audio.SfxVolume = 0.3f;
         Audio.MusicVolume = 0.9f;
         Audio.MusicMute = true;
-        test.Dispose();
+        var old = Audio;
+        test.Host.Scenes.Register("next", _ => SceneManagers.AddAudio());
+        test.Host.Scenes.LoadScene("next");
 
-        using var next = new GameTestHost(registerGame: false);
         var fresh = AudioManager.Instance;
+        Assert.NotSame(old, fresh);
         Assert.Equal(0.3f * 0.7f, fresh.carCrash1Source.Volume, 5);
         Assert.Equal(0.3f * 0.5f, fresh.buttonClickSource.Volume, 5);
         Assert.Equal(0.9f, fresh.menuMusicSource.Volume, 5);

@@ -10,7 +10,7 @@ public sealed class BikeSoundsTests
     [Fact]
     public void Impacts_landings_scraping_and_the_horn_of_the_bike_are_heard_once_each_and_loops_stop_with_their_cue()
     {
-        using var test = new GameTestHost(registerGame: false);
+        using var test = new GameTestHost(registerGame: false).With(typeof(AudioManager));
         var bike = new GameObject("bike").AddComponent<MotorMover>();
         test.Step();
         var audio = AudioManager.Instance;

@@ -156,20 +156,20 @@ public sealed class EngineSoundTests
         {
             test.Step(2);
             float full = Rms(test.Host.Audio.Render(0.3).AsSpan(8000));
-            AudioManager.sfxVolume = 0.35f;
+            TestGame.Current.AudioSettings.sfxVolume = 0.35f;
             test.Step();
             test.Host.Audio.Render(0.05);
             float half = Rms(test.Host.Audio.Render(0.3).AsSpan(8000));
             Assert.Equal(0.5f, half / full, 1);
-            AudioManager.sfxMute = true;
+            TestGame.Current.AudioSettings.sfxMute = true;
             test.Step();
             test.Host.Audio.Render(0.05);
             Assert.Equal(0f, Peak(test.Host.Audio.Render(0.1)));
         }
         finally
         {
-            AudioManager.sfxVolume = AudioManager.DefaultVolume;
-            AudioManager.sfxMute = false;
+            TestGame.Current.AudioSettings.sfxVolume = AudioManager.DefaultVolume;
+            TestGame.Current.AudioSettings.sfxMute = false;
         }
     }
 

@@ -10,17 +10,15 @@ namespace Lanesplitter.Game.Tests.Bike;
 /// </summary>
 internal sealed class BikeRide : IDisposable
 {
-    private readonly GameState oldState = GameStateManager.gameState;
-    private readonly float oldLeft = GameStateManager.terrainLeftBorder;
-    private readonly float oldRight = GameStateManager.terrainRightBorder;
 
     public BikeRide(MotorProperties? bike = null, bool manual = false, int? powerLevel = null)
     {
-        GameStateManager.gameState = GameState.Running;
-        // The bike now rides between the road borders; a wide road keeps it clear of them at x = 0.
-        GameStateManager.terrainLeftBorder = -9f;
-        GameStateManager.terrainRightBorder = 9f;
         Test = new GameTestHost(registerGame: false);
+        var state = Test.Game.GameStateManager;
+        state.gameState = GameState.Running;
+        // The bike now rides between the road borders; a wide road keeps it clear of them at x = 0.
+        state.terrainLeftBorder = -9f;
+        state.terrainRightBorder = 9f;
         Bike = new GameObject("Motor").AddComponent<MotorMover>();
         Bike.followInputController = false;
         Bike.isManualGearbox = manual;
@@ -78,8 +76,5 @@ internal sealed class BikeRide : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        GameStateManager.gameState = oldState;
-        GameStateManager.terrainLeftBorder = oldLeft;
-        GameStateManager.terrainRightBorder = oldRight;
     }
 }

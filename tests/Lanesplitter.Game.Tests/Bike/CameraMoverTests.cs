@@ -23,6 +23,7 @@ public class CameraMoverTests
         public Rig(int cameraMode = -1)
         {
             t = new GameTestHost();
+            t.Game.HoldTips(this); // a tip card would pause the run under the camera
             if (cameraMode >= 0) t.Host.Preferences.SetInt(CameraMover.CameraModeKey, cameraMode);
             t.Host.Scenes.LoadScene("gameHighwayDay");
             t.Step(2);

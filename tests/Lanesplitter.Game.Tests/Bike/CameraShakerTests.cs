@@ -14,6 +14,7 @@ public class CameraShakerTests
     private static (GameTestHost t, CameraShaker shaker, Camera camera) Rig()
     {
         var t = new GameTestHost(registerGame: false);
+        t.Game.GameStateManager.gameState = GameState.Running;
         var obj = new GameObject("MainCamera");
         var camera = obj.AddComponent<Camera>();
         var shaker = obj.AddComponent<CameraShaker>();
@@ -30,74 +31,56 @@ public class CameraShakerTests
     [InlineData("crash", 0f, 0.2f, 0f, 20f)]
     public void A_landing_or_an_impact_jolts_the_levels_which_then_decay_at_rate_8_to_the_speed_shake(string kind, float value, float rotation, float shake, float frequency)
     {
-        var old = GameStateManager.gameState;
-        GameStateManager.gameState = GameState.Running;
         var (t, s, _) = Rig();
         using var _t = t;
-        try
-        {
-            s.ShakeWithSpeed(100f);
-            if (kind == "fall") s.FallShake(value);
-            else s.CrashWithSpeed(value);
-            Assert.Equal(rotation, s.curRotationAmount, 5);
-            Assert.Equal(shake, s.curShakeAmount, 5);
-            Assert.Equal(frequency, s.curSpeed, 4);
+        s.ShakeWithSpeed(100f);
+        if (kind == "fall") s.FallShake(value);
+        else s.CrashWithSpeed(value);
+        Assert.Equal(rotation, s.curRotationAmount, 5);
+        Assert.Equal(shake, s.curShakeAmount, 5);
+        Assert.Equal(frequency, s.curSpeed, 4);
 
-            s.Step(Dt);
-            float k = 8f * Dt;
-            Assert.Equal(shake + (100f * 0.000005f - shake) * k, s.curShakeAmount, 5);
-            Assert.Equal(rotation + (0.02f - rotation) * k, s.curRotationAmount, 5);
-            Assert.Equal(frequency + (120f - frequency) * k, s.curSpeed, 3);
-            for (int i = 0; i < 120; i++) s.Step(Dt);
-            Assert.Equal(0.0005f, s.curShakeAmount, 5);
-            Assert.Equal(0.02f, s.curRotationAmount, 4);
-            Assert.Equal(120f, s.curSpeed, 1);
-        }
-        finally
-        {
-            GameStateManager.gameState = old;
-        }
+        s.Step(Dt);
+        float k = 8f * Dt;
+        Assert.Equal(shake + (100f * 0.000005f - shake) * k, s.curShakeAmount, 5);
+        Assert.Equal(rotation + (0.02f - rotation) * k, s.curRotationAmount, 5);
+        Assert.Equal(frequency + (120f - frequency) * k, s.curSpeed, 3);
+        for (int i = 0; i < 120; i++) s.Step(Dt);
+        Assert.Equal(0.0005f, s.curShakeAmount, 5);
+        Assert.Equal(0.02f, s.curRotationAmount, 4);
+        Assert.Equal(120f, s.curSpeed, 1);
     }
 
     [Fact]
     public void The_view_shakes_only_after_a_first_cycle_without_moving_the_camera_and_falls_still_when_the_run_is_over()
     {
-        var old = GameStateManager.gameState;
-        GameStateManager.gameState = GameState.Running;
         var (t, s, camera) = Rig();
         using var _t = t;
-        try
-        {
-            camera.Transform.Position = new Vector3(1f, 2f, 300f);
-            var still = camera.ViewMatrix;
-            s.CrashWithSpeed(200f);
-            s.Step(Dt);
-            // No signs before the first full cycle: no shake yet.
-            Assert.Equal(Vector3.Zero, camera.ViewOffset);
-            for (int i = 0; i < 10 && s.mod1 == 0f; i++) s.Step(Dt);
-            Assert.NotEqual(0f, s.mod1);
-            s.CrashWithSpeed(200f);
-            s.Step(Dt);
-            s.Step(Dt);
-            Assert.NotEqual(Vector3.Zero, camera.ViewOffset);
-            Assert.NotEqual(still, camera.ViewMatrix);
-            Assert.Equal(new Vector3(1f, 2f, 300f), camera.Transform.Position);
-            // The offset is the shake's own, along the camera's axes.
-            Matrix4x4.Invert(camera.ViewMatrix, out var eye);
-            Assert.True(Vector3.Distance(camera.Transform.Position + s.shakePosition, eye.Translation) < 1e-4f);
+        camera.Transform.Position = new Vector3(1f, 2f, 300f);
+        var still = camera.ViewMatrix;
+        s.CrashWithSpeed(200f);
+        s.Step(Dt);
+        // No signs before the first full cycle: no shake yet.
+        Assert.Equal(Vector3.Zero, camera.ViewOffset);
+        for (int i = 0; i < 10 && s.mod1 == 0f; i++) s.Step(Dt);
+        Assert.NotEqual(0f, s.mod1);
+        s.CrashWithSpeed(200f);
+        s.Step(Dt);
+        s.Step(Dt);
+        Assert.NotEqual(Vector3.Zero, camera.ViewOffset);
+        Assert.NotEqual(still, camera.ViewMatrix);
+        Assert.Equal(new Vector3(1f, 2f, 300f), camera.Transform.Position);
+        // The offset is the shake's own, along the camera's axes.
+        Matrix4x4.Invert(camera.ViewMatrix, out var eye);
+        Assert.True(Vector3.Distance(camera.Transform.Position + s.shakePosition, eye.Translation) < 1e-4f);
 
-            GameStateManager.gameState = GameState.Finished;
-            for (int i = 0; i < 180; i++)
-            {
-                s.ShakeWithSpeed(200f);
-                s.Step(Dt);
-            }
-            Assert.True(s.curShakeAmount < 1e-5f && s.curRotationAmount < 1e-5f, $"shake {s.curShakeAmount}, rotation {s.curRotationAmount}");
-        }
-        finally
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
+        for (int i = 0; i < 180; i++)
         {
-            GameStateManager.gameState = old;
+            s.ShakeWithSpeed(200f);
+            s.Step(Dt);
         }
+        Assert.True(s.curShakeAmount < 1e-5f && s.curRotationAmount < 1e-5f, $"shake {s.curShakeAmount}, rotation {s.curRotationAmount}");
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class CollisionTests
         var tm = Behind(h, bikeKmh, vehicleKmh);
         h.Run.Bike.HandleTrafficContact(tm);
         Assert.Equal(crash, h.Run.Bike.isCrashed);
-        Assert.Equal(crash ? GameState.Finished : GameState.Running, GameStateManager.gameState);
+        Assert.Equal(crash ? GameState.Finished : GameState.Running, TestGame.Current.GameStateManager.gameState);
         if (crash)
         {
             Assert.Equal(bikeKmh, h.Run.Game.speedOnCrash, 2);
@@ -107,9 +107,9 @@ public class CollisionTests
         Assert.Equal(1f, bike.GetSpeedKmh(), 2);
         h.Run.Test.Step();
         Assert.False(bike.isCrashed);
-        Assert.Equal(GameManager.StartX, bike.Transform.Position.X, 4);
-        Assert.Equal(MotorState.Blinking, GameStateManager.motorState);
-        Assert.Equal(GameState.Running, GameStateManager.gameState);
+        Assert.Equal(TestGame.Current.StartX, bike.Transform.Position.X, 4);
+        Assert.Equal(MotorState.Blinking, TestGame.Current.GameStateManager.motorState);
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
         Assert.Equal(0, h.Run.Hud.gameOverRequests);
         Assert.InRange(bike.GetSpeedKmh(), 20f, 21f);
         Assert.Equal(2, bike.curGear);
@@ -119,7 +119,7 @@ public class CollisionTests
     public void A_crash_after_the_run_has_ended_changes_nothing()
     {
         using var h = new TrafficHarness(spawning: false);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         h.Run.Bike.Crash();
         Assert.False(h.Run.Bike.isCrashed);
         Assert.Equal(-1f, h.Run.Game.speedOnCrash);
@@ -136,7 +136,7 @@ public class CollisionTests
         var tm = Behind(h, 200f, 40f);
         bike.BlinkMotor();
         int hiddenFrames = 0, frames = 0;
-        while (GameStateManager.motorState == MotorState.Blinking && frames < 600)
+        while (TestGame.Current.GameStateManager.motorState == MotorState.Blinking && frames < 600)
         {
             bike.HandleTrafficContact(tm);
             Assert.False(bike.isCrashed);
@@ -161,11 +161,11 @@ public class CollisionTests
         bike.cameraMode = 0;
         bike.BlinkMotor();
         h.Run.Test.Step(3);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         for (int i = 0; i < 120; i++)
         {
             h.Run.Test.Step();
-            Assert.True(part.ActiveSelf || GameStateManager.motorState == MotorState.Blinking && i < 8);
+            Assert.True(part.ActiveSelf || TestGame.Current.GameStateManager.motorState == MotorState.Blinking && i < 8);
         }
         Assert.True(part.ActiveSelf);
     }

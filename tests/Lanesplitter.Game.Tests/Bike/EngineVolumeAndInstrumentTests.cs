@@ -68,7 +68,7 @@ public class EngineVolumeAndInstrumentTests
         ride.Frame(120);
         float kmh = ride.Kmh;
         Assert.True(b.curRpm > 3000f && b.curEngineVolume > 0.5f);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         b.isCrashed = true; // a bike that is still riding keeps rolling past the finish instead
         float rpm = b.curRpm;
         ride.Frame();

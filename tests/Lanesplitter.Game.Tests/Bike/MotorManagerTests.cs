@@ -18,24 +18,24 @@ public class MotorManagerTests
     [InlineData(int.MaxValue, 20)]
     public void Selection_index_is_clamped_to_the_list(int index, int id)
     {
-        using var t = new GameTestHost(registerGame: false);
-        Assert.Equal(BikeCatalogue.Count, MotorManager.GetMotorCount());
-        Assert.Equal(id, MotorManager.GetMotorIdBySelectionIndex(index));
+        using var t = new GameTestHost(registerGame: false).With(typeof(MotorManager));
+        Assert.Equal(BikeCatalogue.Count, MotorManager.Instance.GetMotorCount());
+        Assert.Equal(id, MotorManager.Instance.GetMotorIdBySelectionIndex(index));
     }
 
     [Fact]
     public void Id_to_index_takes_the_first_match_and_maps_unknown_ids_to_the_first_bike()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MotorManager));
         var list = MotorManager.Instance.motorProperties;
-        Assert.Equal(0, MotorManager.GetSelectionIndexByMotorId(1));
-        Assert.Equal(12, MotorManager.GetSelectionIndexByMotorId(13));
-        Assert.Equal(0, MotorManager.GetSelectionIndexByMotorId(999));
+        Assert.Equal(0, MotorManager.Instance.GetSelectionIndexByMotorId(1));
+        Assert.Equal(12, MotorManager.Instance.GetSelectionIndexByMotorId(13));
+        Assert.Equal(0, MotorManager.Instance.GetSelectionIndexByMotorId(999));
         list[15].uniqueId = 13;
-        Assert.Equal(12, MotorManager.GetSelectionIndexByMotorId(13));
+        Assert.Equal(12, MotorManager.Instance.GetSelectionIndexByMotorId(13));
         list.Clear();
-        Assert.Equal((0, 0, 0), (MotorManager.GetMotorCount(), MotorManager.GetMotorIdBySelectionIndex(3), MotorManager.GetSelectionIndexByMotorId(1)));
-        Assert.Null(MotorManager.GetSelectedMotor());
+        Assert.Equal((0, 0, 0), (MotorManager.Instance.GetMotorCount(), MotorManager.Instance.GetMotorIdBySelectionIndex(3), MotorManager.Instance.GetSelectionIndexByMotorId(1)));
+        Assert.Null(MotorManager.Instance.GetSelectedMotor());
     }
 
     [Fact]
@@ -54,54 +54,46 @@ public class MotorManagerTests
     [Fact]
     public void Saved_values_are_loaded_when_the_catalogue_starts()
     {
-        MotorManager.loadMotorStats = list =>
-        {
-            list[3].isOwned = true;
-            list[3].powerUpgradeCur = 2;
-            list[3].selectedColorIndex = 4;
-        };
-        try
         {
             using var t = new GameTestHost(registerGame: false);
+            t.Game.SaveManager.loadMotorStats = list =>
+            {
+                list[3].isOwned = true;
+                list[3].powerUpgradeCur = 2;
+                list[3].selectedColorIndex = 4;
+            };
+            t.With(typeof(MotorManager));
             var bike = MotorManager.Instance.motorProperties[3];
             Assert.Equal((false, 0), (bike.isOwned, bike.powerUpgradeCur)); // not before its start
             t.Step();
             Assert.Equal((true, 2, 4), (bike.isOwned, bike.powerUpgradeCur, bike.selectedColorIndex));
         }
-        finally { MotorManager.loadMotorStats = null; }
     }
 
     [Fact]
     public void The_career_grades_missions_by_the_selected_bike_with_its_upgrades()
     {
-        int before = GameStateManager.selectedMotorIndex;
-        try
         {
-            using var t = new GameTestHost(registerGame: false);
+            using var t = new GameTestHost(registerGame: false).With(typeof(MotorManager), typeof(MissionManager));
             var bikes = MotorManager.Instance.motorProperties;
             var mm = MissionManager.Instance;
 
-            GameStateManager.selectedMotorIndex = 0;
-            Assert.Equal(50f, MissionManager.selectedBikePower());
+            TestGame.Current.GameStateManager.selectedMotorIndex = 0;
+            Assert.Equal(50f, mm.SelectedBikePower());
 
-            GameStateManager.selectedMotorIndex = 19;
+            TestGame.Current.GameStateManager.selectedMotorIndex = 19;
             bikes[19].powerUpgradeCur = 12;
-            Assert.Equal(400f, MissionManager.selectedBikePower());
+            Assert.Equal(400f, mm.SelectedBikePower());
             mm.CalculateDifficulties();
             Assert.Equal(MissionState.LockedEasy, mm.missionList[99].missionState); // difficulty 320: easy from 340
 
             bikes[19].powerUpgradeCur = 0;
-            GameStateManager.selectedMotorIndex = 40; // past the end: the last bike
-            Assert.Equal(340f, MissionManager.selectedBikePower());
+            TestGame.Current.GameStateManager.selectedMotorIndex = 40; // past the end: the last bike
+            Assert.Equal(340f, mm.SelectedBikePower());
 
-            GameStateManager.selectedMotorIndex = 9;
+            TestGame.Current.GameStateManager.selectedMotorIndex = 9;
             mm.CalculateDifficulties();
             Assert.Equal(MissionState.LockedHard, mm.missionList[99].missionState);
-        }
-        finally
-        {
-            GameStateManager.selectedMotorIndex = before;
-            MissionManager.selectedBikePower = static () => MissionManager.DefaultBikePower;
         }
     }
 }

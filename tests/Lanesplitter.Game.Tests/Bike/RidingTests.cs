@@ -116,46 +116,38 @@ public class RidingTests
     [InlineData(101f, MotorState.Blinking, false)]
     public void Crossing_the_right_border_costs_13_kmh_once_unless_fast_enough_to_crash(float kmh, MotorState state, bool crashes)
     {
-        var oldState = GameStateManager.motorState;
-        GameStateManager.motorState = state;
-        try
-        {
-            using var ride = Ride();
-            var b = ride.Bike;
-            float right = GameStateManager.terrainRightBorder;
-            b.PlaceAt(new Vector3(right, 0f, 50f));
-            b.tilt = 1f;
-            Charge(b);
-            b.wheelieState = WheelieState.Wheeling;
-            ride.SetKmh(kmh);
-            ride.Frame();
+        using var ride = Ride();
+        TestGame.Current.GameStateManager.motorState = state;
+        var b = ride.Bike;
+        float right = TestGame.Current.GameStateManager.terrainRightBorder;
+        b.PlaceAt(new Vector3(right, 0f, 50f));
+        b.tilt = 1f;
+        Charge(b);
+        b.wheelieState = WheelieState.Wheeling;
+        ride.SetKmh(kmh);
+        ride.Frame();
 
-            if (crashes)
-            {
-                Assert.Equal(1, b.cues.crashRequests);
-                Assert.True(b.isCrashed);
-                Assert.Equal(0, b.cues.impactCount);
-                Assert.Equal(kmh, ride.Kmh, 3); // the crash takes over; the frame went no further
-                return;
-            }
-            Assert.Equal(0, b.cues.crashRequests);
-            Assert.Equal(1, b.cues.impactCount);
-            Assert.False(b.canPlayHit);
-            Assert.Equal(WheelieState.Charging, b.wheelieState); // the impact ends the wheelie
-            Assert.InRange(ride.Kmh, kmh - 13f - 0.2f, kmh - 13f);
-            Assert.True(b.isScrapingRight);
-            Assert.True(b.cues.scrapeLoopOn);
-
-            float after = ride.Kmh;
-            ride.Frame(30);
-            Assert.Equal(1, b.cues.impactCount);
-            Assert.True(ride.Kmh > after - 3f); // sliding along the border costs no more than the coasting drag
-            Assert.InRange(b.GetPosX(), right - b.quarterWidth, right + 1f);
-        }
-        finally
+        if (crashes)
         {
-            GameStateManager.motorState = oldState;
+            Assert.Equal(1, b.cues.crashRequests);
+            Assert.True(b.isCrashed);
+            Assert.Equal(0, b.cues.impactCount);
+            Assert.Equal(kmh, ride.Kmh, 3); // the crash takes over; the frame went no further
+            return;
         }
+        Assert.Equal(0, b.cues.crashRequests);
+        Assert.Equal(1, b.cues.impactCount);
+        Assert.False(b.canPlayHit);
+        Assert.Equal(WheelieState.Charging, b.wheelieState); // the impact ends the wheelie
+        Assert.InRange(ride.Kmh, kmh - 13f - 0.2f, kmh - 13f);
+        Assert.True(b.isScrapingRight);
+        Assert.True(b.cues.scrapeLoopOn);
+
+        float after = ride.Kmh;
+        ride.Frame(30);
+        Assert.Equal(1, b.cues.impactCount);
+        Assert.True(ride.Kmh > after - 3f); // sliding along the border costs no more than the coasting drag
+        Assert.InRange(b.GetPosX(), right - b.quarterWidth, right + 1f);
     }
 
     [Fact]
@@ -163,17 +155,17 @@ public class RidingTests
     {
         using var ride = Ride();
         var b = ride.Bike;
-        float left = GameStateManager.terrainLeftBorder;
+        float left = TestGame.Current.GameStateManager.terrainLeftBorder;
         b.PlaceAt(new Vector3(left - 0.5f, 0f, 0f));
         b.tilt = -1f;
-        GameStateManager.isInCrossroad = true;
+        TestGame.Current.GameStateManager.isInCrossroad = true;
         try
         {
             ride.Frame();
         }
         finally
         {
-            GameStateManager.isInCrossroad = false;
+            TestGame.Current.GameStateManager.isInCrossroad = false;
         }
         Assert.Equal(1, b.cues.impactCount);
         Assert.False(b.isScrapingLeft);
@@ -249,60 +241,50 @@ public class RidingTests
         b.curSpeed = 40f;
         b.curMotorRotation = 500f;
         b.motorRotationDamping = 0f;
-        b.PlaceAt(new Vector3(GameStateManager.terrainRightBorder + 0.9f, 0f, 10f));
+        b.PlaceAt(new Vector3(TestGame.Current.GameStateManager.terrainRightBorder + 0.9f, 0f, 10f));
         b.LeanAndStrafe(1f);
-        Assert.Equal(GameStateManager.terrainRightBorder + 1f, b.GetPosX(), 4);
+        Assert.Equal(TestGame.Current.GameStateManager.terrainRightBorder + 1f, b.GetPosX(), 4);
         Assert.Equal(50f, b.GetPosZ(), 4);
         Assert.Equal(b.Transform.LocalPosition, b.lastLocalPos);
 
         b.curMotorRotation = -5000f;
         b.LeanAndStrafe(1f);
-        Assert.Equal(GameStateManager.terrainLeftBorder - 1f, b.GetPosX(), 4);
+        Assert.Equal(TestGame.Current.GameStateManager.terrainLeftBorder - 1f, b.GetPosX(), 4);
     }
 
     [Fact]
     public void The_headlight_follows_the_time_of_day_and_the_long_beam_switch()
     {
-        var oldTime = GameStateManager.timeOfDay;
-        int oldQuality = Globals.graphicsQuality;
-        Globals.graphicsQuality = (int)GraphicsQuality.High;
-        try
-        {
-            using var ride = Ride();
-            var b = ride.Bike;
-            GameStateManager.timeOfDay = TimeOfDay.Noon;
-            ride.Frame(2);
-            Assert.Equal(SpotLightState.Closed, b.spotLightState);
-            Assert.False(b.spotLightEnabled);
-            Assert.True(b.OnLightChanged());
-            ride.Frame(2);
-            Assert.Equal(SpotLightState.LongInLight, b.spotLightState);
-            Assert.Equal((true, 80f, 68f, 0.8f), (b.spotLightEnabled, b.spotLightAngle, b.spotLightRange, b.spotLightIntensity));
-            b.isInTunnel = true;
-            ride.Frame(2);
-            Assert.Equal(SpotLightState.LongInTunnel, b.spotLightState);
+        using var ride = Ride();
+        TestGame.Current.Globals.graphicsQuality = (int)GraphicsQuality.High;
+        var b = ride.Bike;
+        TestGame.Current.GameStateManager.timeOfDay = TimeOfDay.Noon;
+        ride.Frame(2);
+        Assert.Equal(SpotLightState.Closed, b.spotLightState);
+        Assert.False(b.spotLightEnabled);
+        Assert.True(b.OnLightChanged());
+        ride.Frame(2);
+        Assert.Equal(SpotLightState.LongInLight, b.spotLightState);
+        Assert.Equal((true, 80f, 68f, 0.8f), (b.spotLightEnabled, b.spotLightAngle, b.spotLightRange, b.spotLightIntensity));
+        b.isInTunnel = true;
+        ride.Frame(2);
+        Assert.Equal(SpotLightState.LongInTunnel, b.spotLightState);
 
-            GameStateManager.timeOfDay = TimeOfDay.Night;
-            b.isInTunnel = false;
-            Assert.False(b.OnLightChanged());
-            ride.Frame(2);
-            Assert.Equal(SpotLightState.ShortInDark, b.spotLightState);
-            Assert.Equal((true, 75f, 60f, 4.2f), (b.spotLightEnabled, b.spotLightAngle, b.spotLightRange, b.spotLightIntensity));
-            b.OnLightChanged();
-            ride.Frame(2);
-            Assert.Equal(SpotLightState.LongInDark, b.spotLightState);
+        TestGame.Current.GameStateManager.timeOfDay = TimeOfDay.Night;
+        b.isInTunnel = false;
+        Assert.False(b.OnLightChanged());
+        ride.Frame(2);
+        Assert.Equal(SpotLightState.ShortInDark, b.spotLightState);
+        Assert.Equal((true, 75f, 60f, 4.2f), (b.spotLightEnabled, b.spotLightAngle, b.spotLightRange, b.spotLightIntensity));
+        b.OnLightChanged();
+        ride.Frame(2);
+        Assert.Equal(SpotLightState.LongInDark, b.spotLightState);
 
-            // The lowest graphics level leaves the headlight as it was.
-            Globals.graphicsQuality = (int)GraphicsQuality.Low;
-            b.OnLightChanged();
-            ride.Frame(2);
-            Assert.Equal(SpotLightState.LongInDark, b.spotLightState);
-        }
-        finally
-        {
-            GameStateManager.timeOfDay = oldTime;
-            Globals.graphicsQuality = oldQuality;
-        }
+        // The lowest graphics level leaves the headlight as it was.
+        TestGame.Current.Globals.graphicsQuality = (int)GraphicsQuality.Low;
+        b.OnLightChanged();
+        ride.Frame(2);
+        Assert.Equal(SpotLightState.LongInDark, b.spotLightState);
     }
 
     [Fact]
@@ -417,23 +399,15 @@ public class RidingTests
     [InlineData(GearType.Manual)]
     public void A_run_rides_the_selected_bike_with_the_players_gearbox(GearType gearbox)
     {
-        var oldGearbox = ControllerStates.gearType;
-        ControllerStates.gearType = gearbox;
-        try
-        {
-            using var run = new RunHarness(GameMode.Endless, bikeRides: true);
-            var b = run.Bike;
-            var selected = MotorManager.GetSelectedMotor();
-            Assert.NotNull(selected);
-            Assert.True(b.engineDriven);
-            Assert.Equal(gearbox == GearType.Manual, b.isManualGearbox);
-            Assert.Equal(MotorProperties.TopSpeedKmh(selected.GetPower()), b.maxSpeed * GameStateManager.msToKmhFactor, 2);
-            Assert.Equal(selected.design.halfWidth, b.GetHalfWidth());
-        }
-        finally
-        {
-            ControllerStates.gearType = oldGearbox;
-        }
+        using var run = new RunHarness(GameMode.Endless, bikeRides: true,
+            beforeCreate: () => TestGame.Current.ControllerStates.gearType = gearbox);
+        var b = run.Bike;
+        var selected = MotorManager.Instance.GetSelectedMotor();
+        Assert.NotNull(selected);
+        Assert.True(b.engineDriven);
+        Assert.Equal(gearbox == GearType.Manual, b.isManualGearbox);
+        Assert.Equal(MotorProperties.TopSpeedKmh(selected.GetPower()), b.maxSpeed * GameStateManager.msToKmhFactor, 2);
+        Assert.Equal(selected.design.halfWidth, b.GetHalfWidth());
     }
 
     [Fact]
@@ -481,7 +455,7 @@ public class RidingTests
         b.StartWheelie();
         ride.Frame(40);
         Assert.Equal(WheelieState.Wheeling, b.wheelieState);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         float z = b.GetPosZ();
         ride.Frame(30);
         Assert.Equal(WheelieState.Charging, b.wheelieState);

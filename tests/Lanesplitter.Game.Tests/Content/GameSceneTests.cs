@@ -74,7 +74,6 @@ public class GameSceneTests
     [Fact]
     public void At_night_the_bike_lights_the_road_and_a_charged_wheelie_lifts_the_front_about_the_rear_tyre()
     {
-        var oldTime = GameStateManager.timeOfDay;
         try
         {
             using var t = new GameTestHost();
@@ -106,7 +105,6 @@ public class GameSceneTests
         }
         finally
         {
-            GameStateManager.timeOfDay = oldTime;
         }
     }
 
@@ -135,7 +133,7 @@ public class GameSceneTests
         Assert.False(rider.IsLimp);
         Assert.False(bike.isCrashed);
         Assert.False(camera.crashed);
-        Assert.Equal(MotorState.Blinking, GameStateManager.motorState);
+        Assert.Equal(MotorState.Blinking, TestGame.Current.GameStateManager.motorState);
         Assert.True(Vector3.Distance(rider.ragdollHips.Position, bike.Transform.Position) < 1.5f);
         Assert.Equal(0, t.Host.ExceptionCount);
     }

@@ -12,67 +12,55 @@ public class AutopilotRunTests
     [InlineData(DifficultyMode.TwoWay)]
     public void Three_minutes_of_endless_riding_bring_close_calls_with_traffic_kept_around_the_bike_and_no_growing_memory(DifficultyMode layout)
     {
-        var oldMode = GameStateManager.gameMode;
-        var oldLayout = GameStateManager.difficultyMode;
-        var oldWarmedUp = GameStateManager.trafficWarmedUp;
         // The game's sounds are made once per process, in the background; make them all now, or the music made
         // mid-run would count as growth.
         foreach (var id in Enum.GetValues<Content.Sounds.SoundId>()) Content.Sounds.SoundBank.Get(id);
         // Whether an earlier run in this process warmed the traffic up changes the timing; fix it.
-        GameStateManager.trafficWarmedUp = true;
-        GameStateManager.gameMode = GameMode.Endless;
-        GameStateManager.difficultyMode = layout;
-        try
+        using var t = new GameTestHost(seed: 7);
+        TestGame.Current.GameStateManager.trafficWarmedUp = true;
+        TestGame.Current.GameStateManager.gameMode = GameMode.Endless;
+        TestGame.Current.GameStateManager.difficultyMode = layout;
+        // The bot's lines were tuned in the chase view, where the bike's sideways drift follows its speed.
+        t.Host.Preferences.SetInt(Lanesplitter.Game.Bike.CameraMover.CameraModeKey, 1);
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        var bot = new Autopilot();
+        int samples = 0, fullSamples = 0;
+        long memoryAtOneMinute = 0;
+        for (int frame = 1; frame <= 60 * 180; frame++)
         {
-            using var t = new GameTestHost(seed: 7);
-            // The bot's lines were tuned in the chase view, where the bike's sideways drift follows its speed.
-            t.Host.Preferences.SetInt(Lanesplitter.Game.Bike.CameraMover.CameraModeKey, 1);
-            t.Host.Scenes.LoadScene("gameHighwayDay");
-            var bot = new Autopilot();
-            int samples = 0, fullSamples = 0;
-            long memoryAtOneMinute = 0;
-            for (int frame = 1; frame <= 60 * 180; frame++)
+            t.Host.Input.BeginFrame();
+            bot.Drive(t.Host);
+            t.Clock.Advance(GameTestHost.Frame);
+            t.Host.RunFrame();
+            if (frame % 60 != 0) continue;
+
+            var traffic = TrafficManager.Instance;
+            float bz = GameManager.Instance.motorMover.GetPosZ();
+            int active = 0;
+            foreach (var v in traffic.trafficVehicles)
             {
-                t.Host.Input.BeginFrame();
-                bot.Drive(t.Host);
-                t.Clock.Advance(GameTestHost.Frame);
-                t.Host.RunFrame();
-                if (frame % 60 != 0) continue;
-
-                var traffic = TrafficManager.Instance;
-                float bz = GameManager.Instance.motorMover.GetPosZ();
-                int active = 0;
-                foreach (var v in traffic.trafficVehicles)
-                {
-                    if (!v.trafficMover.isActive) continue;
-                    active++;
-                    float z = v.trafficMover.GetPosZ();
-                    Assert.InRange(z, bz - 51f, bz + 451f);
-                }
-                Assert.Equal(traffic.activeTrafficVehicleCount, active);
-                Assert.True(active <= traffic.targetTrafficVehicleCount, $"{active} vehicles on the road for a target of {traffic.targetTrafficVehicleCount}");
-                if (frame > 60 * 20)
-                {
-                    samples++;
-                    if (active == traffic.targetTrafficVehicleCount) fullSamples++;
-                }
-                if (frame == 60 * 60) memoryAtOneMinute = GC.GetTotalMemory(forceFullCollection: true);
+                if (!v.trafficMover.isActive) continue;
+                active++;
+                float z = v.trafficMover.GetPosZ();
+                Assert.InRange(z, bz - 51f, bz + 451f);
             }
-            long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            Assert.Equal(traffic.activeTrafficVehicleCount, active);
+            Assert.True(active <= traffic.targetTrafficVehicleCount, $"{active} vehicles on the road for a target of {traffic.targetTrafficVehicleCount}");
+            if (frame > 60 * 20)
+            {
+                samples++;
+                if (active == traffic.targetTrafficVehicleCount) fullSamples++;
+            }
+            if (frame == 60 * 60) memoryAtOneMinute = GC.GetTotalMemory(forceFullCollection: true);
+        }
+        long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
 
-            var run = GameManager.Instance;
-            Assert.Equal(GameState.Running, GameStateManager.gameState);
-            Assert.True(run.overtakeCount >= 10, $"{run.overtakeCount} close calls");
-            Assert.True(run.distanceInMeters > 4000f, $"{run.distanceInMeters} m ridden");
-            Assert.True(fullSamples > samples * 0.7f, $"the road had its target traffic in {fullSamples} of {samples} samples");
-            Assert.True(memoryAtEnd - memoryAtOneMinute < 512 * 1024, $"memory grew by {memoryAtEnd - memoryAtOneMinute} bytes");
-            Assert.Equal(0, t.Host.ExceptionCount);
-        }
-        finally
-        {
-            GameStateManager.gameMode = oldMode;
-            GameStateManager.difficultyMode = oldLayout;
-            GameStateManager.trafficWarmedUp = oldWarmedUp;
-        }
+        var run = GameManager.Instance;
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
+        Assert.True(run.overtakeCount >= 10, $"{run.overtakeCount} close calls");
+        Assert.True(run.distanceInMeters > 4000f, $"{run.distanceInMeters} m ridden");
+        Assert.True(fullSamples > samples * 0.7f, $"the road had its target traffic in {fullSamples} of {samples} samples");
+        Assert.True(memoryAtEnd - memoryAtOneMinute < 512 * 1024, $"memory grew by {memoryAtEnd - memoryAtOneMinute} bytes");
+        Assert.Equal(0, t.Host.ExceptionCount);
     }
 }

@@ -219,18 +219,8 @@ public sealed class ControlPanelTests
     [InlineData(SteeringType.Tilt, ThrottleType.Manual, true, true, false)]
     public void The_default_scheme_is_recognised(SteeringType steering, ThrottleType throttle, bool detach, bool invert, bool expected)
     {
-        try
-        {
-            ControllerStates.steeringType = steering;
-            ControllerStates.throttleType = throttle;
-            ControllerStates.detachBrakes = detach;
-            ControllerStates.invertControls = invert;
-            Assert.Equal(expected, ControllerStates.IsDefaultState());
-        }
-        finally
-        {
-            ControllerStates.ResetToInitial();
-        }
+        var scheme = new ControllerStates { steeringType = steering, throttleType = throttle, detachBrakes = detach, invertControls = invert };
+        Assert.Equal(expected, scheme.IsDefaultState());
     }
 
     private static bool HeldFlag(InputController c, ControlType type) => type switch

@@ -11,21 +11,22 @@ namespace Lanesplitter.Game.Tests.Controls;
 /// <summary>
 /// A bare host with the input controller and, unless told not to, the on-screen control panel of one scheme,
 /// settled (pedals risen, side buttons slid in). Input goes in through Host.Input as the desktop program would
-/// write it. The control scheme and run state are put back on dispose.
+/// write it.
 /// </summary>
 internal sealed class ControlsHarness : IDisposable
 {
     public ControlsHarness(SteeringType steering, ThrottleType throttle = ThrottleType.Manual, GearType gear = GearType.Auto,
         bool panel = true, float sensitivity = 0.5f)
     {
-        ControllerStates.ResetToInitial();
-        ControllerStates.steeringType = steering;
-        ControllerStates.throttleType = throttle;
-        ControllerStates.gearType = gear;
-        ControllerStates.sensitivity = sensitivity;
-        GameStateManager.gameState = GameState.Running;
         Test = new GameTestHost(registerGame: false);
-        Controller = new GameObject("InputController").AddComponent<InputController>();
+        var scheme = Test.Game.ControllerStates;
+        scheme.steeringType = steering;
+        scheme.throttleType = throttle;
+        scheme.gearType = gear;
+        scheme.sensitivity = sensitivity;
+        Test.Game.GameStateManager.gameState = GameState.Running;
+        Test.With(typeof(InputController));
+        Controller = InputController.Instance;
         if (panel)
         {
             Panel = ControlPanel.Build(UiKit.CreateCanvas("Hud"), steering, throttle, gear);
@@ -111,7 +112,5 @@ internal sealed class ControlsHarness : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        ControllerStates.ResetToInitial();
-        GameStateManager.gameState = GameState.Running;
     }
 }

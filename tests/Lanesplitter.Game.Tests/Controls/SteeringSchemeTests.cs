@@ -1,3 +1,7 @@
+using Lanesplitter.Game.World;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Traffic;
+using Lanesplitter.Game.Audio;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Input;
@@ -73,7 +77,7 @@ public sealed class SteeringSchemeTests
     public void Tilt_scheme_reads_the_mouse_across_the_window(float fraction, float sensitivity, float calibration, float tilt)
     {
         using var h = new ControlsHarness(SteeringType.Tilt, sensitivity: sensitivity);
-        ControllerStates.calibrationOffset = calibration;
+        TestGame.Current.ControllerStates.calibrationOffset = calibration;
         h.MoveMouse(new Vector2(h.Host.ScreenWidth * fraction, 60f));
         h.Step(9);
         Assert.True(h.Controller.DesktopTilt.MouseActive);
@@ -133,7 +137,7 @@ public sealed class SteeringSchemeTests
     public void Tilt_scheme_reads_a_real_accelerometer_when_there_is_one(float x, float calibration, float tilt)
     {
         using var h = new ControlsHarness(SteeringType.Tilt, panel: false);
-        ControllerStates.calibrationOffset = calibration;
+        TestGame.Current.ControllerStates.calibrationOffset = calibration;
         h.Input.Acceleration = new Vector3(x, 0f, -1f);
         h.Step(10);
         Assert.Equal(tilt, h.Controller.tilt, 0.01f);
@@ -274,7 +278,7 @@ public sealed class SteeringSchemeTests
         using var h = new ControlsHarness(steering);
         h.Hold(40, Key.D, Key.W, Key.S);
         Assert.True(h.Controller.tilt > 0.9f);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         h.ReleaseKeys(Key.W, Key.S);
         h.Step(10);
         Assert.Equal(0f, h.Controller.tilt, 0.01f);
@@ -289,6 +293,7 @@ public sealed class SteeringSchemeTests
     public void No_pedal_is_reported_during_the_first_countdown(SteeringType steering, ThrottleType throttle)
     {
         using var h = new ControlsHarness(steering, throttle, panel: false);
+        h.Test.With(typeof(AudioManager), typeof(MissionManager), typeof(TrafficManager), typeof(InGameUIManager), typeof(WeatherManager));
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         h.Step();
         game.isOnFirstCountdown = true;

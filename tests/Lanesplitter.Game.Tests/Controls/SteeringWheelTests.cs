@@ -78,12 +78,12 @@ public sealed class SteeringWheelTests
         var centre = wheel.RectTransform.Rect.Center;
         h.MouseDown(centre + new Vector2(0, -100));
         h.MouseTo(centre + new Vector2(100, 0));
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         h.Step(5);
         Assert.Equal(0f, h.Controller.tilt, 0.001f);
         Assert.Equal(90f, wheel.WheelAngle, 0.01f);
 
-        GameStateManager.gameState = GameState.Running;
+        TestGame.Current.GameStateManager.gameState = GameState.Running;
         h.Controller.ReleaseAll();
         Assert.False(wheel.Wheelbeingheld);
         Assert.Equal(0f, wheel.WheelAngle);

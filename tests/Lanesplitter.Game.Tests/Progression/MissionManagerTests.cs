@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Career;
 using Lanesplitter.Game.Progression;
 
@@ -9,7 +10,7 @@ public class MissionManagerTests
     [Fact]
     public void A_first_start_has_only_mission_0_playable()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         Assert.Equal(CareerMissions.Count, mm.missionList.Count);
         Assert.Equal(MissionState.ReadyNormal, mm.missionList[0].missionState);
@@ -21,26 +22,25 @@ public class MissionManagerTests
     [Fact]
     public void Saved_progress_replaces_the_built_states_and_a_locked_first_mission_is_opened()
     {
-        MissionManager.loadMissions = list =>
         {
-            list[0].missionState = MissionState.LockedEasy;
-            list[1].missionState = MissionState.CompletedWithStar;
-            list[1].highestScore = 1234;
-        };
-        try
-        {
-            using var t = new GameTestHost(registerGame: false);
+            using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
+            t.Game.SaveManager.loadMissions = list =>
+            {
+                list[0].missionState = MissionState.LockedEasy;
+                list[1].missionState = MissionState.CompletedWithStar;
+                list[1].highestScore = 1234;
+            };
+            t.With(typeof(MissionManager));
             var mm = MissionManager.Instance;
             Assert.Equal(MissionState.ReadyNormal, mm.missionList[0].missionState);
             Assert.Equal((MissionState.CompletedWithStar, 1234), (mm.missionList[1].missionState, mm.missionList[1].highestScore));
         }
-        finally { MissionManager.loadMissions = null; }
     }
 
     [Fact]
     public void The_manager_lives_on_from_the_menu_into_the_game_scene_and_back()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         t.Host.Scenes.Register("menu", _ => { });
         t.Host.Scenes.Register("game", _ => { });
         t.Host.Scenes.LoadScene("menu");
@@ -56,7 +56,7 @@ public class MissionManagerTests
     [Fact]
     public void The_indices_find_the_furthest_ready_and_the_first_unfinished_ready_mission()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         mm.missionList[0].missionState = MissionState.CompletedWithStar;
         mm.missionList[1].missionState = MissionState.Completed;
@@ -80,7 +80,7 @@ public class MissionManagerTests
     [InlineData(320f, 340, 290)]
     public void Needed_and_recommended_power_follow_the_margin_rounded_up_to_fives(float difficulty, int recommended, int needed)
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         Assert.Equal(recommended, mm.GetRecommendedPowerFromDifficulty(difficulty));
         Assert.Equal(needed, mm.GetNeededPowerFromDifficulty(difficulty));
@@ -97,7 +97,7 @@ public class MissionManagerTests
     [InlineData(245f, 219.99f, MissionState.ReadyHard, MissionState.LockedHard)]
     public void Grading_sets_the_grade_and_keeps_locked_locked_and_ready_ready(float difficulty, float power, MissionState ready, MissionState locked)
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         var a = new Mission { missionDifficulty = difficulty, missionState = MissionState.ReadyHard };
         var b = new Mission { missionDifficulty = difficulty, missionState = MissionState.LockedEasy };
@@ -111,10 +111,9 @@ public class MissionManagerTests
     [Fact]
     public void Grading_the_career_uses_the_selected_bike_and_leaves_completed_missions_alone()
     {
-        MissionManager.selectedBikePower = () => 60f;
-        try
         {
-            using var t = new GameTestHost(registerGame: false);
+            using var t = new GameTestHost(registerGame: false).With(typeof(MotorManager), typeof(MissionManager));
+            t.Game.GameStateManager.selectedMotorIndex = 1; // a bike of power 60
             var mm = MissionManager.Instance;
             mm.missionList[1].missionState = MissionState.Completed;
             mm.missionList[2].missionState = MissionState.CompletedWithStar;
@@ -125,7 +124,6 @@ public class MissionManagerTests
             Assert.Equal(MissionState.LockedNormal, mm.missionList[10].missionState); // 60: needs 50, easy from 65
             Assert.Equal(MissionState.LockedHard, mm.missionList[99].missionState);
         }
-        finally { MissionManager.selectedBikePower = static () => MissionManager.DefaultBikePower; }
     }
 
     [Theory]
@@ -135,7 +133,7 @@ public class MissionManagerTests
     [InlineData(99, 0, true, false)]
     public void Selection_answers_follow_the_selected_index(int selected, int next, bool last, bool firstOvertake)
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         mm.selectedMissionIndex = selected;
         Assert.Same(mm.missionList[selected], mm.GetSelectedMission());
@@ -149,10 +147,10 @@ public class MissionManagerTests
     [Fact]
     public void Reaching_the_goal_pays_the_star_once_opens_the_next_mission_and_keeps_the_best_score()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         int saves = 0;
-        MissionManager.saveMissions = _ => saves++;
+        TestGame.Current.SaveManager.saveMissions = _ => saves++;
         try
         {
             Assert.Equal(0, mm.RecordGoalReached(withStar: false, score: 500));
@@ -173,13 +171,13 @@ public class MissionManagerTests
             Assert.Equal((MissionState.CompletedWithStar, MissionState.Completed), (mm.missionList[0].missionState, mm.missionList[1].missionState));
             Assert.Equal(4, saves);
         }
-        finally { MissionManager.saveMissions = null; }
+        finally { TestGame.Current.SaveManager.saveMissions = null; }
     }
 
     [Fact]
     public void Completing_the_last_mission_opens_nothing_and_completes_the_career()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         mm.selectedMissionIndex = 99;
         mm.missionList[99].missionState = MissionState.ReadyHard;
@@ -192,7 +190,7 @@ public class MissionManagerTests
     [Fact]
     public void A_skipped_mission_is_completed_with_the_current_score_and_opens_the_next()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         mm.missionList[0].highestScore = 800;
         mm.RecordSkipped(120);
@@ -203,7 +201,7 @@ public class MissionManagerTests
     [Fact]
     public void Descriptions_name_the_goal_numbers_and_an_unknown_goal_has_none()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         var m = new Mission { duration = 90, targetCount = 12, totalDistanceInKm = 7, timeForGold = 15 };
         m.missionType = MissionType.Finish_in_Time;
@@ -222,7 +220,7 @@ public class MissionManagerTests
     [Fact]
     public void The_asset_export_copies_the_catalogue_into_the_assets_by_index()
     {
-        using var t = new GameTestHost(registerGame: false);
+        using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
         mm.missions = [new MissionScriptable(), new MissionScriptable()];
         mm.PopulateScriptable();

@@ -20,7 +20,7 @@ public class GameOverFlowTests
         using var h = new HudHarness(mode);
         h.Run.Ride(120f);
         h.Run.Game.timeLeft = timeLeft;
-        Lanesplitter.Game.Run.GameStateManager.reviveCount = revives;
+        TestGame.Current.GameStateManager.reviveCount = revives;
         h.Run.Game.isMissionCompleted = timeLeft < 0f;
 
         h.Hud.HandleGameOver();
@@ -31,15 +31,15 @@ public class GameOverFlowTests
         if (wait > 0f)
         {
             h.Seconds(wait - 0.1);
-            Assert.Equal(GameState.Finished, GameStateManager.gameState);
+            Assert.Equal(GameState.Finished, TestGame.Current.GameStateManager.gameState);
             Assert.False(h.Hud.outcomeShown);
         }
         h.Seconds(0.2);
         if (reset)
         {
-            Assert.Equal(GameState.Running, GameStateManager.gameState);
+            Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
             Assert.Equal(1, h.Hud.autoRevives);
-            if (mode != GameMode.Relax) Assert.Equal(revives - 1, GameStateManager.reviveCount);
+            if (mode != GameMode.Relax) Assert.Equal(revives - 1, TestGame.Current.GameStateManager.reviveCount);
             h.Seconds(0.6);
             Assert.True(h.Ui.IsShown(h.Controls));
             Assert.True(h.Hud.isGameOverAvailable);
@@ -93,7 +93,7 @@ public class GameOverFlowTests
         using var h = new HudHarness(GameMode.Career);
         h.Run.Ride(120f);
         h.Run.Game.timeLeft = 50f;
-        GameStateManager.reviveCount = 1;
+        TestGame.Current.GameStateManager.reviveCount = 1;
         h.Hud.HandleGameOver();
         bool controlsDuringGameOver = false;
         for (int frame = 0; frame < 60 * 10; frame++)
@@ -102,7 +102,7 @@ public class GameOverFlowTests
             if (h.Hud.autoRevives == 1) h.Hud.HandleGameOver();
             h.Run.Test.Step();
             bool gameOverUnderWay = h.Hud.isHandlingGameOver || h.Hud.outcomeShown || !h.Hud.isGameOverAvailable;
-            if (GameStateManager.gameState == GameState.Finished && gameOverUnderWay && h.Ui.IsShown(h.Controls)) controlsDuringGameOver = true;
+            if (TestGame.Current.GameStateManager.gameState == GameState.Finished && gameOverUnderWay && h.Ui.IsShown(h.Controls)) controlsDuringGameOver = true;
         }
         Assert.Equal(2, h.Hud.handledGameOvers);
         Assert.True(h.Hud.outcomeShown);
@@ -119,7 +119,7 @@ public class GameOverFlowTests
         h.Run.Bike.Crash();
         h.Seconds(5.9);
         Assert.False(watch.Update(h.Host));
-        Assert.False(InGameHUDManager.tutorialsAllowed);
+        Assert.False(TestGame.Current.TutorialsAllowed);
         h.Seconds(0.2);
         Assert.True(watch.Update(h.Host));
     }

@@ -7,33 +7,27 @@ public class GameStateManagerTests
     [Fact]
     public void Reset_clears_the_run_state_and_keeps_the_choices_and_borders()
     {
-        GameStateManager.gameMode = GameMode.TimeTrial;
-        GameStateManager.location = Location.Desert;
-        GameStateManager.terrainLeftBorder = -7.5f;
-        GameStateManager.gameState = GameState.Finished;
-        GameStateManager.motorState = MotorState.Blinking;
-        GameStateManager.usedLifeCount = 4;
-        GameStateManager.reviveCount = 0;
-        GameStateManager.isInCrossroad = true;
-        try
+        var state = new GameStateManager
         {
-            GameStateManager.Reset();
+            gameMode = GameMode.TimeTrial,
+            location = Location.Desert,
+            terrainLeftBorder = -7.5f,
+            gameState = GameState.Finished,
+            motorState = MotorState.Blinking,
+            usedLifeCount = 4,
+            reviveCount = 0,
+            isInCrossroad = true,
+        };
+        state.Reset();
 
-            Assert.Equal(GameState.Running, GameStateManager.gameState);
-            Assert.Equal(MotorState.Going, GameStateManager.motorState);
-            Assert.Equal(0, GameStateManager.usedLifeCount);
-            Assert.Equal(3, GameStateManager.reviveCount);
-            Assert.False(GameStateManager.isInCrossroad);
-            Assert.Equal(GameMode.TimeTrial, GameStateManager.gameMode);
-            Assert.Equal(Location.Desert, GameStateManager.location);
-            Assert.Equal(-7.5f, GameStateManager.terrainLeftBorder);
-        }
-        finally
-        {
-            GameStateManager.gameMode = GameMode.Endless;
-            GameStateManager.location = Location.Highway;
-            GameStateManager.terrainLeftBorder = -9f;
-        }
+        Assert.Equal(GameState.Running, state.gameState);
+        Assert.Equal(MotorState.Going, state.motorState);
+        Assert.Equal(0, state.usedLifeCount);
+        Assert.Equal(3, state.reviveCount);
+        Assert.False(state.isInCrossroad);
+        Assert.Equal(GameMode.TimeTrial, state.gameMode);
+        Assert.Equal(Location.Desert, state.location);
+        Assert.Equal(-7.5f, state.terrainLeftBorder);
     }
 
     [Theory]

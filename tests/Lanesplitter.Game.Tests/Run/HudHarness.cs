@@ -8,15 +8,10 @@ namespace Lanesplitter.Game.Tests.Run;
 
 /// <summary>
 /// A headless run with the heads-up display built on it, as the game scene builds it (an empty object stands for
-/// the on-screen controls). Puts back the process-wide flags the run flow touches.
+/// the on-screen controls).
 /// </summary>
 internal sealed class HudHarness : IDisposable
 {
-    private readonly bool oldTutorials = InGameHUDManager.tutorialsAllowed;
-    private readonly bool oldHighSpeed = PlayerStats.everShownTutorialHighSpeed;
-    private readonly bool oldOvertake = PlayerStats.everShownTutorialOvertake;
-    private readonly int oldGold = PlayerStats.totalGold;
-    private readonly bool oldBlood = Globals.showBloodEffects;
 
     public HudHarness(GameMode mode, Mission? mission = null, bool countdownDone = true, bool start = false)
     {
@@ -41,13 +36,5 @@ internal sealed class HudHarness : IDisposable
     /// <summary>Steps 1/60 s frames for <paramref name="seconds"/> of game time.</summary>
     public void Seconds(double seconds) => Run.Test.Step((int)Math.Round(seconds * 60.0));
 
-    public void Dispose()
-    {
-        Run.Dispose();
-        InGameHUDManager.tutorialsAllowed = oldTutorials;
-        PlayerStats.everShownTutorialHighSpeed = oldHighSpeed;
-        PlayerStats.everShownTutorialOvertake = oldOvertake;
-        PlayerStats.totalGold = oldGold;
-        Globals.showBloodEffects = oldBlood;
-    }
+    public void Dispose() => Run.Dispose();
 }

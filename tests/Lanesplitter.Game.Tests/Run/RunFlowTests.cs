@@ -38,7 +38,7 @@ public class RunFlowTests
     public void Pause_works_only_in_a_running_run_after_its_first_countdown(bool onFirstCountdown, GameState state, bool pauses)
     {
         using var h = new HudHarness(GameMode.Endless, countdownDone: !onFirstCountdown);
-        GameStateManager.gameState = state;
+        TestGame.Current.GameStateManager.gameState = state;
         h.Hud.OnPauseButtonClicked();
         Assert.Equal(pauses, Utility.IsGamePaused());
         Assert.Equal(pauses, h.Hud.isPanelPauseActive);
@@ -120,7 +120,7 @@ public class RunFlowTests
         var rect = h.Ui.timerValueText!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
         Assert.True(rect.Scale.X > 1.1f, $"clock scale {rect.Scale.X}");
 
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         h.Run.Game.timeLeft = 9.99f;
         h.Run.StepFixed();
         Assert.False(h.Hud.isTimerAtCriticValue);
@@ -137,6 +137,6 @@ public class RunFlowTests
         Assert.False(Utility.IsGamePaused());
         h.Seconds(0.1);
         Assert.Equal(1, h.Hud.sceneChangeRequests);
-        Assert.Equal(Utility.GameSceneName(GameStateManager.location, GameStateManager.timeOfDay), Persistence.Globals.sceneToBeLoaded);
+        Assert.Equal(Utility.GameSceneName(TestGame.Current.GameStateManager.location, TestGame.Current.GameStateManager.timeOfDay), TestGame.Current.Globals.sceneToBeLoaded);
     }
 }

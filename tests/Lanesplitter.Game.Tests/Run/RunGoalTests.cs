@@ -46,7 +46,7 @@ public class RunGoalTests
         Assert.False(run.Game.isMissionCompletedWithStar);
         Assert.Equal(-1f, run.Game.timeLeft);
         Assert.Equal(1, run.Hud.handledGameOvers);
-        Assert.Equal(GameState.Finished, GameStateManager.gameState);
+        Assert.Equal(GameState.Finished, TestGame.Current.GameStateManager.gameState);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public class RunGoalTests
     public void An_endless_run_under_manual_throttle_ends_after_180_idle_seconds()
     {
         using var run = new RunHarness(GameMode.Endless);
-        ControllerStates.throttleType = ThrottleType.Manual;
+        TestGame.Current.ControllerStates.throttleType = ThrottleType.Manual;
         var input = InputController.Instance;
         run.StepFixed(50 * 100);
         input.OnLeftThrottlePressed();
@@ -219,7 +219,7 @@ public class RunGoalTests
     public void Automatic_throttle_never_idles_a_run_out()
     {
         using var run = new RunHarness(GameMode.Endless);
-        ControllerStates.throttleType = ThrottleType.Auto;
+        TestGame.Current.ControllerStates.throttleType = ThrottleType.Auto;
         InputController.Instance.gasPressed = false;
 
         run.StepFixed(50 * 200);

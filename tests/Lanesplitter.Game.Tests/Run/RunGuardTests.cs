@@ -22,8 +22,8 @@ public class RunGuardTests
     private static void AssertTripped(RunHarness run)
     {
         Assert.True(run.Game.IsTamperDetected);
-        Assert.Equal(GameState.Finished, GameStateManager.gameState);
-        Assert.Equal("menuScene", Globals.sceneToBeLoaded);
+        Assert.Equal(GameState.Finished, TestGame.Current.GameStateManager.gameState);
+        Assert.Equal("menuScene", TestGame.Current.Globals.sceneToBeLoaded);
         Assert.Equal(0, run.Hud.gameOverRequests);
     }
 
@@ -44,7 +44,7 @@ public class RunGuardTests
         }
 
         Assert.False(run.Game.IsTamperDetected);
-        Assert.Equal(GameState.Running, GameStateManager.gameState);
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
         Assert.True(run.Game.GetScore() > 1_000_000f);
     }
 

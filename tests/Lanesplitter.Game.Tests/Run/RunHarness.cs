@@ -9,30 +9,22 @@ namespace Lanesplitter.Game.Tests.Run;
 
 /// <summary>
 /// A headless run: a host without the game's scenes, the run choices set, a <see cref="GameManager"/> created on
-/// its own object, and the bike driven by hand (or riding itself on its engine with <c>bikeRides</c>). Every static value a run touches is put back on dispose.
+/// its own object, and the bike driven by hand (or riding itself on its engine with <c>bikeRides</c>). The game's state is the host's own, so nothing needs putting back.
 /// </summary>
 internal sealed class RunHarness : IDisposable
 {
-    private readonly GameMode oldMode = GameStateManager.gameMode;
-    private readonly DifficultyMode oldDifficulty = GameStateManager.difficultyMode;
-    private readonly Location oldLocation = GameStateManager.location;
-    private readonly float oldLeft = GameStateManager.terrainLeftBorder;
-    private readonly float oldRight = GameStateManager.terrainRightBorder;
-    private readonly bool oldDriveOnLeft = Globals.driveOnLeft;
-    private readonly int oldGamesPlayed = Globals.gamesPlayed;
-    private readonly string oldSceneToBeLoaded = Globals.sceneToBeLoaded;
-    private readonly int oldAfterAd = PlayerStats.gamesPlayedAfterLastAd;
-    private readonly ThrottleType oldThrottle = ControllerStates.throttleType;
 
     public RunHarness(GameMode mode, Mission? mission = null, bool countdownDone = true,
         DifficultyMode difficulty = DifficultyMode.OneWay, Location location = Location.Highway, bool driveOnLeft = false,
         Action? beforeCreate = null, bool bikeRides = false)
     {
-        GameStateManager.gameMode = mode;
-        GameStateManager.difficultyMode = difficulty;
-        GameStateManager.location = location;
-        Globals.driveOnLeft = driveOnLeft;
         Test = new GameTestHost(registerGame: false);
+        var state = Test.Game.GameStateManager;
+        state.gameMode = mode;
+        state.difficultyMode = difficulty;
+        state.location = location;
+        Test.Game.Globals.driveOnLeft = driveOnLeft;
+        Test.WithRunManagers();
         if (mission != null)
         {
             var missions = MissionManager.Instance;
@@ -43,6 +35,7 @@ internal sealed class RunHarness : IDisposable
         Game = new GameObject("GameManager").AddComponent<GameManager>();
         Game.isOnFirstCountdown = !countdownDone;
         Bike = Game.motorMover;
+        Hud = InGameHUDManager.Instance;
         // Most run tests set the bike's speed, place and lane by hand; the riding would overwrite them each frame.
         Bike.engineDriven = bikeRides;
     }
@@ -55,7 +48,8 @@ internal sealed class RunHarness : IDisposable
 
     public InGameUIManager Ui => InGameUIManager.Instance;
 
-    public InGameHUDManager Hud => InGameHUDManager.Instance;
+    /// <summary>The run's heads-up display controller (still readable after the run has left its scene).</summary>
+    public InGameHUDManager Hud { get; }
 
     public long FixedSteps => Test.Host.Time.FixedStepCount;
 
@@ -93,19 +87,5 @@ internal sealed class RunHarness : IDisposable
         missionState = MissionState.ReadyEasy,
     };
 
-    public void Dispose()
-    {
-        Test.Dispose();
-        GameStateManager.gameMode = oldMode;
-        GameStateManager.difficultyMode = oldDifficulty;
-        GameStateManager.location = oldLocation;
-        GameStateManager.terrainLeftBorder = oldLeft;
-        GameStateManager.terrainRightBorder = oldRight;
-        GameStateManager.Reset();
-        Globals.driveOnLeft = oldDriveOnLeft;
-        Globals.gamesPlayed = oldGamesPlayed;
-        Globals.sceneToBeLoaded = oldSceneToBeLoaded;
-        PlayerStats.gamesPlayedAfterLastAd = oldAfterAd;
-        ControllerStates.throttleType = oldThrottle;
-    }
+    public void Dispose() => Test.Dispose();
 }

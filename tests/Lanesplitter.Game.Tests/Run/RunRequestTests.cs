@@ -9,33 +9,20 @@ public class RunRequestTests
     [Fact]
     public void A_career_mission_brings_its_own_place_light_and_layout_unless_they_are_given()
     {
-        var oldMode = GameStateManager.gameMode;
-        var oldTime = GameStateManager.timeOfDay;
-        var oldLayout = GameStateManager.difficultyMode;
-        var oldLocation = GameStateManager.location;
-        try
         {
             using var t = new GameTestHost();
             var mission = MissionManager.Instance.missionList[37];
-            string scene = RunRequest.Parse("mode=Career, mission=37", out _)!.Apply();
-            Assert.Equal(GameMode.Career, GameStateManager.gameMode);
+            string scene = RunRequest.Parse("mode=Career, mission=37", out _)!.Apply(TestGame.Current);
+            Assert.Equal(GameMode.Career, TestGame.Current.GameStateManager.gameMode);
             Assert.Equal(37, MissionManager.Instance.selectedMissionIndex);
             Assert.Equal((mission.location, mission.timeOfDay, mission.difficultyMode),
-                (GameStateManager.location, GameStateManager.timeOfDay, GameStateManager.difficultyMode));
+                (TestGame.Current.GameStateManager.location, TestGame.Current.GameStateManager.timeOfDay, TestGame.Current.GameStateManager.difficultyMode));
             Assert.Equal(Lanesplitter.Game.App.Utility.GameSceneName(mission.location, mission.timeOfDay), scene);
 
-            scene = RunRequest.Parse("mode=career,mission=37,location=Winter,time=Night,layout=TwoWay,bike=5", out _)!.Apply();
+            scene = RunRequest.Parse("mode=career,mission=37,location=Winter,time=Night,layout=TwoWay,bike=5", out _)!.Apply(TestGame.Current);
             Assert.Equal("gameWinterNight", scene);
-            Assert.Equal(DifficultyMode.TwoWay, GameStateManager.difficultyMode);
-            Assert.Equal(5, GameStateManager.selectedMotorIndex);
-        }
-        finally
-        {
-            GameStateManager.gameMode = oldMode;
-            GameStateManager.timeOfDay = oldTime;
-            GameStateManager.difficultyMode = oldLayout;
-            GameStateManager.location = oldLocation;
-            GameStateManager.selectedMotorIndex = 0;
+            Assert.Equal(DifficultyMode.TwoWay, TestGame.Current.GameStateManager.difficultyMode);
+            Assert.Equal(5, TestGame.Current.GameStateManager.selectedMotorIndex);
         }
     }
 

@@ -49,7 +49,7 @@ public class RunScoringTests
     {
         using var run = new RunHarness(GameMode.Endless);
         run.Ride(200f);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
 
         run.StepFixed(10);
 

@@ -25,27 +25,32 @@ public class RunSetUpTests
         Assert.Equal(MotorMover.MotorTag, run.Bike.GameObject.Tag);
         Assert.Same(run.Bike, run.Test.Host.FindWithTag("Motor")!.GetComponent<MotorMover>());
         Assert.Equal(new System.Numerics.Vector3(x, 0f, 0f), run.Bike.Transform.Position);
-        Assert.InRange(x, GameStateManager.terrainLeftBorder, GameStateManager.terrainRightBorder);
-        Assert.Equal(x, GameManager.StartX);
+        Assert.InRange(x, TestGame.Current.GameStateManager.terrainLeftBorder, TestGame.Current.GameStateManager.terrainRightBorder);
+        Assert.Equal(x, TestGame.Current.StartX);
     }
 
     [Fact]
     public void Creation_resets_the_run_and_its_counters_and_the_start_picks_the_weather()
     {
-        GameStateManager.gameState = GameState.Finished;
-        GameStateManager.usedLifeCount = 3;
-        int games = Globals.gamesPlayed;
-        int sinceAd = PlayerStats.gamesPlayedAfterLastAd;
-        using var run = new RunHarness(GameMode.Endless, countdownDone: false, beforeCreate: () => AudioManager.Instance.FadeOut());
+        const int games = 7, sinceAd = 2;
+        using var run = new RunHarness(GameMode.Endless, countdownDone: false, beforeCreate: () =>
+        {
+            var game = TestGame.Current;
+            game.GameStateManager.gameState = GameState.Finished;
+            game.GameStateManager.usedLifeCount = 3;
+            game.Globals.gamesPlayed = games;
+            game.PlayerStats.gamesPlayedAfterLastAd = sinceAd;
+            AudioManager.Instance.FadeOut();
+        });
         var game = run.Game;
 
         Assert.True(game.isOnFirstCountdown);
-        Assert.Equal(GameState.Running, GameStateManager.gameState);
-        Assert.Equal(0, GameStateManager.usedLifeCount);
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
+        Assert.Equal(0, TestGame.Current.GameStateManager.usedLifeCount);
         Assert.Equal(1f, AudioManager.Instance.musicFadeTarget);
         Assert.Equal((0f, 0, 0, -1f, 3.5f, 100f), (game.GetScore(), game.combo, game.overtakeCount, game.speedOnCrash, game.comboTimer, game.timeLeft));
-        Assert.Equal(games + 1, Globals.gamesPlayed);
-        Assert.Equal(sinceAd + 1, PlayerStats.gamesPlayedAfterLastAd);
+        Assert.Equal(games + 1, TestGame.Current.Globals.gamesPlayed);
+        Assert.Equal(sinceAd + 1, TestGame.Current.PlayerStats.gamesPlayedAfterLastAd);
         Assert.Equal(games + 1, run.Test.Host.Preferences.GetInt(SaveManager.GamesPlayedKey));
         Assert.Equal(sinceAd + 1, run.Test.Host.Preferences.GetInt(SaveManager.GamesPlayedAfterLastAdKey));
         Assert.Equal(0, WeatherManager.Instance.randomWeatherRequests);
@@ -69,11 +74,11 @@ public class RunSetUpTests
 
         Assert.Equal(segmentName, segment.segmentName);
         float half = segment.laneWidth / 2f;
-        Assert.Equal(segment.lanes.Max() + half + 0.2f, GameStateManager.terrainRightBorder, 4);
+        Assert.Equal(segment.lanes.Max() + half + 0.2f, TestGame.Current.GameStateManager.terrainRightBorder, 4);
         float leftLane = difficulty == DifficultyMode.TwoWay ? segment.oppositeLanes.Min() : segment.lanes.Min();
-        Assert.Equal(leftLane - half - 0.2f, GameStateManager.terrainLeftBorder, 4);
-        Assert.True(GameStateManager.terrainLeftBorder < run.Bike.Transform.Position.X);
-        Assert.True(GameStateManager.terrainRightBorder > run.Bike.Transform.Position.X);
+        Assert.Equal(leftLane - half - 0.2f, TestGame.Current.GameStateManager.terrainLeftBorder, 4);
+        Assert.True(TestGame.Current.GameStateManager.terrainLeftBorder < run.Bike.Transform.Position.X);
+        Assert.True(TestGame.Current.GameStateManager.terrainRightBorder > run.Bike.Transform.Position.X);
     }
 
     [Theory]

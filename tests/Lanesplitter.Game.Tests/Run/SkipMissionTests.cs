@@ -21,14 +21,14 @@ public class SkipMissionTests
         mission.missionState = state;
         mission.highestScore = 5000;
         using var h = new HudHarness(mode, mission);
-        PlayerStats.totalGold = gold;
+        TestGame.Current.PlayerStats.totalGold = gold;
         var next = MissionManager.Instance.missionList[1];
         next.missionState = MissionState.CompletedWithStar;
 
         bool done = h.Hud.OnSkipMissionClicked();
 
         Assert.Equal(skips, done);
-        Assert.Equal(skips ? gold - 1 : gold, PlayerStats.totalGold);
+        Assert.Equal(skips ? gold - 1 : gold, TestGame.Current.PlayerStats.totalGold);
         Assert.Equal(skips ? MissionState.Completed : state, mission.missionState);
         Assert.Equal(5000, mission.highestScore); // the run's lower score never replaces the best
         Assert.Equal(MissionState.CompletedWithStar, next.missionState);
@@ -39,7 +39,7 @@ public class SkipMissionTests
     {
         var mission = RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs);
         using var h = new HudHarness(GameMode.Career, mission);
-        PlayerStats.totalGold = 1;
+        TestGame.Current.PlayerStats.totalGold = 1;
         var next = MissionManager.Instance.missionList[1];
         next.missionState = MissionState.LockedNormal;
         h.Run.Game.timeLeft = 0f;
@@ -48,7 +48,7 @@ public class SkipMissionTests
         Assert.True(h.Ui.IsShown(h.Ui.skipMissionButton));
 
         Assert.True(h.Hud.OnSkipMissionClicked());
-        Assert.Equal(0, PlayerStats.totalGold);
+        Assert.Equal(0, TestGame.Current.PlayerStats.totalGold);
         Assert.Equal(MissionState.ReadyNormal, next.missionState);
         Assert.False(h.Ui.IsShown(h.Ui.skipMissionButton));
         Assert.False(h.Hud.OnSkipMissionClicked());

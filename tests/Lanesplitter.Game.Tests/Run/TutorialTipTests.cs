@@ -11,13 +11,12 @@ public class TutorialTipTests
     public void High_speed_tip_shows_pauses_the_run_and_the_back_key_releases_it_and_resumes()
     {
         using var h = new HudHarness(GameMode.Endless, start: true);
-        InGameHUDManager.tutorialsAllowed = true;
-        PlayerStats.everShownTutorialHighSpeed = false;
+        TestGame.Current.PlayerStats.everShownTutorialHighSpeed = false;
         h.Seconds(5);
         h.Run.Ride(120f);
         h.Run.StepFixed();
 
-        Assert.True(PlayerStats.everShownTutorialHighSpeed);
+        Assert.True(TestGame.Current.PlayerStats.everShownTutorialHighSpeed);
         Assert.True(h.Hud.isPanelTutorialHighSpeedActive);
         Assert.True(h.Ui.IsShown(h.Ui.tutorialCard));
         Assert.True(Utility.IsGamePaused());
@@ -38,13 +37,13 @@ public class TutorialTipTests
     public void Without_a_tip_to_show_no_flag_is_set_and_the_back_key_pauses()
     {
         using var h = new HudHarness(GameMode.Endless, start: true);
-        InGameHUDManager.tutorialsAllowed = false; // a watched run, as from the command line or with the bot
-        PlayerStats.everShownTutorialHighSpeed = false;
+        TestGame.Current.HoldTips(this); // a watched run, as from the command line or with the bot
+        TestGame.Current.PlayerStats.everShownTutorialHighSpeed = false;
         h.Seconds(5);
         h.Run.Ride(120f);
         h.Run.StepFixed(5);
 
-        Assert.False(PlayerStats.everShownTutorialHighSpeed);
+        Assert.False(TestGame.Current.PlayerStats.everShownTutorialHighSpeed);
         Assert.False(h.Hud.isPanelTutorialHighSpeedActive);
         Assert.False(Utility.IsGamePaused());
         int countdowns = h.Ui.countdownCount;
@@ -57,16 +56,15 @@ public class TutorialTipTests
     public void Overtake_tip_shows_in_the_first_near_miss_mission_once_the_high_speed_tip_was_seen()
     {
         using var h = new HudHarness(GameMode.Career, start: true);
-        InGameHUDManager.tutorialsAllowed = true;
-        PlayerStats.everShownTutorialHighSpeed = true;
-        PlayerStats.everShownTutorialOvertake = false;
+        TestGame.Current.PlayerStats.everShownTutorialHighSpeed = true;
+        TestGame.Current.PlayerStats.everShownTutorialOvertake = false;
         MissionManager.Instance.selectedMissionIndex = MissionManager.FirstOvertakeMissionIndex;
         h.Seconds(5);
         h.Run.Ride(120f);
         h.Run.StepFixed();
 
         Assert.True(h.Hud.isPanelTutorialOvertakeActive);
-        Assert.True(PlayerStats.everShownTutorialOvertake);
+        Assert.True(TestGame.Current.PlayerStats.everShownTutorialOvertake);
         h.Hud.OnTutorialOvertakeOkClicked();
         h.Seconds(0.5);
         Assert.False(Utility.IsGamePaused());

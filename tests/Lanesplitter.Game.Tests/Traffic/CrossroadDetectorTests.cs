@@ -23,7 +23,7 @@ public class CrossroadDetectorTests
     public void Only_the_bike_entering_and_leaving_the_zone_switches_the_crossroad_flag()
     {
         using var t = new GameTestHost(registerGame: false);
-        GameStateManager.isInCrossroad = false;
+        TestGame.Current.GameStateManager.isInCrossroad = false;
         var zone = Box("Crossroad", "Untagged", Vector3.Zero, trigger: true);
         zone.GetComponent<BoxCollider>()!.Size = new Vector3(20f, 4f, 12f);
         zone.AddComponent<CrossroadDetector>();
@@ -33,17 +33,17 @@ public class CrossroadDetectorTests
 
         bike.Transform.Position = new Vector3(3f, 0f, 0f);
         t.Step(3);
-        Assert.True(GameStateManager.isInCrossroad);
+        Assert.True(TestGame.Current.GameStateManager.isInCrossroad);
 
         // A car driving through while the bike is inside leaves the flag alone.
         car.Transform.Position = Vector3.Zero;
         t.Step(3);
         car.Transform.Position = new Vector3(0f, 0f, -100f);
         t.Step(3);
-        Assert.True(GameStateManager.isInCrossroad);
+        Assert.True(TestGame.Current.GameStateManager.isInCrossroad);
 
         bike.Transform.Position = new Vector3(3f, 0f, 100f);
         t.Step(3);
-        Assert.False(GameStateManager.isInCrossroad);
+        Assert.False(TestGame.Current.GameStateManager.isInCrossroad);
     }
 }

@@ -147,7 +147,7 @@ public class TrafficBehaviourTests
     {
         using var h = new TrafficHarness(spawning: false);
         var tm = h.Place(0, 0, 100f, 60f);
-        GameStateManager.gameState = GameState.Finished;
+        TestGame.Current.GameStateManager.gameState = GameState.Finished;
         h.Run.Bike.isCrashed = true;
         h.Run.Test.Step(10);
         Assert.Equal(100f, tm.GetPosZ(), 4);

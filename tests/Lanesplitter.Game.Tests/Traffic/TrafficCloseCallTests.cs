@@ -59,10 +59,10 @@ public class TrafficCloseCallTests
     {
         using var h = new TrafficHarness(mode, spawning: false);
         var tm = Pass(h, 150f, 0.5f, 2.5f);
-        if (mode == GameMode.Endless) GameStateManager.motorState = MotorState.Blinking;
+        if (mode == GameMode.Endless) TestGame.Current.GameStateManager.motorState = MotorState.Blinking;
         h.Run.StepFixed();
         Assert.False(tm.hasGivenOvertakeScore);
-        GameStateManager.motorState = MotorState.Going;
+        TestGame.Current.GameStateManager.motorState = MotorState.Going;
     }
 
     [Fact]

@@ -12,19 +12,19 @@ namespace Lanesplitter.Game.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficHarness : IDisposable
 {
-    private readonly bool oldWarmedUp = GameStateManager.trafficWarmedUp;
-    private readonly int oldDensity = GameStateManager.trafficDensityForRelaxMode;
-    private readonly TimeOfDay oldTime = GameStateManager.timeOfDay;
 
     public TrafficHarness(GameMode mode = GameMode.Endless, DifficultyMode layout = DifficultyMode.OneWay,
         bool warmedUp = true, int relaxDensity = 30, TimeOfDay time = TimeOfDay.Noon, Lanesplitter.Game.Progression.Mission? mission = null,
         bool bikeRides = false, bool spawning = true)
     {
-        GameStateManager.trafficWarmedUp = warmedUp;
-        GameStateManager.trafficDensityForRelaxMode = relaxDensity;
-        GameStateManager.timeOfDay = time;
-        Run = new RunHarness(mode, mission, difficulty: layout, bikeRides: bikeRides,
-            beforeCreate: () => TrafficTemplates.AddTo(MainTrafficManager.Instance.trafficPrefabsHighGfx));
+        Run = new RunHarness(mode, mission, difficulty: layout, bikeRides: bikeRides, beforeCreate: () =>
+        {
+            var state = TestGame.Current.GameStateManager;
+            state.trafficWarmedUp = warmedUp;
+            state.trafficDensityForRelaxMode = relaxDensity;
+            state.timeOfDay = time;
+            TrafficTemplates.AddTo(MainTrafficManager.Instance.trafficPrefabsHighGfx);
+        });
         Traffic = TrafficManager.Instance;
         // The first frame starts the traffic manager, which builds the pool.
         Run.Test.Step();
@@ -42,7 +42,7 @@ internal sealed class TrafficHarness : IDisposable
     public TrafficMover Place(int index, int lane, float z, float kmh, bool oncoming = false, bool canChangeLane = false)
     {
         var tm = Vehicle(index);
-        var lanes = TrafficManager.LanesFor(Traffic.activeTrafficSegment!, oncoming);
+        var lanes = TrafficManager.LanesFor(Traffic.activeTrafficSegment!, oncoming, TestGame.Current.Globals.driveOnLeft);
         tm.Activate(lane, oncoming, new Vector3(lanes[lane], 0f, z), canChangeLane);
         tm.curSpeed = tm.targetSpeed = kmh * GameStateManager.oneOverMsToKmhFactor;
         return tm;
@@ -51,8 +51,5 @@ internal sealed class TrafficHarness : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        GameStateManager.trafficWarmedUp = oldWarmedUp;
-        GameStateManager.trafficDensityForRelaxMode = oldDensity;
-        GameStateManager.timeOfDay = oldTime;
     }
 }

@@ -7,7 +7,7 @@ namespace Lanesplitter.Game.Tests.Traffic;
 /// <summary>A headless host with a traffic pool filled by hand: each vehicle placed, sized and put in a lane.</summary>
 internal sealed class TrafficPool : IDisposable
 {
-    public TrafficPool() => Test = new GameTestHost(registerGame: false);
+    public TrafficPool() => Test = new GameTestHost(registerGame: false).With(typeof(MainTrafficManager), typeof(TrafficManager));
 
     public GameTestHost Test { get; }
 

@@ -194,11 +194,11 @@ public class TrafficPopulationTests
     {
         using var h = new TrafficHarness(GameMode.TimeTrial, warmedUp: false);
         var t = h.Traffic;
-        Assert.False(GameStateManager.trafficWarmedUp);
+        Assert.False(TestGame.Current.GameStateManager.trafficWarmedUp);
         h.Run.StepFixed(5);
         Assert.Equal(0, t.activeTrafficVehicleCount);
         for (int i = 0; i < t.trafficVehicles.Count + 5; i++) h.Run.Test.Step();
-        Assert.True(GameStateManager.trafficWarmedUp);
+        Assert.True(TestGame.Current.GameStateManager.trafficWarmedUp);
         foreach (var v in t.trafficVehicles)
         {
             Assert.False(v.obj.ActiveSelf && !v.trafficMover.isActive);

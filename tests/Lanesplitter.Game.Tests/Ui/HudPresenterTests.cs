@@ -90,13 +90,7 @@ public class HudPresenterTests
     [InlineData(GearType.Manual, 3, "M3")]
     public void Gear_reads_g_or_m_and_its_number(GearType type, int gear, string text)
     {
-        var old = ControllerStates.gearType;
-        try
-        {
-            ControllerStates.gearType = type;
-            Assert.Equal(text, SpeedoMeter.GearText(gear));
-        }
-        finally { ControllerStates.gearType = old; }
+        Assert.Equal(text, SpeedoMeter.GearText(gear, type == GearType.Manual));
     }
 
     [Theory]
@@ -105,7 +99,7 @@ public class HudPresenterTests
     public void Crash_shows_blood_only_when_allowed_and_the_glass_fades_out_over_five_seconds(bool blood)
     {
         using var h = new HudHarness(GameMode.Relax);
-        Globals.showBloodEffects = blood;
+        TestGame.Current.Globals.showBloodEffects = blood;
         h.Ui.StartCrashEffect();
         Assert.Equal(blood, h.Ui.bloodSplatters.Exists(g => g.GameObject.ActiveSelf));
         var glass = h.Ui.glassBreakers[h.Ui.activeGlassBreakerIndex];

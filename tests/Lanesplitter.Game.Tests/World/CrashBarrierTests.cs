@@ -26,9 +26,9 @@ public class CrashBarrierTests
                 // Crossroad zones and other triggers are not walls; walls sit on the piece itself.
                 if (c.GameObject != piece) continue;
                 if (c.IsTrigger) continue;
-                if (c.Center.X < GameStateManager.terrainLeftBorder) left++;
-                if (c.Center.X > GameStateManager.terrainRightBorder) right++;
-                Assert.InRange(MathF.Min(MathF.Abs(c.Center.X - GameStateManager.terrainLeftBorder), MathF.Abs(c.Center.X - GameStateManager.terrainRightBorder)), 0f, 3f);
+                if (c.Center.X < TestGame.Current.GameStateManager.terrainLeftBorder) left++;
+                if (c.Center.X > TestGame.Current.GameStateManager.terrainRightBorder) right++;
+                Assert.InRange(MathF.Min(MathF.Abs(c.Center.X - TestGame.Current.GameStateManager.terrainLeftBorder), MathF.Abs(c.Center.X - TestGame.Current.GameStateManager.terrainRightBorder)), 0f, 3f);
             }
             Assert.True(left >= 1 && right >= 1, $"{piece.Name}: {left} walls left, {right} right");
         }

@@ -27,68 +27,56 @@ public class OriginKeeperTests
     [Fact]
     public void A_long_endless_ride_is_shifted_many_times_and_distance_score_close_calls_and_traffic_carry_on_with_small_positions()
     {
-        var oldMode = GameStateManager.gameMode;
-        var oldLayout = GameStateManager.difficultyMode;
-        var oldWarmedUp = GameStateManager.trafficWarmedUp;
-        GameStateManager.trafficWarmedUp = true;
-        GameStateManager.gameMode = GameMode.Endless;
-        GameStateManager.difficultyMode = DifficultyMode.TwoWay;
-        try
+        using var t = new GameTestHost(seed: 11);
+        TestGame.Current.GameStateManager.trafficWarmedUp = true;
+        TestGame.Current.GameStateManager.gameMode = GameMode.Endless;
+        TestGame.Current.GameStateManager.difficultyMode = DifficultyMode.TwoWay;
+        t.Host.Preferences.SetInt(CameraMover.CameraModeKey, 1);
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        var bot = new Autopilot();
+        double ridden = 0;
+        float lastDistance = 0f, lastScore = 0f;
+        for (int frame = 1; frame <= 60 * 180; frame++)
         {
-            using var t = new GameTestHost(seed: 11);
-            t.Host.Preferences.SetInt(CameraMover.CameraModeKey, 1);
-            t.Host.Scenes.LoadScene("gameHighwayDay");
-            var bot = new Autopilot();
-            double ridden = 0;
-            float lastDistance = 0f, lastScore = 0f;
-            for (int frame = 1; frame <= 60 * 180; frame++)
+            t.Host.Input.BeginFrame();
+            bot.Drive(t.Host);
+            t.Clock.Advance(GameTestHost.Frame);
+            t.Host.RunFrame();
+            var run = GameManager.Instance;
+            var bike = run.motorMover;
+            if (!bike.isCrashed) ridden += bike.curSpeed * GameTestHost.Frame;
+            if (frame % 30 != 0) continue;
+
+            float bz = bike.GetPosZ();
+            Assert.InRange(bz, -10f, OriginKeeper.ShiftDistance + 5f);
+            // The distance counts from the start line, and only forward.
+            Assert.InRange(run.distanceInMeters, lastDistance, lastDistance + 200f);
+            // Counted at the last fixed step, so at most a frame's ride behind the bike.
+            Assert.InRange(run.originOffsetZ + bz - run.distanceInMeters, -0.01, 3.0);
+            Assert.True(run.GetScore() >= lastScore);
+            lastDistance = run.distanceInMeters;
+            lastScore = run.GetScore();
+
+            var camera = t.Host.FindObjectOfType<CameraMover>()!;
+            Assert.True(Vector3.Distance(camera.Transform.Position, bike.Transform.Position) < 8f, $"camera at {camera.Transform.Position}, bike at {bike.Transform.Position}");
+            Assert.InRange(bike.lastLocalPos.Z, bz - 5f, bz + 5f);
+            foreach (var v in TrafficManager.Instance.trafficVehicles)
             {
-                t.Host.Input.BeginFrame();
-                bot.Drive(t.Host);
-                t.Clock.Advance(GameTestHost.Frame);
-                t.Host.RunFrame();
-                var run = GameManager.Instance;
-                var bike = run.motorMover;
-                if (!bike.isCrashed) ridden += bike.curSpeed * GameTestHost.Frame;
-                if (frame % 30 != 0) continue;
-
-                float bz = bike.GetPosZ();
-                Assert.InRange(bz, -10f, OriginKeeper.ShiftDistance + 5f);
-                // The distance counts from the start line, and only forward.
-                Assert.InRange(run.distanceInMeters, lastDistance, lastDistance + 200f);
-                // Counted at the last fixed step, so at most a frame's ride behind the bike.
-                Assert.InRange(run.originOffsetZ + bz - run.distanceInMeters, -0.01, 3.0);
-                Assert.True(run.GetScore() >= lastScore);
-                lastDistance = run.distanceInMeters;
-                lastScore = run.GetScore();
-
-                var camera = t.Host.FindObjectOfType<CameraMover>()!;
-                Assert.True(Vector3.Distance(camera.Transform.Position, bike.Transform.Position) < 8f, $"camera at {camera.Transform.Position}, bike at {bike.Transform.Position}");
-                Assert.InRange(bike.lastLocalPos.Z, bz - 5f, bz + 5f);
-                foreach (var v in TrafficManager.Instance.trafficVehicles)
-                {
-                    if (!v.trafficMover.isActive) continue;
-                    Assert.InRange(v.trafficMover.GetPosZ(), bz - 53f, bz + 453f);
-                }
+                if (!v.trafficMover.isActive) continue;
+                Assert.InRange(v.trafficMover.GetPosZ(), bz - 53f, bz + 453f);
             }
+        }
 
-            var result = GameManager.Instance;
-            Assert.Equal(GameState.Running, GameStateManager.gameState);
-            Assert.True(t.Host.OriginShiftCount >= 3, $"{t.Host.OriginShiftCount} shifts");
-            Assert.Equal(t.Host.OriginOffsetZ, result.originOffsetZ);
-            Assert.Equal(0.0, result.originOffsetZ % OriginKeeper.PieceLength);
-            // The distance is what the bike rode, shifts or not (bumps may set it back by a little).
-            Assert.InRange(result.distanceInMeters, ridden * 0.97, ridden + 1.0);
-            Assert.True(result.overtakeCount >= 10, $"{result.overtakeCount} close calls");
-            Assert.True(result.GetScore() > 0f);
-            Assert.Equal(0, t.Host.ExceptionCount);
-        }
-        finally
-        {
-            GameStateManager.gameMode = oldMode;
-            GameStateManager.difficultyMode = oldLayout;
-            GameStateManager.trafficWarmedUp = oldWarmedUp;
-        }
+        var result = GameManager.Instance;
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
+        Assert.True(t.Host.OriginShiftCount >= 3, $"{t.Host.OriginShiftCount} shifts");
+        Assert.Equal(t.Host.OriginOffsetZ, result.originOffsetZ);
+        Assert.Equal(0.0, result.originOffsetZ % OriginKeeper.PieceLength);
+        // The distance is what the bike rode, shifts or not (bumps may set it back by a little).
+        Assert.InRange(result.distanceInMeters, ridden * 0.97, ridden + 1.0);
+        Assert.True(result.overtakeCount >= 10, $"{result.overtakeCount} close calls");
+        Assert.True(result.GetScore() > 0f);
+        Assert.Equal(0, t.Host.ExceptionCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Game.Persistence;
@@ -8,12 +9,11 @@ namespace Lanesplitter.Game.Tests.World;
 /// <summary>A road manager with groups of bare named pieces, driven by calling its step with a bike z.</summary>
 internal sealed class RoadHarness : IDisposable, ILogSink
 {
-    private readonly int oldQuality = Globals.graphicsQuality;
 
     public RoadHarness(int quality = (int)GraphicsQuality.High)
     {
-        Host = new GameTestHost(registerGame: false);
-        Globals.graphicsQuality = quality;
+        Host = new GameTestHost(registerGame: false).With(typeof(AudioManager));
+        TestGame.Current.Globals.graphicsQuality = quality;
         Terrain = new GameObject("Terrain").AddComponent<TerrainManager>();
         Log.AddSink(this);
     }
@@ -75,7 +75,6 @@ internal sealed class RoadHarness : IDisposable, ILogSink
     public void Dispose()
     {
         Log.RemoveSink(this);
-        Globals.graphicsQuality = oldQuality;
         Host.Dispose();
     }
 }

@@ -10,16 +10,8 @@ using Lanesplitter.Game.World;
 namespace Lanesplitter.Game.Tests.World;
 
 /// <summary>Whether a run gets rain, snow or neither, from its place, light, mission and the settings; and a whole game scene dressed for it.</summary>
-public sealed class WeatherChoiceTests : IDisposable
+public sealed class WeatherChoiceTests
 {
-    private readonly (Location, TimeOfDay, GameMode, bool, bool) saved =
-        (GameStateManager.location, GameStateManager.timeOfDay, GameStateManager.gameMode, GameStateManager.isNeedWeatherEffects, Globals.showWeatherEffects);
-
-    public void Dispose()
-    {
-        (GameStateManager.location, GameStateManager.timeOfDay, GameStateManager.gameMode, GameStateManager.isNeedWeatherEffects, Globals.showWeatherEffects) = saved;
-        GameStateManager.isRaining = GameStateManager.isSnowing = false;
-    }
 
     [Theory]
     [InlineData(Location.Highway, TimeOfDay.Evening, WeatherEffect.Rain)]
@@ -61,16 +53,16 @@ public sealed class WeatherChoiceTests : IDisposable
     public void A_career_mission_with_weather_rains_or_snows_in_its_game_scene_under_the_cloud_cover(int mission, bool settingsAllow, string sceneName, bool rain, bool snow)
     {
         using var t = new GameTestHost();
-        Globals.showWeatherEffects = settingsAllow;
-        string scene = RunRequest.Parse($"mode=Career,mission={mission}", out _)!.Apply();
+        TestGame.Current.Globals.showWeatherEffects = settingsAllow;
+        string scene = RunRequest.Parse($"mode=Career,mission={mission}", out _)!.Apply(TestGame.Current);
         Assert.Equal(sceneName, scene);
-        Assert.True(GameStateManager.isNeedWeatherEffects);
+        Assert.True(TestGame.Current.GameStateManager.isNeedWeatherEffects);
         t.Host.Scenes.LoadScene(scene);
         t.Step(2);
 
-        Assert.Equal((rain, snow), (GameStateManager.isRaining, GameStateManager.isSnowing));
+        Assert.Equal((rain, snow), (TestGame.Current.GameStateManager.isRaining, TestGame.Current.GameStateManager.isSnowing));
         var weather = WeatherManager.Instance;
-        var record = WeatherRecords.For(GameStateManager.location, TimeOfDay.Night);
+        var record = WeatherRecords.For(TestGame.Current.GameStateManager.location, TimeOfDay.Night);
         Assert.Same(record, weather.GetActiveWeather());
         Assert.Equal(record.skyLightColor, weather.currentLightColor);
         var settings = t.Host.Scenes.ActiveScene.RenderSettings;

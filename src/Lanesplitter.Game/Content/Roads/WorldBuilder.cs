@@ -46,7 +46,7 @@ public static class WorldBuilder
         if (terrain.roadGroups.Count == 0)
         {
             var span = RoadSpan.Of(TrafficManager.Instance.activeTrafficSegment);
-            var c = BuildGroups(terrain, location, span, GameStateManager.timeOfDay == TimeOfDay.Night);
+            var c = BuildGroups(terrain, location, span, bike.Game.GameStateManager.timeOfDay == TimeOfDay.Night);
             Log.Info("Road for " + location + ": " + terrain.roadGroups.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " groups, largest piece "
                 + c.LargestPiece.ToString(System.Globalization.CultureInfo.InvariantCulture) + " triangles.");
         }

@@ -1,8 +1,11 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Content.Sounds;
 using Lanesplitter.Game.Content.Traffic;
 using Lanesplitter.Game.Run;
 using Lanesplitter.Game.Traffic;
+using Lanesplitter.Game.World;
+using Lanesplitter.Game.Controls;
 
 namespace Lanesplitter.Game.Content.Scenes;
 
@@ -17,22 +20,27 @@ public static class GameScene
     /// <summary>The run in one of the eight game scenes; day scenes serve noon and evening.</summary>
     public static IEnumerable<float> Build(Scene scene, Location location, bool nightScene)
     {
-        var light = nightScene ? TimeOfDay.Night : GameStateManager.timeOfDay == TimeOfDay.Evening ? TimeOfDay.Evening : TimeOfDay.Noon;
+        var game = scene.Host.Game();
+        var light = nightScene ? TimeOfDay.Night : game.GameStateManager.timeOfDay == TimeOfDay.Evening ? TimeOfDay.Evening : TimeOfDay.Noon;
         // The scene is the run's place and light, however it was reached (the menu, or straight from the command line).
-        GameStateManager.location = location;
-        GameStateManager.timeOfDay = light;
+        game.GameStateManager.location = location;
+        game.GameStateManager.timeOfDay = light;
         foreach (var p in GameSceneWorld.Build(scene, location, light)) yield return p * 0.7f;
 
-        TrafficTemplates.AddTo(MainTrafficManager.Instance.trafficPrefabsHighGfx);
-        var horns = TrafficManager.Instance.hornClips;
+        TrafficTemplates.AddTo(SceneManagers.Add<MainTrafficManager>().trafficPrefabsHighGfx);
+        var horns = SceneManagers.Add<TrafficManager>().hornClips;
         for (int i = 0; i < horns.Length; i++) horns[i] = SoundBank.Horn((HornType)i, 0);
+        SceneManagers.AddAudio();
+        SceneManagers.Add<InGameUIManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
         yield return 0.8f;
 
         var camera = GameSceneCamera.Build();
         yield return 0.9f;
 
-        var hud = GameSceneHud.Build();
+        var hud = GameSceneHud.Build(game);
+        SceneManagers.Add<WeatherManager>();
+        SceneManagers.Add<InputController>();
         var setup = new GameObject("GameSceneSetup").AddComponent<GameSceneSetup>();
         setup.location = location;
         setup.camera = camera;

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Controls;
@@ -11,13 +12,13 @@ namespace Lanesplitter.Game.Content.Scenes;
 /// </summary>
 public static class GameSceneHud
 {
-    public static ControlPanelHandles Build()
+    public static ControlPanelHandles Build(GameContext game)
     {
         var hud = UiKit.CreateCanvas("GameHud");
-        var controls = ControlPanel.Build(hud, ControllerStates.steeringType, ControllerStates.throttleType, ControllerStates.gearType);
+        SceneManagers.Add<InGameHUDManager>(); // the panels' buttons are wired to it as they are built
+        var controls = ControlPanel.Build(hud, game.ControllerStates.steeringType, game.ControllerStates.throttleType, game.ControllerStates.gearType);
         var ui = HudBuilder.Build(hud, controls.Root.GameObject);
         ui.controlButtonAnimation = controls.ButtonAnimation;
-        _ = InGameHUDManager.Instance;
         return controls;
     }
 

@@ -30,7 +30,7 @@ public sealed class GameSceneSetup : Component
         var bike = manager.motorMover;
         GameSceneWorld.OnRunStarted(bike, location);
 
-        var design = MotorManager.GetSelectedMotor()?.design ?? new MotorDesign();
+        var design = MotorManager.TryOf(Host)?.GetSelectedMotor()?.design ?? new MotorDesign();
         var paint = design.paints.Length > 0 ? design.paints[0] : Color.FromHex("#D23A2E");
         bikeModel = BikeModelBuilder.Build(design, paint);
         bikeModel.Transform.SetParent(bike.Transform, keepWorld: false);

@@ -22,7 +22,5 @@ public static class LogoScene
             new Vector2(900, 60), UiStyle.BodySize, UiStyle.TextDim);
         var manager = new GameObject("LogoManager").AddComponent<LogoManager>();
         manager.group = group;
-        // The bike catalogue lives from the first scene on: the career grades its missions by the selected bike.
-        _ = MotorManager.Instance;
     }
 }

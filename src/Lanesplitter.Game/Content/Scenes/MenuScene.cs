@@ -32,6 +32,7 @@ public static class MenuScene
         UiKit.CreateImage(canvas, "HintPanel", AnchorPreset.Bottom, new Vector2(0, -28), new Vector2(620, 56), UiStyle.Panel, 28f);
         UiKit.CreateText(canvas, "Hint", "Enter to ride   ·   Esc to quit", AnchorPreset.Bottom, new Vector2(0, -28),
             new Vector2(620, 56), UiStyle.SmallSize, UiStyle.TextDim);
+        SceneManagers.AddAudio();
         var title = new GameObject("TitleScreen").AddComponent<TitleScreen>();
         title.rideButton = ride;
         title.quitButton = quit;

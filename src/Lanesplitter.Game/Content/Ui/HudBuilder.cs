@@ -66,7 +66,7 @@ public static class HudBuilder
         var distance = UiKit.CreateImage(root, "Distance", AnchorPreset.Top, new(0, 164), new(280, 50), Pill, 25f);
         ui.distance = distance.GameObject;
         ui.distanceValueText = UiKit.CreateText(distance.GameObject, "Value", "0.00", AnchorPreset.Left, new(24, 0), new(150, 50), 32f, Color.White, TextAlign.Right, true);
-        var unit = UiKit.CreateText(distance.GameObject, "Unit", Globals.speedUnit == SpeedUnit.Mph ? "MI" : "KM", AnchorPreset.Left, new(184, 0), new(80, 50), 24f, Label, TextAlign.Left, true);
+        var unit = UiKit.CreateText(distance.GameObject, "Unit", ui.Game.Globals.speedUnit == SpeedUnit.Mph ? "MI" : "KM", AnchorPreset.Left, new(184, 0), new(80, 50), 24f, Label, TextAlign.Left, true);
         _ = unit;
     }
 
@@ -191,7 +191,7 @@ public static class HudBuilder
         var needle = UiKit.CreateImage(dial.GameObject, "Needle", AnchorPreset.Center, Vector2.Zero, new(8, 40), UiStyle.Accent, 4f);
         Image? fill = null;
         var speed = UiKit.CreateText(dial.GameObject, "Speed", "0", AnchorPreset.Center, new(0, -10), new(200, 80), 70f, Color.White, TextAlign.Center, true);
-        var unit = UiKit.CreateText(dial.GameObject, "Unit", Globals.speedUnit == SpeedUnit.Mph ? "MPH" : "KM/H", AnchorPreset.Center, new(0, 36), new(160, 30), 22f, Label, TextAlign.Center, true);
+        var unit = UiKit.CreateText(dial.GameObject, "Unit", ui.Game.Globals.speedUnit == SpeedUnit.Mph ? "MPH" : "KM/H", AnchorPreset.Center, new(0, 36), new(160, 30), 22f, Label, TextAlign.Center, true);
         var gear = UiKit.CreateText(dial.GameObject, "Gear", "G1", AnchorPreset.Bottom, new(0, -4), new(100, 44), 30f, UiStyle.Accent, TextAlign.Center, true);
         ui.unitTextList.Add(unit);
         ui.speedValueText = speed;

@@ -1,0 +1,37 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Game.Audio;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Progression;
+
+namespace Lanesplitter.Game.Content.Scenes;
+
+/// <summary>
+/// Puts the scene managers in place. Every manager a scene uses is made here or by its scene's builder, on an object
+/// named after it; none is made on first use, so a lookup of a manager the scene lacks is an error.
+/// </summary>
+public static class SceneManagers
+{
+    /// <summary>
+    /// A new object named after <typeparamref name="T"/> carrying one, kept on the host's services at once, so the
+    /// rest of the scene under construction (not yet among the loaded scenes) finds it.
+    /// </summary>
+    public static T Add<T>() where T : Component, new()
+    {
+        var manager = new GameObject(typeof(T).Name).AddComponent<T>();
+        manager.Host.Services.Set(manager);
+        return manager;
+    }
+
+    /// <summary>
+    /// The managers that live as long as the game: the bike catalogue and the career. They keep their objects
+    /// across scene changes, so a game makes them once, before its first scene.
+    /// </summary>
+    public static void AddGameManagers(Host host)
+    {
+        if (MotorManager.TryOf(host) == null) Add<MotorManager>();
+        if (MissionManager.TryOf(host) == null) Add<MissionManager>();
+    }
+
+    /// <summary>The sound of a scene: effects and music (the menu and every run).</summary>
+    public static AudioManager AddAudio() => Add<AudioManager>();
+}
