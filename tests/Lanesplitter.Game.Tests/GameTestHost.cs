@@ -59,6 +59,7 @@ internal sealed class GameTestHost : IDisposable
     {
         foreach (var type in managers)
         {
+            if (Host.Services.TryGet(type) != null) continue; // already there (a harness asked for it)
             var manager = new GameObject(type.Name).AddComponent((Component)Activator.CreateInstance(type)!);
             Host.Services.Set(type, manager);
         }
@@ -73,7 +74,7 @@ internal sealed class GameTestHost : IDisposable
 
     public static readonly Type[] RunManagers =
     [
-        typeof(MotorManager), typeof(MissionManager), typeof(MainTrafficManager), typeof(TrafficManager), typeof(AudioManager),
+        typeof(RunEvents), typeof(MotorManager), typeof(MissionManager), typeof(MainTrafficManager), typeof(TrafficManager), typeof(AudioManager),
         typeof(InGameUIManager), typeof(InGameHUDManager), typeof(WeatherManager), typeof(InputController), typeof(TerrainManager),
     ];
 

@@ -27,6 +27,8 @@ public sealed class HostServices
 
     public T? TryGet<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    public object? TryGet(Type type) => services.GetValueOrDefault(type);
+
     /// <summary>The service of type <typeparamref name="T"/>; throws, naming the type, when there is none.</summary>
     public T Get<T>() where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"This game has no {typeof(T).Name}.");

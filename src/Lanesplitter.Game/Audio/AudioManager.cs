@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Run;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
@@ -54,8 +55,30 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     private readonly Dictionary<AudioSource, SoundId> clipOf = new(64);
     private bool musicWaiting;
 
+    private RunEvents? events;
+
+    protected override void OnDestroy()
+    {
+        if (events == null) return;
+        events.CloseCall -= OnCloseCall;
+        events.TunnelChanged -= OnTunnelChanged;
+    }
+
+    /// <summary>A vehicle passed close: its rush of air.</summary>
+    private void OnCloseCall(Traffic.TrafficMover vehicle, bool onLeft) => PlayTrafficPass();
+
+    /// <summary>The tunnel's echo is on while the bike is inside one.</summary>
+    private void OnTunnelChanged(bool inside) => reverbZone?.SetActive(inside);
+
     protected override void Awake()
     {
+        // In a run, the passes and the tunnels are heard as they happen.
+        events = RunEvents.TryOf(Host);
+        if (events != null)
+        {
+            events.CloseCall += OnCloseCall;
+            events.TunnelChanged += OnTunnelChanged;
+        }
         // The sounds are made on a worker thread from now on; each source takes its clip when first played.
         SoundBank.WarmUp();
         reverbZone?.SetActive(false);

@@ -1,60 +1,109 @@
 using Lanesplitter.Engine.Core;
+using Lanesplitter.Game.App;
 using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Traffic;
 
 namespace Lanesplitter.Game.Audio;
 
 /// <summary>
-/// Turns what the riding asks of the sound (<see cref="MotorMover.cues"/> and the horn) into the audio manager's
-/// effects: a border impact, the landing after a wheelie, the scrape loop while the bike rubs a barrier, and the
-/// bike's horn while it is held. Attached to the bike with its <see cref="EngineSound"/>. The manager is only
-/// looked up when there is something to play, so a bike in a test scene without sound costs nothing.
+/// The bike as heard: turns what the riding asks of the sound (<see cref="MotorMover.cues"/> and the horn) and
+/// what happens to the bike in the run (<see cref="RunEvents"/>: a bump, a crash, the reset after one) into the
+/// audio manager's effects. Attached to the bike with its <see cref="EngineSound"/>. A bike in a scene without an
+/// audio manager (a showcase, a bare test) is silent: this switches itself off.
 /// </summary>
-public sealed class BikeSounds : Component
+public sealed class BikeSounds : GameComponent
 {
     public MotorMover? motor;
 
+    private AudioManager? audio;
+    private RunEvents? events;
     private int impacts, wheelieEnds;
     private bool scraping, horning;
 
     protected override void Start()
     {
         motor ??= GameObject.GetComponent<MotorMover>();
-        if (motor == null) return;
+        audio = AudioManager.TryOf(Host);
+        if (motor == null || audio == null)
+        {
+            Enabled = false;
+            return;
+        }
         impacts = motor.cues.impactCount;
         wheelieEnds = motor.cues.wheelieEndCount;
+        events = RunEvents.TryOf(Host);
+        if (events == null) return;
+        events.Bumped += OnBumped;
+        events.Crashed += OnCrashed;
+        events.BikeReset += OnReset;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (events == null) return;
+        events.Bumped -= OnBumped;
+        events.Crashed -= OnCrashed;
+        events.BikeReset -= OnReset;
     }
 
     protected override void Update()
     {
-        if (motor == null) return;
-        var cues = motor.cues;
+        var cues = motor!.cues;
+        var a = audio!;
         if (cues.impactCount != impacts)
         {
             impacts = cues.impactCount;
-            AudioManager.Instance.PlayCarImpact();
+            a.PlayCarImpact();
         }
         if (cues.wheelieEndCount != wheelieEnds)
         {
             wheelieEnds = cues.wheelieEndCount;
-            AudioManager.Instance.PlayWheelieEnd();
+            a.PlayWheelieEnd();
         }
-        if (cues.scrapeLoopOn) AudioManager.Instance.PlayMetalScrapeLoop();
-        else if (scraping) AudioManager.Instance.StopMetalScrapeLoop();
+        if (cues.scrapeLoopOn) a.PlayMetalScrapeLoop();
+        else if (scraping) a.StopMetalScrapeLoop();
         scraping = cues.scrapeLoopOn;
         if (motor.isHorning != horning)
         {
             horning = motor.isHorning;
-            if (horning) AudioManager.Instance.PlayMotorHorn();
-            else AudioManager.Instance.StopMotorHorn();
+            if (horning) a.PlayMotorHorn();
+            else a.StopMotorHorn();
         }
     }
 
     protected override void OnDisable()
     {
         // A bike taken away mid-scrape or mid-horn must not leave the loops running.
-        if (AudioManager.IsDestroyed) return;
-        if (scraping) AudioManager.Instance.StopMetalScrapeLoop();
-        if (horning) AudioManager.Instance.StopMotorHorn();
+        if (audio == null || audio.IsDestroyed) return;
+        if (scraping) audio.StopMetalScrapeLoop();
+        if (horning) audio.StopMotorHorn();
         scraping = horning = false;
+    }
+
+    /// <summary>
+    /// A bump: the knock of the impact and the bumped vehicle's horn. (The bump also counts as one of the riding's
+    /// impacts, so the knock is heard twice; the run replays the same with the same seed only while both stay, since
+    /// each choice of sound draws on the run's random source.)
+    /// </summary>
+    private void OnBumped(MotorMover bike, TrafficMover vehicle)
+    {
+        if (!ReferenceEquals(bike, motor)) return;
+        audio!.PlayCarImpact();
+        audio.PlayHorn(vehicle.hornType);
+    }
+
+    private void OnCrashed(MotorMover bike)
+    {
+        if (ReferenceEquals(bike, motor)) audio!.PlayCarCrash();
+    }
+
+    /// <summary>Back on the road, the rain is heard again (it is not heard in a tunnel, nor below the richest setting).</summary>
+    private void OnReset(MotorMover bike, bool afterCrash)
+    {
+        if (!ReferenceEquals(bike, motor)) return;
+        if (Game.Globals.graphicsQuality == (int)GraphicsQuality.High && Game.GameStateManager.isRaining && !bike.isInTunnel)
+            audio!.PlayRain();
     }
 }

@@ -4,7 +4,6 @@ using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Physics;
 using Lanesplitter.Engine.Sequences;
-using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Progression;
@@ -32,9 +31,6 @@ public sealed partial class MotorMover
     /// <summary>The bike's parts seen at the rider's eye and in the chase view; hidden and shown by the blinking.</summary>
     public readonly List<GameObject> firstPersonRenders = [];
     public readonly List<GameObject> thirdPersonRenders = [];
-
-    /// <summary>The camera that follows the bike; it takes the crash view and gives it back on reset.</summary>
-    public ICrashCamera? crashCamera;
 
     /// <summary>The rider's voice, silenced while the bike blinks and for a second after.</summary>
     public AudioSource? riderVoice;
@@ -83,8 +79,7 @@ public sealed partial class MotorMover
     {
         cues.impactCount++;
         cues.impactShakeKmh = GetSpeedKmh();
-        AudioManager.Instance.PlayCarImpact();
-        AudioManager.Instance.PlayHorn(tm.hornType);
+        Events?.RaiseBumped(this, tm);
         hasHitVehicle = true;
         vehicleHitTimer = 0f;
         curSpeed = MathF.Max(0f, tm.curSpeed - speedDecrease * GameStateManager.oneOverMsToKmhFactor);
@@ -113,20 +108,17 @@ public sealed partial class MotorMover
         EndWheelie();
     }
 
-    /// <summary>The crash: the run goes to its game over, the rider is thrown and the camera follows him.</summary>
+    /// <summary>
+    /// The crash: the bike stops riding and tells the run (<see cref="RunEvents.Crashed"/>), whose rules ask for the
+    /// game over while the camera follows the thrown rider and the sound and screen show the crash.
+    /// </summary>
     public void Crash()
     {
         if (Game.GameStateManager.gameState == GameState.Finished) return;
         isCrashed = true;
         crashCount++;
         cues.crashRequests++;
-        InGameHUDManager.Instance.HandleGameOver();
-        crashCamera?.Push();
-        GameManager.Instance.speedOnCrash = GetSpeedKmh();
-        InGameUIManager.Instance.StartCrashEffect();
-        AudioManager.Instance.PlayCarCrash();
-        Game.PlayerStats.lifetimeCrashes++;
-        if (!InputController.Instance.everBrakePressedInGame) Game.Globals.needToShowTutorialBrake = true;
+        Events?.RaiseCrashed(this);
         SetActive(firstPersonRenders, false);
     }
 
@@ -139,10 +131,10 @@ public sealed partial class MotorMover
         EndWheelie();
         curWheelieValue = 0f;
         SetActive(firstPersonRenders, true);
+        bool afterCrash = isCrashed;
         if (isCrashed)
         {
             PlaceAt(new Vector3(Game.StartX, 0f, GetPosZ()));
-            crashCamera?.ResetView();
             isCrashed = false;
             BlinkMotor();
         }
@@ -155,8 +147,8 @@ public sealed partial class MotorMover
             mRpmForInternalUsage = 0f;
             BlinkMotor();
         }
-        if (Game.Globals.graphicsQuality == (int)GraphicsQuality.High && Game.GameStateManager.isRaining && !isInTunnel)
-            AudioManager.Instance.PlayRain();
+        // The camera comes back to the bike after a crash, and the rain is heard again.
+        Events?.RaiseBikeReset(this, afterCrash);
     }
 
     /// <summary>Starts the blinking: 1.8 s in which traffic and the borders cannot crash the bike.</summary>
@@ -192,14 +184,15 @@ public sealed partial class MotorMover
 
     private WaitForSeconds Until(double time) => Wait.Seconds((float)Math.Max(0.0, time - Time.Time));
 
-    /// <summary>Throws the rider off as a ragdoll; the camera then follows his hips.</summary>
-    public void AddForceToTheRagdoll(CameraMover camera)
+    /// <summary>Throws the rider off as a ragdoll; returns his hips for a camera to follow (null without a rider).</summary>
+    public Transform? ThrowRider()
     {
-        if (ragdoll == null) return;
+        if (ragdoll == null) return null;
         ragdoll.GameObject.SetActive(true);
         ragdoll.ToggleRagdoll(false);
-        camera.crashTarget = ragdoll.ragdollHips;
+        var hips = ragdoll.ragdollHips;
         ragdoll.Die();
+        return hips;
     }
 
     /// <summary>Sits the rider back on the bike, seen only in the chase view.</summary>

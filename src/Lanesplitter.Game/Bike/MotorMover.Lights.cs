@@ -6,10 +6,9 @@ using Lanesplitter.Game.Run;
 namespace Lanesplitter.Game.Bike;
 
 /// <summary>
-/// The rider's horn and headlight, the hands on the grips, and the dimming of the scene light in a tunnel's
-/// shadow. The headlight's beam follows the light around the bike and the rider's long-beam switch; the tunnel
-/// dimming scales the scene's ambient, sun and fog colours and pulls the camera's far clip in, and brightens
-/// them back on the way out.
+/// The rider's horn and headlight, and the hands on the grips. The headlight's beam follows the light around the
+/// bike (day, night, tunnel) and the rider's long-beam switch. The scene's own dimming in a tunnel is the world's
+/// (<see cref="World.TunnelLighting"/>), which reads the tunnel flags the road writes here.
 /// </summary>
 public sealed partial class MotorMover
 {
@@ -34,31 +33,8 @@ public sealed partial class MotorMover
     public bool spotLightEnabled;
     public float spotLightAngle = 65f, spotLightRange = 60f, spotLightIntensity = 4.2f;
 
-    /// <summary>The bike is inside a tunnel / in its dark stretch; the road writes them.</summary>
+    /// <summary>The bike is inside a tunnel / in its dark stretch; the road writes them each step.</summary>
     public bool isInTunnel, isInTunnelShadow;
-    public bool oldIsInTunnel, oldIsInTunnelShadow;
-
-    /// <summary>Camera far clip outside and deep inside a tunnel.</summary>
-    public float orjCameraFarDistance = 200f, nightCameraFarDistance = 500f;
-
-    /// <summary>Factor on the scene's ambient, sun and fog colours (1 outside a tunnel, down to 0.2 inside).</summary>
-    public float sceneLightFactor = 1f;
-
-    /// <summary>The scene's light before any tunnel, and what the dimming changes.</summary>
-    public Color orjAmbientColor, orjFogColor, orjDirectionalColor;
-    private bool sceneLightCaptured;
-    private Light? tunnelSun;
-    private Camera? tunnelCamera;
-
-    /// <summary>Camera far clip the tunnel dimming asks for.</summary>
-    public float cameraFarDistance = 200f;
-
-    /// <summary>At noon, the cockpit readouts' blend from the night colour (0) to the day colour (1).</summary>
-    public float indicatorDayBlend = 1f;
-
-    /// <summary>Levels of the dimming and brightening runs, and whether each is running.</summary>
-    public float tunnelDimLevel, tunnelBrightLevel;
-    public bool isTunnelDimming, isTunnelBrightening;
 
     /// <summary>Last input the hands showed; the right hand's throttle flag and brake pulls.</summary>
     public bool oldGasPressed, oldBrakePressed;
@@ -144,105 +120,4 @@ public sealed partial class MotorMover
         oldGasPressed = gasPressed;
         oldBrakePressed = brakePressed;
     }
-
-    /// <summary>Starts the dimming on entering a tunnel's shadow and the brightening on leaving it.</summary>
-    private void UpdateTunnelLight()
-    {
-        oldIsInTunnel = isInTunnel;
-        if (isInTunnelShadow == oldIsInTunnelShadow) return;
-        oldIsInTunnelShadow = isInTunnelShadow;
-        CaptureSceneLight();
-        if (isInTunnelShadow)
-        {
-            isTunnelDimming = true;
-            tunnelDimLevel = 1f;
-        }
-        else
-        {
-            isTunnelBrightening = true;
-            tunnelBrightLevel = 0f;
-        }
-    }
-
-    /// <summary>One frame of the running dimming and brightening; each eases at a rate that grows with speed.</summary>
-    public void StepTunnelLight(float dt)
-    {
-        float rate = Math.Clamp(curSpeed * 0.06f * dt, 0f, 1f);
-        if (isTunnelDimming)
-        {
-            if (tunnelDimLevel > 0.01f)
-            {
-                tunnelDimLevel += (0f - tunnelDimLevel) * rate;
-                ApplyTunnelLevel(tunnelDimLevel);
-            }
-            else
-            {
-                isTunnelDimming = false;
-                sceneLightFactor = 0.2f;
-                cameraFarDistance = nightCameraFarDistance;
-                if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 0f;
-                ApplySceneLight();
-            }
-        }
-        if (isTunnelBrightening)
-        {
-            if (tunnelBrightLevel < 0.99f)
-            {
-                tunnelBrightLevel += (1f - tunnelBrightLevel) * rate;
-                ApplyTunnelLevel(tunnelBrightLevel);
-            }
-            else
-            {
-                isTunnelBrightening = false;
-                sceneLightFactor = 1f;
-                cameraFarDistance = orjCameraFarDistance;
-                if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = 1f;
-                ApplySceneLight();
-            }
-        }
-    }
-
-    private void ApplyTunnelLevel(float v)
-    {
-        float c = Math.Clamp(v, 0f, 1f);
-        sceneLightFactor = MathF.Max(v, 0.2f);
-        cameraFarDistance = nightCameraFarDistance + c * (orjCameraFarDistance - nightCameraFarDistance);
-        if (Game.GameStateManager.timeOfDay == TimeOfDay.Noon) indicatorDayBlend = c;
-        ApplySceneLight();
-    }
-
-    /// <summary>
-    /// The scene's light as the weather left it, read the first time the bike nears a tunnel: the ambient and fog
-    /// colours, the sun's colour and the camera's far clip that the dimming scales down and back.
-    /// </summary>
-    private void CaptureSceneLight()
-    {
-        if (sceneLightCaptured) return;
-        sceneLightCaptured = true;
-        var settings = Host.Scenes.ActiveScene.RenderSettings;
-        orjAmbientColor = settings.AmbientColor;
-        orjFogColor = settings.FogColor;
-        tunnelSun = SceneObjectHolder.Instance.directionalLight;
-        orjDirectionalColor = tunnelSun?.Color ?? Color.White;
-        tunnelCamera = Host.FindWithTag("MainCamera")?.GetComponent<Camera>();
-        if (tunnelCamera != null)
-        {
-            orjCameraFarDistance = tunnelCamera.FarClip;
-            nightCameraFarDistance = MathF.Min(nightCameraFarDistance, orjCameraFarDistance);
-        }
-    }
-
-    /// <summary>Puts the current tunnel level on the scene: ambient, sun and fog scaled, far clip between night and day.</summary>
-    private void ApplySceneLight()
-    {
-        if (!sceneLightCaptured) return;
-        var settings = Host.Scenes.ActiveScene.RenderSettings;
-        float m = sceneLightFactor;
-        settings.AmbientColor = Scale(orjAmbientColor, m);
-        settings.FogColor = Scale(orjFogColor, m);
-        if (tunnelSun != null) tunnelSun.Color = Scale(orjDirectionalColor, m);
-        if (tunnelCamera != null) tunnelCamera.FarClip = cameraFarDistance;
-    }
-
-    private static Color Scale(Color c, float m) => new(c.R * m, c.G * m, c.B * m, c.A);
 }

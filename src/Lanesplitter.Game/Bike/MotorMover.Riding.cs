@@ -124,7 +124,6 @@ public sealed partial class MotorMover
         if (followInputController) ReadRiderButtons();
         StepWheelie(dt);
         UpdatePose(dt);
-        StepTunnelLight(dt);
         HandleEngineVolume(dt);
 
         float kmh = GetSpeedKmh();
@@ -239,14 +238,13 @@ public sealed partial class MotorMover
         if (input.ConsumeLight()) OnLightChanged();
     }
 
-    /// <summary>One fixed step: engine loudness, hands, headlight, tunnel light, cockpit, lane.</summary>
+    /// <summary>One fixed step: engine loudness, hands, headlight, cockpit, lane.</summary>
     public void RideFixedStep(float dt)
     {
         UpdateMaxEngineVolume();
         if (Game.GameStateManager.gameState == GameState.Finished) return;
         UpdateHands();
         UpdateHeadlight();
-        UpdateTunnelLight();
         UpdateInstruments();
         UpdateLane();
     }

@@ -55,6 +55,11 @@ public sealed partial class MotorMover : GameComponent
     /// <summary>Set just after bumping a vehicle; no drive meanwhile.</summary>
     public bool hasHitVehicle;
 
+    private RunEvents? events;
+
+    /// <summary>The run this bike tells what happens to it; none for a bike ridden outside a run.</summary>
+    private RunEvents? Events => events != null && !events.IsDestroyed ? events : events = RunEvents.TryOf(Host);
+
     /// <summary>Displayed speed in km/h.</summary>
     public float GetSpeedKmh() => curSpeed * GameStateManager.msToKmhFactor;
 

@@ -165,7 +165,7 @@ public sealed partial class GameManager
                     {
                         checkPointPassedList[i] = true;
                         timeLeft += mission.cpTimeIncrement;
-                        InGameUIManager.Instance.CheckPointPassed(ToText(mission.cpTimeIncrement));
+                        events.RaiseCheckpointPassed(mission.cpTimeIncrement);
                     }
                     break;
                 }
@@ -200,6 +200,7 @@ public sealed partial class GameManager
         isMissionCompleted = true;
         if (timeLeft >= mission.timeForGold) isMissionCompletedWithStar = true;
         timeLeft = -1f;
+        events.RaiseGoalReached();
         RequestGameOver();
     }
 
@@ -271,5 +272,5 @@ public sealed partial class GameManager
         return true;
     }
 
-    private static void RequestGameOver() => InGameHUDManager.Instance.HandleGameOver();
+    private void RequestGameOver() => events.RaiseGameOverAsked();
 }

@@ -118,11 +118,28 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Passed flag per checkpoint, in the order of <see cref="checkPointZList"/>.</summary>
     public readonly List<bool> checkPointPassedList = [];
 
+    private RunEvents events = null!;
+
+    /// <summary>The bike crashed: the speed is kept for the outcome, the crash counted, and the game over asked for.</summary>
+    private void OnBikeCrashed(MotorMover bike)
+    {
+        RequestGameOver();
+        speedOnCrash = bike.GetSpeedKmh();
+        Game.PlayerStats.lifetimeCrashes++;
+        // A rider who crashes without ever having braked is shown the brake tip in the next run.
+        if (!InputController.Instance.everBrakePressedInGame) Game.Globals.needToShowTutorialBrake = true;
+    }
+
+    private void OnCloseCall(TrafficMover vehicle, bool onLeft) => CloseCall(onLeft);
+
     /// <summary>The run's score.</summary>
     public float GetScore() => score.Value;
 
     protected override void Awake()
     {
+        events = RunEvents.Instance;
+        events.Crashed += OnBikeCrashed;
+        events.CloseCall += OnCloseCall;
         ResetRunState();
 
         motorMover = RunMarkers.SpawnBike(new Vector3(Game.StartX, 0f, 0f));
@@ -142,6 +159,13 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         var ui = InGameUIManager.Instance;
         ui.UpdateOverTake(ToText(currentMission.targetCount - overtakeCount));
         ui.UpdateDistance(ToText(currentMission.totalDistanceInKm));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (events == null) return;
+        events.Crashed -= OnBikeCrashed;
+        events.CloseCall -= OnCloseCall;
     }
 
     protected override void Start()

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using System.Collections;
 using Lanesplitter.Engine.Sequences;
 using Lanesplitter.Game.App;
@@ -99,7 +100,7 @@ public sealed partial class InGameHUDManager
 
     public void OnCameraButtonClick()
     {
-        var camera = cameraMover ?? Host.FindObjectOfType<Bike.CameraMover>();
+        var camera = cameraMover ?? Host.FindObjectOfType<View.CameraMover>();
         if (camera == null || camera.crashed) return;
         camera.ChangeCameraMode();
     }

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Audio;
@@ -47,6 +48,20 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     private bool crashEffectsHidden;
 
     private InGameUIManager Ui => InGameUIManager.Instance;
+
+    private RunEvents? events;
+
+    protected override void Awake()
+    {
+        // The run asks for its end through its events; this controller decides what the end is.
+        events = RunEvents.TryOf(Host);
+        if (events != null) events.GameOverAsked += HandleGameOver;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (events != null) events.GameOverAsked -= HandleGameOver;
+    }
 
     protected override void Update()
     {

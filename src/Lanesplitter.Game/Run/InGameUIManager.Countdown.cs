@@ -44,14 +44,6 @@ public sealed partial class InGameUIManager
         StartSequence(StartCountdownAndRun());
     }
 
-    /// <summary>After a bought continue: the bike back on the road where it was, a countdown, then the bike blinks.</summary>
-    public void StartCountDown()
-    {
-        GameManager.Instance.motorMover?.ResetMotor(true);
-        blinkMotorAfterCountdown = true;
-        StartCountDownTimer();
-    }
-
     private IEnumerator StartCountdownAndRun()
     {
         Game.GameStateManager.gameState = GameState.Running;
@@ -73,11 +65,6 @@ public sealed partial class InGameUIManager
                 Show(targetObjective, true);
             }
             hasStarted = true;
-        }
-        if (blinkMotorAfterCountdown)
-        {
-            run.motorMover?.BlinkMotor();
-            blinkMotorAfterCountdown = false;
         }
         if (run.isOnFirstCountdown)
         {

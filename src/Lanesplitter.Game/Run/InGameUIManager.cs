@@ -57,8 +57,27 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     /// <summary>The first 3-2-1 has played in this scene.</summary>
     public bool hasStarted;
 
-    /// <summary>Blink the bike when the countdown ends (after a bought continue).</summary>
-    public bool blinkMotorAfterCountdown;
+    private RunEvents? events;
+
+    protected override void Awake()
+    {
+        // The crash overlay and the checkpoint's "+N" answer what happens in the run.
+        events = RunEvents.TryOf(Host);
+        if (events == null) return;
+        events.Crashed += OnBikeCrashed;
+        events.CheckpointPassed += OnCheckpointPassed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (events == null) return;
+        events.Crashed -= OnBikeCrashed;
+        events.CheckpointPassed -= OnCheckpointPassed;
+    }
+
+    private void OnBikeCrashed(Bike.MotorMover bike) => StartCrashEffect();
+
+    private void OnCheckpointPassed(int seconds) => CheckPointPassed(NumberTexts.Of(seconds));
 
     // What the run manager last gave each label, kept as text (the run reads and tests check them).
 

@@ -171,9 +171,8 @@ public sealed partial class TrafficMover
         if (MathF.Abs(dx) >= halfWidth + motorHalfWidth + 1f) return;
         if (d + frontLength <= -3.5f) return;
 
-        AudioManager.Instance.PlayTrafficPass();
         hasGivenOvertakeScore = true;
-        GameManager.Instance.CloseCall(dx < 0f);
+        Events?.RaiseCloseCall(this, dx < 0f);
     }
 
     /// <summary>Follows the vehicle ahead, brakes when hit, otherwise throttles back up to the cruising speed.</summary>

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Run;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
@@ -80,6 +81,11 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
     // start of the road (the parking test below) keep their meaning after a shift.
     private float originOffsetZ;
 
+    private RunEvents? events;
+
+    /// <summary>The run told when the bike enters and leaves a tunnel; none for a road laid outside a run.</summary>
+    private RunEvents? Events => events != null && !events.IsDestroyed ? events : events = RunEvents.TryOf(Host);
+
     protected override void Awake() => targetZ = roadLength / 2f;
 
     protected override void FixedUpdate()
@@ -116,7 +122,6 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
         isTunnelActive = isMotorInTunnel = isMotorInTunnelShadow = false;
         tunnelHideTimer = -1f;
         originOffsetZ = 0f;
-        if (AudioManager.Instance.reverbZone != null) AudioManager.Instance.reverbZone.SetActive(false);
         if (roadGroups.Count == 0)
         {
             Log.Warning("The road has no road groups; no road is laid.");
@@ -208,7 +213,7 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
             if (z > entrance)
             {
                 isMotorInTunnel = true;
-                AudioManager.Instance.reverbZone?.SetActive(true);
+                Events?.RaiseTunnelChanged(true);
             }
             else if (z > entrance - tunnelShadowLength) isMotorInTunnelShadow = true;
             return;
@@ -221,7 +226,7 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
             isTunnelActive = false;
             // Normally cleared in the last stretch already; a bike moved past the exit in one step must not stay dimmed.
             isMotorInTunnelShadow = false;
-            AudioManager.Instance.reverbZone?.SetActive(false);
+            Events?.RaiseTunnelChanged(false);
         }
         else if (z > exit - tunnelShadowLength) isMotorInTunnelShadow = false;
     }

@@ -27,7 +27,6 @@ public class SingletonTests
         var placed = new GameObject("Authored").AddComponent<Probe>();
         Assert.Same(placed, Probe.Instance);
         Assert.Same(placed, Probe.Of(t.Host));
-        Assert.False(Probe.IsDestroyed);
     }
 
     [Fact]
@@ -54,7 +53,7 @@ public class SingletonTests
         t.Host.Scenes.LoadScene("a");
         Assert.NotNull(Probe.TryOf(t.Host));
         t.Host.Scenes.LoadScene("b");
-        Assert.True(Probe.IsDestroyed);
+        Assert.Null(Probe.TryOf(t.Host));
         Assert.Throws<InvalidOperationException>(() => Probe.Instance);
     }
 

@@ -320,6 +320,7 @@ public class DrivetrainTests
     public void The_bike_takes_its_throttle_from_the_input_controller_and_stands_still_without_the_engine()
     {
         using var ride = new BikeRide(BikeCatalogue.Create()[0]);
+        ride.Test.With(typeof(InputController));
         ride.Bike.followInputController = true;
         InputController.Instance.OnLeftThrottlePressed();
         ride.Frame(120);

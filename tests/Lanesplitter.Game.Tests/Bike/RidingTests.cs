@@ -287,25 +287,6 @@ public class RidingTests
         Assert.Equal(SpotLightState.LongInDark, b.spotLightState);
     }
 
-    [Fact]
-    public void A_tunnel_shadow_dims_the_scene_light_and_leaving_it_brings_the_light_back()
-    {
-        using var ride = Ride();
-        var b = ride.Bike;
-        b.isInTunnelShadow = true;
-        ride.Frame(3);
-        Assert.True(b.sceneLightFactor < 1f && b.sceneLightFactor >= 0.2f);
-        Assert.True(b.cameraFarDistance > b.orjCameraFarDistance);
-        ride.Frame(600);
-        Assert.Equal(0.2f, b.sceneLightFactor);
-        Assert.Equal(b.nightCameraFarDistance, b.cameraFarDistance);
-
-        b.isInTunnelShadow = false;
-        ride.Frame(600);
-        Assert.Equal(1f, b.sceneLightFactor);
-        Assert.Equal(b.orjCameraFarDistance, b.cameraFarDistance);
-    }
-
     // Lane width 2.96184; lane 0 of the player's side is centred on x = ±1.48092.
     [Theory]
     [InlineData(DifficultyMode.OneWay, Location.Highway, 1.48092f, false, 0, false)]

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Input;

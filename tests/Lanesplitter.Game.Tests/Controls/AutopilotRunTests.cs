@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
 using Lanesplitter.Game.Traffic;
@@ -21,7 +22,7 @@ public class AutopilotRunTests
         TestGame.Current.GameStateManager.gameMode = GameMode.Endless;
         TestGame.Current.GameStateManager.difficultyMode = layout;
         // The bot's lines were tuned in the chase view, where the bike's sideways drift follows its speed.
-        t.Host.Preferences.SetInt(Lanesplitter.Game.Bike.CameraMover.CameraModeKey, 1);
+        t.Host.Preferences.SetInt(Lanesplitter.Game.View.CameraMover.CameraModeKey, 1);
         t.Host.Scenes.LoadScene("gameHighwayDay");
         var bot = new Autopilot();
         int samples = 0, fullSamples = 0;

@@ -293,7 +293,7 @@ public sealed class SteeringSchemeTests
     public void No_pedal_is_reported_during_the_first_countdown(SteeringType steering, ThrottleType throttle)
     {
         using var h = new ControlsHarness(steering, throttle, panel: false);
-        h.Test.With(typeof(AudioManager), typeof(MissionManager), typeof(TrafficManager), typeof(InGameUIManager), typeof(WeatherManager));
+        h.Test.WithRunManagers();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         h.Step();
         game.isOnFirstCountdown = true;

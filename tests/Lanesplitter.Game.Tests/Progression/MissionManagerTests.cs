@@ -23,7 +23,7 @@ public class MissionManagerTests
     public void Saved_progress_replaces_the_built_states_and_a_locked_first_mission_is_opened()
     {
         {
-            using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
+            using var t = new GameTestHost(registerGame: false);
             t.Game.SaveManager.loadMissions = list =>
             {
                 list[0].missionState = MissionState.LockedEasy;
@@ -47,7 +47,7 @@ public class MissionManagerTests
         var mm = MissionManager.Instance;
         mm.selectedMissionIndex = 42;
         t.Host.Scenes.LoadScene("game");
-        Assert.False(MissionManager.IsDestroyed);
+        Assert.NotNull(MissionManager.TryOf(t.Host));
         Assert.Same(mm, MissionManager.Instance);
         t.Host.Scenes.LoadScene("menu");
         Assert.Equal(42, MissionManager.Instance.selectedMissionIndex);

@@ -25,7 +25,10 @@ public static class GameScene
         // The scene is the run's place and light, however it was reached (the menu, or straight from the command line).
         game.GameStateManager.location = location;
         game.GameStateManager.timeOfDay = light;
+        // First, so that everything built after it can raise what happens in the run or listen to it.
+        SceneManagers.Add<RunEvents>();
         foreach (var p in GameSceneWorld.Build(scene, location, light)) yield return p * 0.7f;
+        SceneManagers.Add<TunnelLighting>();
 
         TrafficTemplates.AddTo(SceneManagers.Add<MainTrafficManager>().trafficPrefabsHighGfx);
         var horns = SceneManagers.Add<TrafficManager>().hornClips;

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
@@ -47,7 +48,6 @@ public static class GameSceneCamera
         mover.fpCamera = AddMount(bike, "FirstPersonCamera", EyeMount, EyePitch);
         mover.tpCamera = AddMount(bike, "ThirdPersonCamera", ChaseMount, ChasePitch);
         mover.tpParts.Add(bikeModel);
-        bike.crashCamera = mover;
         bike.thirdPersonRenders.Add(bikeModel);
         if (mover.cockpit != null)
         {

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.Audio;
@@ -29,6 +30,7 @@ public sealed class GameSceneSetup : Component
         var manager = GameManager.Instance;
         var bike = manager.motorMover;
         GameSceneWorld.OnRunStarted(bike, location);
+        TunnelLighting.Of(Host).bike = bike;
 
         var design = MotorManager.TryOf(Host)?.GetSelectedMotor()?.design ?? new MotorDesign();
         var paint = design.paints.Length > 0 ? design.paints[0] : Color.FromHex("#D23A2E");

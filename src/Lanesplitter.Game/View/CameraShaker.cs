@@ -1,10 +1,11 @@
+using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.App;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Mathematics;
 using Lanesplitter.Game.Run;
 
-namespace Lanesplitter.Game.Bike;
+namespace Lanesplitter.Game.View;
 
 /// <summary>
 /// On the main camera: a small oscillation that grows with speed, and the jolts of border impacts, bumps and

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Bike;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Mathematics;
@@ -7,7 +8,7 @@ using Lanesplitter.Game.Content.Models.Bikes;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
 
-namespace Lanesplitter.Game.Bike;
+namespace Lanesplitter.Game.View;
 
 /// <summary>
 /// On the main camera: rides with the bike in one of two views, the rider's eye (the default, with the cockpit
@@ -16,7 +17,7 @@ namespace Lanesplitter.Game.Bike;
 /// view with speed and turns the rider's head for the look buttons. In a crash it leaves the bike and watches the
 /// thrown rider from the road's side; on reset it rides with the bike again.
 /// </summary>
-public sealed partial class CameraMover : GameComponent, ICrashCamera, IOriginShift
+public sealed partial class CameraMover : GameComponent, IOriginShift
 {
     /// <summary>Plain preference key of the view: 0 the rider's eye, anything else the chase view.</summary>
     public const string CameraModeKey = "CameraMode";
@@ -90,6 +91,7 @@ public sealed partial class CameraMover : GameComponent, ICrashCamera, IOriginSh
     private bool started;
     private InputController? inputCache;
     private AudioManager? audioCache;
+    private RunEvents? events;
 
     /// <summary>The view kept between runs and launches in the plain preference store: 0 the rider's eye (also when nothing is stored), else the chase view.</summary>
     public static int CameraMode
@@ -110,7 +112,31 @@ public sealed partial class CameraMover : GameComponent, ICrashCamera, IOriginSh
     {
         cameraComponent ??= GetComponent<Engine.Rendering.Camera>();
         started = true;
+        // The crash view follows what the run tells: a crash throws the rider, a reset after it brings the view back.
+        events = RunEvents.TryOf(Host);
+        if (events != null)
+        {
+            events.Crashed += OnBikeCrashed;
+            events.BikeReset += OnBikeReset;
+        }
         SetUp();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (events == null) return;
+        events.Crashed -= OnBikeCrashed;
+        events.BikeReset -= OnBikeReset;
+    }
+
+    private void OnBikeCrashed(MotorMover bike)
+    {
+        if (ReferenceEquals(bike, motorMover)) Push();
+    }
+
+    private void OnBikeReset(MotorMover bike, bool afterCrash)
+    {
+        if (afterCrash && ReferenceEquals(bike, motorMover)) Reset();
     }
 
     protected override void LateUpdate()
@@ -168,7 +194,7 @@ public sealed partial class CameraMover : GameComponent, ICrashCamera, IOriginSh
         // shows first, so the rider is live when he leaves it.
         SetActive(fpParts, false);
         SetActive(tpParts, true);
-        motorMover?.AddForceToTheRagdoll(this);
+        crashTarget = motorMover?.ThrowRider();
     }
 
     /// <summary>Back on the bike: the camera goes to its mount, the rider sits on the bike again, the view's parts show.</summary>
@@ -180,8 +206,6 @@ public sealed partial class CameraMover : GameComponent, ICrashCamera, IOriginSh
         InitializeCameraMode();
         if (parentTrans != null) PlaceAtMount();
     }
-
-    void ICrashCamera.ResetView() => Reset();
 
     /// <summary>The world moved by −<paramref name="delta"/>: the remembered crash point moves with it (the camera itself is a root and was moved).</summary>
     public void OnOriginShift(Vector3 delta) => crashPoint -= delta;

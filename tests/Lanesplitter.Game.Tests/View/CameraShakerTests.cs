@@ -1,10 +1,11 @@
+using Lanesplitter.Game.View;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Run;
 
-namespace Lanesplitter.Game.Tests.Bike;
+namespace Lanesplitter.Game.Tests.View;
 
 /// <summary>The camera shake: its levels for speed, impacts and landings, their decay, and the view it moves.</summary>
 public class CameraShakerTests

@@ -1,8 +1,9 @@
+using Lanesplitter.Game.Bike;
 using System.Numerics;
 using Lanesplitter.Engine.Mathematics;
 using Lanesplitter.Game.Run;
 
-namespace Lanesplitter.Game.Bike;
+namespace Lanesplitter.Game.View;
 
 // One frame of following the bike, and the crash view.
 public sealed partial class CameraMover

@@ -1,3 +1,4 @@
+using Lanesplitter.Game.View;
 using System.Numerics;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Engine.Mathematics;
@@ -6,7 +7,7 @@ using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Scenes;
 using Lanesplitter.Game.Run;
 
-namespace Lanesplitter.Game.Tests.Bike;
+namespace Lanesplitter.Game.Tests.View;
 
 /// <summary>The camera riding with the bike: its views, field of view, looks, wheelie and braking, and the crash view.</summary>
 public class CameraMoverTests
