@@ -80,21 +80,6 @@ public sealed class SoundSynthesisTests
     }
 
     [Fact]
-    public void The_menu_music_is_a_stereo_loop_of_over_a_minute_made_the_same_every_time()
-    {
-        var music = SoundBank.Get(SoundId.MenuMusic);
-        Assert.Equal(2, music.Channels);
-        Assert.True(music.Length >= 60f);
-        Assert.Equal(MenuMusic.LoopFrames, music.Frames);
-        // Every part of it has something playing (no silent stretch of a second anywhere).
-        for (int second = 0; second + 1 < (int)music.Length; second++)
-            Assert.True(Rms(music.Samples.AsSpan(second * 2 * AudioMixer.SampleRate, 2 * AudioMixer.SampleRate)) > 0.03f, $"silent near {second} s");
-        var again = MenuMusic.Render();
-        Assert.Equal(music.Samples[123457], again.Samples[123457]);
-        Assert.Equal(music.Samples[^7], again.Samples[^7]);
-    }
-
-    [Fact]
     public void Loud_things_are_loud_quiet_things_quiet_and_the_music_sits_under_the_effects()
     {
         Assert.True(Peak(SoundBank.Get(SoundId.CarCrash1).Samples) > 0.9f);
@@ -123,14 +108,14 @@ public sealed class SoundSynthesisTests
         Assert.True(before > 1.3f * after, $"{before} then {after} crossings per sample");
     }
 
-    private static float Peak(ReadOnlySpan<float> s)
+    internal static float Peak(ReadOnlySpan<float> s)
     {
         float p = 0f;
         foreach (float x in s) p = MathF.Max(p, MathF.Abs(x));
         return p;
     }
 
-    private static float Rms(ReadOnlySpan<float> s)
+    internal static float Rms(ReadOnlySpan<float> s)
     {
         double sum = 0;
         foreach (float x in s) sum += x * x;

@@ -13,11 +13,11 @@ public class AutopilotRunTests
     [InlineData(DifficultyMode.TwoWay)]
     public void Three_minutes_of_endless_riding_bring_close_calls_with_traffic_kept_around_the_bike_and_no_growing_memory(DifficultyMode layout)
     {
-        // The game's sounds are made once per process, in the background; make them all now, or the music made
-        // mid-run would count as growth.
+        // The game's sounds are made once per process, in the background; make them all now, or one made on first
+        // use mid-run would count as the run's allocation.
         foreach (var id in Enum.GetValues<Content.Sounds.SoundId>()) Content.Sounds.SoundBank.Get(id);
-        // Whether an earlier run in this process warmed the traffic up changes the timing; fix it.
         using var t = new GameTestHost(seed: 7);
+        // A first run waits for the traffic's warm-up; skip it, as the timing below is a later run's.
         TestGame.Current.GameStateManager.trafficWarmedUp = true;
         TestGame.Current.GameStateManager.gameMode = GameMode.Endless;
         TestGame.Current.GameStateManager.difficultyMode = layout;
@@ -26,7 +26,9 @@ public class AutopilotRunTests
         t.Host.Scenes.LoadScene("gameHighwayDay");
         var bot = new Autopilot();
         int samples = 0, fullSamples = 0;
-        long memoryAtOneMinute = 0;
+        // What the run allocates on its own thread from the first minute on: other tests run beside this one, so
+        // the process's memory would not tell.
+        long allocatedAtOneMinute = 0;
         for (int frame = 1; frame <= 60 * 180; frame++)
         {
             t.Host.Input.BeginFrame();
@@ -52,16 +54,16 @@ public class AutopilotRunTests
                 samples++;
                 if (active == traffic.targetTrafficVehicleCount) fullSamples++;
             }
-            if (frame == 60 * 60) memoryAtOneMinute = GC.GetTotalMemory(forceFullCollection: true);
+            if (frame == 60 * 60) allocatedAtOneMinute = GC.GetAllocatedBytesForCurrentThread();
         }
-        long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtOneMinute;
 
         var run = GameManager.Instance;
         Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
         Assert.True(run.overtakeCount >= 10, $"{run.overtakeCount} close calls");
         Assert.True(run.distanceInMeters > 4000f, $"{run.distanceInMeters} m ridden");
         Assert.True(fullSamples > samples * 0.7f, $"the road had its target traffic in {fullSamples} of {samples} samples");
-        Assert.True(memoryAtEnd - memoryAtOneMinute < 512 * 1024, $"memory grew by {memoryAtEnd - memoryAtOneMinute} bytes");
+        Assert.True(allocated < 512 * 1024, $"two minutes of riding allocated {allocated} bytes");
         Assert.Equal(0, t.Host.ExceptionCount);
     }
 }

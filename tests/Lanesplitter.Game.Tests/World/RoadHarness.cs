@@ -12,8 +12,8 @@ internal sealed class RoadHarness : IDisposable, ILogSink
 
     public RoadHarness(int quality = (int)GraphicsQuality.High)
     {
-        Host = new GameTestHost(registerGame: false).With(typeof(AudioManager));
-        TestGame.Current.Globals.graphicsQuality = quality;
+        Host = new GameTestHost(registerGame: false);
+        Host.Game.Globals.graphicsQuality = quality;
         Terrain = new GameObject("Terrain").AddComponent<TerrainManager>();
         Log.AddSink(this);
     }
@@ -67,9 +67,12 @@ internal sealed class RoadHarness : IDisposable, ILogSink
         }
     }
 
+    private readonly int thread = Environment.CurrentManagedThreadId;
+
+    /// <summary>Keeps the warnings of this test's thread only: other tests log side by side.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning) Warnings.Add(message);
+        if (level == LogLevel.Warning && Environment.CurrentManagedThreadId == thread) Warnings.Add(message);
     }
 
     public void Dispose()

@@ -6,6 +6,7 @@ using Lanesplitter.Game.World;
 namespace Lanesplitter.Game.Tests.World;
 
 /// <summary>The tints of the shared materials: set from the colour as made in every run, so runs never compound them.</summary>
+[Collection(Alone.Name)]
 public class WeatherTintTests
 {
     private static readonly Color paint = new(0.8f, 0.1f, 0.1f);
