@@ -1,7 +1,7 @@
 namespace Lanesplitter.Game.Controls;
 
 /// <summary>
-/// The player's control scheme, one record for the process, changed in the settings and saved with them.
+/// The player's control scheme, one record per game, changed in the settings and saved with them.
 /// <para>Controls on a desktop, by scheme (all of them also take the keyboard):</para>
 /// <list type="bullet">
 /// <item>Tilt: the mouse's horizontal position across the window tilts the bike (centre is level, the edges

@@ -1,6 +1,6 @@
 namespace Lanesplitter.Game.Persistence;
 
-/// <summary>Process-wide settings and flags, filled from the saved data at start-up.</summary>
+/// <summary>The game's settings and flags (one record per game), filled from the saved data at start-up.</summary>
 public sealed class Globals
 {
     /// <summary>The scene the loading scene is to load next.</summary>
@@ -27,7 +27,7 @@ public sealed class Globals
     /// <summary>A crash may splash blood on the screen (the glass cracks show either way).</summary>
     public bool showBloodEffects = true;
 
-    /// <summary>True once <see cref="InitializeSettings"/> has run in this process.</summary>
+    /// <summary>True once <see cref="InitializeSettings"/> has run in this game.</summary>
     public bool settingsInitialized;
 
     /// <summary>Loads every saved record and setting into memory. Called once, by the main scene at start-up.</summary>

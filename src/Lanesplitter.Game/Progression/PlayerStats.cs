@@ -1,7 +1,7 @@
 namespace Lanesplitter.Game.Progression;
 
 /// <summary>
-/// The player's statistics, one record for the process. So far only the run counter of the advert statistics;
+/// The player's statistics, one record per game. So far only the run counter of the advert statistics;
 /// balances, level, experience and best scores come with the player-level work.
 /// </summary>
 public sealed class PlayerStats

@@ -1,8 +1,9 @@
 namespace Lanesplitter.Game.Run;
 
 /// <summary>
-/// The parameters and state of the run being set up or played: process-wide values that the menu writes
-/// before a run, that the run manager resets at the start of each run, and that every subsystem reads.
+/// The parameters and state of the run being set up or played, one record per game (<see cref="App.GameContext"/>):
+/// values that the menu writes before a run, that the run manager resets at the start of each run, and that every
+/// subsystem reads.
 /// The choices (mode, layout, location, light, bike, relax density) carry over from run to run.
 /// </summary>
 public sealed class GameStateManager
@@ -26,7 +27,7 @@ public sealed class GameStateManager
     /// <summary>Snow was chosen for this run.</summary>
     public bool isSnowing;
 
-    /// <summary>The traffic warm-up has finished; set once in the first run of the process and never cleared.</summary>
+    /// <summary>The traffic warm-up has finished; set once in the first run of the game and never cleared.</summary>
     public bool trafficWarmedUp;
 
     /// <summary>Traffic density the player chose for relax runs.</summary>

@@ -94,10 +94,10 @@ public sealed partial class CameraMover : GameComponent, IOriginShift
     private RunEvents? events;
 
     /// <summary>The view kept between runs and launches in the plain preference store: 0 the rider's eye (also when nothing is stored), else the chase view.</summary>
-    public static int CameraMode
+    public int CameraMode
     {
-        get => Host.Current?.Preferences.GetInt(CameraModeKey, 0) ?? 0;
-        set => Host.Current?.Preferences.SetInt(CameraModeKey, value);
+        get => Host.Preferences.GetInt(CameraModeKey, 0);
+        set => Host.Preferences.SetInt(CameraModeKey, value);
     }
 
     /// <summary>The view in use: 0 the rider's eye, 1 the chase view.</summary>

@@ -12,8 +12,8 @@ public static class PreviewModels
     public const float RoadHalfWidth = LaneWidth * Lanes / 2f;
 
     private static readonly Dictionary<Color, Mesh> roads = [];
-    private static Mesh? car;
-    private static Mesh? tailLights;
+    private static readonly Lazy<Mesh> car = new(MakeCar);
+    private static readonly Lazy<Mesh> tailLights = new(MakeTailLights);
 
     /// <summary>A 40 m piece of four-lane road centred on x = 0, with markings, barriers and verges of the given colour.</summary>
     public static Mesh Road(Color verge)
@@ -51,9 +51,13 @@ public static class PreviewModels
     }
 
     /// <summary>A small saloon car, 4.3 m long, facing +z, painted white (the material tints it).</summary>
-    public static Mesh Car()
+    public static Mesh Car() => car.Value;
+
+    /// <summary>The rear lamps of <see cref="Car"/>, to draw with a glowing red material at night.</summary>
+    public static Mesh TailLights() => tailLights.Value;
+
+    private static Mesh MakeCar()
     {
-        if (car != null) return car;
         var mb = new MeshBuilder();
         var paint = Color.White;
         var glass = Color.FromHex("#1C2430");
@@ -67,19 +71,15 @@ public static class PreviewModels
         // Painted lamps; the lit ones are a separate mesh with a glowing material.
         mb.AddBox(new Vector3(-0.65f, 0.7f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), Color.FromHex("#8E1212"));
         mb.AddBox(new Vector3(0.65f, 0.7f, -2.16f), new Vector3(0.35f, 0.14f, 0.04f), Color.FromHex("#8E1212"));
-        car = mb.ToMesh("PreviewCar");
-        return car;
+        return mb.ToMesh("PreviewCar");
     }
 
-    /// <summary>The rear lamps of <see cref="Car"/>, to draw with a glowing red material at night.</summary>
-    public static Mesh TailLights()
+    private static Mesh MakeTailLights()
     {
-        if (tailLights != null) return tailLights;
         var mb = new MeshBuilder();
         mb.AddBox(new Vector3(-0.65f, 0.7f, -2.17f), new Vector3(0.36f, 0.15f, 0.04f), Color.White);
         mb.AddBox(new Vector3(0.65f, 0.7f, -2.17f), new Vector3(0.36f, 0.15f, 0.04f), Color.White);
-        tailLights = mb.ToMesh("PreviewTailLights");
-        return tailLights;
+        return mb.ToMesh("PreviewTailLights");
     }
 
     private static void Flat(MeshBuilder mb, float x0, float x1, float z0, float z1, float y, Color c) =>

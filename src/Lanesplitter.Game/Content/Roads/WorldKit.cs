@@ -11,65 +11,67 @@ namespace Lanesplitter.Game.Content.Roads;
 /// </summary>
 public static class WorldKit
 {
-    private static Material? road, common, desert, city, glow, pool, windows;
-    private static Texture2D? facade, poolTexture;
+    // Made on first use, once for the whole program (several games may build scenes side by side in tests).
+    private static readonly Lazy<Texture2D> facade = new(MakeFacade);
+    private static readonly Lazy<Texture2D> poolTexture = new(MakePoolTexture);
+    private static readonly Lazy<Material> road = new(() => Registered(WorldMaterialRole.Road, new Material("WorldRoad", Color.White)));
+    private static readonly Lazy<Material> common = new(() => Registered(WorldMaterialRole.Common, new Material("WorldCommon", Color.White)));
+    private static readonly Lazy<Material> desert = new(() => Registered(WorldMaterialRole.Desert, new Material("WorldDesert", Color.White)));
+    private static readonly Lazy<Material> city = new(() => Registered(WorldMaterialRole.CityBuilding, new Material("WorldCityBuilding", Color.White) { Texture = Facade }));
+    private static readonly Lazy<Material> glow = new(() => new Material("WorldGlow", new Color(1f, 0.9f, 0.7f)) { Unlit = true });
+    private static readonly Lazy<Material> windows = new(() => new Material("WorldLitWindows", new Color(0.95f, 0.74f, 0.42f)) { Unlit = true });
+    private static readonly Lazy<Material> pool = new(() => new Material("WorldLightPool", new Color(1f, 0.78f, 0.45f, 0.8f)) { Unlit = true, Transparent = true, Texture = poolTexture.Value });
 
     /// <summary>Road surface and markings (vertex colours).</summary>
-    public static Material Road => road ??= Registered(WorldMaterialRole.Road, new Material("WorldRoad", Color.White));
+    public static Material Road => road.Value;
 
     /// <summary>Verges, barriers, trees, signs and most scenery.</summary>
-    public static Material Common => common ??= Registered(WorldMaterialRole.Common, new Material("WorldCommon", Color.White));
+    public static Material Common => common.Value;
 
     /// <summary>Desert sand, rocks and mesas.</summary>
-    public static Material Desert => desert ??= Registered(WorldMaterialRole.Desert, new Material("WorldDesert", Color.White));
+    public static Material Desert => desert.Value;
 
     /// <summary>City buildings: vertex-coloured walls with a repeating window grid, one cell per 3 × 3.5 m.</summary>
-    public static Material CityBuilding => city ??= Registered(WorldMaterialRole.CityBuilding, new Material("WorldCityBuilding", Color.White) { Texture = Facade });
+    public static Material CityBuilding => city.Value;
 
     /// <summary>Lamp heads, lit signs and delineators: their own light, not lit or fogged.</summary>
-    public static Material Glow => glow ??= new Material("WorldGlow", new Color(1f, 0.9f, 0.7f)) { Unlit = true };
+    public static Material Glow => glow.Value;
 
     /// <summary>Lit windows at night.</summary>
-    public static Material LitWindows => windows ??= new Material("WorldLitWindows", new Color(0.95f, 0.74f, 0.42f)) { Unlit = true };
+    public static Material LitWindows => windows.Value;
 
     /// <summary>The pool of light a lamp casts on the road: a soft transparent disc.</summary>
-    public static Material LightPool => pool ??= new Material("WorldLightPool", new Color(1f, 0.78f, 0.45f, 0.8f)) { Unlit = true, Transparent = true, Texture = PoolTexture };
+    public static Material LightPool => pool.Value;
 
     /// <summary>One façade cell: wall, and a dark glazed window in its middle.</summary>
-    public static Texture2D Facade
+    public static Texture2D Facade => facade.Value;
+
+    private static Texture2D MakeFacade()
     {
-        get
-        {
-            if (facade != null) return facade;
-            var t = new Texture2D("WorldFacade", 32, 32);
-            for (int y = 0; y < 32; y++)
-                for (int x = 0; x < 32; x++)
-                {
-                    bool window = x >= 6 && x < 26 && y >= 7 && y < 25;
-                    bool frame = !window && x >= 5 && x < 27 && y >= 6 && y < 26;
-                    var c = window ? new Color(0.30f, 0.36f, 0.44f) : frame ? new Color(0.72f, 0.72f, 0.72f) : Color.White;
-                    if (window && x - y > 2 && x - y < 8) c = new Color(0.48f, 0.55f, 0.64f);
-                    t.SetPixel(x, y, c);
-                }
-            return facade = t;
-        }
+        var t = new Texture2D("WorldFacade", 32, 32);
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                bool window = x >= 6 && x < 26 && y >= 7 && y < 25;
+                bool frame = !window && x >= 5 && x < 27 && y >= 6 && y < 26;
+                var c = window ? new Color(0.30f, 0.36f, 0.44f) : frame ? new Color(0.72f, 0.72f, 0.72f) : Color.White;
+                if (window && x - y > 2 && x - y < 8) c = new Color(0.48f, 0.55f, 0.64f);
+                t.SetPixel(x, y, c);
+            }
+        return t;
     }
 
-    private static Texture2D PoolTexture
+    private static Texture2D MakePoolTexture()
     {
-        get
-        {
-            if (poolTexture != null) return poolTexture;
-            var t = new Texture2D("WorldLightPool", 64, 64) { Repeat = false };
-            for (int y = 0; y < 64; y++)
-                for (int x = 0; x < 64; x++)
-                {
-                    float dx = (x - 31.5f) / 31.5f, dy = (y - 31.5f) / 31.5f;
-                    float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                    t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
-                }
-            return poolTexture = t;
-        }
+        var t = new Texture2D("WorldLightPool", 64, 64) { Repeat = false };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                float dx = (x - 31.5f) / 31.5f, dy = (y - 31.5f) / 31.5f;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
+            }
+        return t;
     }
 
     private static Material Registered(WorldMaterialRole role, Material m)
