@@ -1,4 +1,5 @@
 using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Content.Scenes;
 
@@ -14,8 +15,13 @@ public class SingletonTests
     public void A_missing_manager_is_an_error_and_nothing_is_made_for_it()
     {
         using var t = new GameTestHost(registerGame: false);
-        var error = Assert.Throws<InvalidOperationException>(() => Probe.Instance);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        InvalidOperationException error;
+        try { error = Assert.Throws<InvalidOperationException>(() => Probe.Instance); }
+        finally { Log.RemoveSink(log); }
         Assert.Contains("No Probe", error.Message);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == error.Message);
         Assert.Null(Probe.TryOf(t.Host));
         Assert.Null(t.Host.FindObjectOfType<Probe>());
     }

@@ -122,5 +122,9 @@ public class GameOverFlowTests
         Assert.False(TestGame.Current.TutorialsAllowed);
         h.Seconds(0.2);
         Assert.True(watch.Update(h.Host));
+
+        // The watch's hold on the tips ends with it: the same game shows them again.
+        watch.Stop();
+        Assert.True(TestGame.Current.TutorialsAllowed);
     }
 }
