@@ -14,7 +14,7 @@ public sealed partial class TrafficMover
     /// <summary>Side distance of the outer horn rays from the vehicle's centre line, metres.</summary>
     public const float HornRaySpread = 1.5f;
 
-    private static readonly List<RaycastHit> rayHits = new(8);
+    private readonly List<RaycastHit> rayHits = new(8);
 
     protected override void Update()
     {
