@@ -43,12 +43,6 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public bool isVideoShowingAd, musicMutedForAd, sfxMutedForAd;
 
-    /// <summary>Number of times <see cref="StopAll"/> stopped something (scene changes call it).</summary>
-    public int stopCount;
-
-    /// <summary>Traffic-pass sounds played.</summary>
-    public int trafficPassCount;
-
     /// <summary>The echo of tunnels; switched off at creation. None is built yet.</summary>
     public GameObject? reverbZone;
 
@@ -168,7 +162,6 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     public void StopAll(bool stopSfx, bool stopMusic)
     {
         if (!stopSfx && !stopMusic) return;
-        stopCount++;
         if (stopSfx)
         {
             for (int i = 0; i < sfxList.Count; i++) sfxList[i].source.Stop();
