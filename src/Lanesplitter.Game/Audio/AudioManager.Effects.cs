@@ -61,11 +61,7 @@ public sealed partial class AudioManager
     public void PlayCarImpact() => Play(Pick(carImpact1Source, carImpact2Source, carImpact3Source));
 
     /// <summary>The whoosh of a vehicle passed closely; the traffic plays it just before it reports the close call.</summary>
-    public void PlayTrafficPass()
-    {
-        trafficPassCount++;
-        Play(Pick(trafficPass1Source, trafficPass2Source, trafficPass3Source));
-    }
+    public void PlayTrafficPass() => Play(Pick(trafficPass1Source, trafficPass2Source, trafficPass3Source));
 
     public void PlayCarHorn() => Play(Pick(carHorn1Source, carHorn2Source));
 

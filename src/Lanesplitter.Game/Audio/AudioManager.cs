@@ -43,12 +43,6 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public bool isVideoShowingAd, musicMutedForAd, sfxMutedForAd;
 
-    /// <summary>Number of times <see cref="StopAll"/> stopped something (scene changes call it).</summary>
-    public int stopCount;
-
-    /// <summary>Traffic-pass sounds played.</summary>
-    public int trafficPassCount;
-
     /// <summary>The echo of tunnels; switched off at creation. None is built yet.</summary>
     public GameObject? reverbZone;
 
@@ -56,9 +50,11 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     private bool musicWaiting;
 
     private RunEvents? events;
+    private Traffic.TrafficManager? traffic;
 
     protected override void OnDestroy()
     {
+        if (traffic != null) traffic.HornMade -= OnHornMade;
         if (events == null) return;
         events.CloseCall -= OnCloseCall;
         events.TunnelChanged -= OnTunnelChanged;
@@ -66,6 +62,9 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     /// <summary>A vehicle passed close: its rush of air.</summary>
     private void OnCloseCall(Traffic.TrafficMover vehicle, bool onLeft) => PlayTrafficPass();
+
+    /// <summary>Each horn of the traffic pool is an effect under the player's volume and mute.</summary>
+    private void OnHornMade(AudioSource horn, float share) => Register(horn, share);
 
     /// <summary>The tunnel's echo is on while the bike is inside one.</summary>
     private void OnTunnelChanged(bool inside) => reverbZone?.SetActive(inside);
@@ -79,6 +78,9 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
             events.CloseCall += OnCloseCall;
             events.TunnelChanged += OnTunnelChanged;
         }
+        // The traffic builds its pool when it starts, after every manager of the scene is awake.
+        traffic = Traffic.TrafficManager.TryOf(Host);
+        if (traffic != null) traffic.HornMade += OnHornMade;
         // The sounds are made on a worker thread from now on; each source takes its clip when first played.
         SoundBank.WarmUp();
         reverbZone?.SetActive(false);
@@ -168,7 +170,6 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
     public void StopAll(bool stopSfx, bool stopMusic)
     {
         if (!stopSfx && !stopMusic) return;
-        stopCount++;
         if (stopSfx)
         {
             for (int i = 0; i < sfxList.Count; i++) sfxList[i].source.Stop();

@@ -41,9 +41,6 @@ public sealed partial class MotorMover
     /// <summary>Crashes of this run.</summary>
     public int crashCount;
 
-    /// <summary>Blink sequences started (two starting in one frame run in step, like one).</summary>
-    public int blinkSequencesStarted;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != TrafficVehicleTag) return;
@@ -154,7 +151,6 @@ public sealed partial class MotorMover
     /// <summary>Starts the blinking: 1.8 s in which traffic and the borders cannot crash the bike.</summary>
     public void BlinkMotor()
     {
-        blinkSequencesStarted++;
         Host.Sequences.Start(this, Blink());
     }
 

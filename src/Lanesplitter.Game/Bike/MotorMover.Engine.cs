@@ -39,16 +39,14 @@ public sealed partial class MotorMover
     /// <summary>Index into <see cref="GearRatio"/>; index 2 is the first gear.</summary>
     public int curGear = 2;
 
-    public float curRpm = 1000f, prevRpm;
+    public float curRpm, prevRpm;
 
-    public float[] GearRatio = [0f, 0f, 3f, 2f, 1.5f];
-    public float MaxEngineRPM = 12000f;
-    public float MinEngineRPM = 1000f;
-    public float MaxEngineTorque = 120f;
-    public float FinalGearRatio = 5.5f;
-    public float GearRpmRatio = 0.5f;
+    // The drivetrain's tuning, taken from the bike's design (see UseDesign): a new bike has the default design's.
+    public float[] GearRatio;
+    public float MaxEngineRPM, MinEngineRPM, MaxEngineTorque, FinalGearRatio, GearRpmRatio;
+
+    // The engine model's own constants, the same for every bike.
     public float EngineTorqueConstant = 30f;
-    public float EngineInertia = 0.5f;
     public float EngineFriction = 0.2f;
     public float mSpeedTorqueCoeff = 0.00017f;
 
@@ -75,9 +73,6 @@ public sealed partial class MotorMover
     public bool isRevLimiterActive;
     public float rpmForRevLimiter;
 
-    /// <summary>How many times the left hand's clutch animation was asked for ("activateClutch").</summary>
-    public int clutchTriggerCount;
-
     /// <summary>Number of gear indices (the top index is one less).</summary>
     public int GearIndexCount => GearRatio.Length;
 
@@ -87,18 +82,24 @@ public sealed partial class MotorMover
     /// </summary>
     public void InitializeStatistics(MotorProperties bike)
     {
-        var d = bike.design;
-        GearRatio = d.GearRatio;
-        MaxEngineRPM = d.MaxEngineRPM;
-        MinEngineRPM = d.MinEngineRPM;
-        MaxEngineTorque = d.MaxEngineTorque;
-        FinalGearRatio = d.FinalGearRatio;
-        GearRpmRatio = d.GearRpmRatio;
-        halfWidth = d.halfWidth;
-        quarterWidth = halfWidth * 0.5f;
-        frontLength = d.frontLength;
+        UseDesign(bike.design);
         ApplyStatistics(bike.GetPower(), bike.GetHandling(), bike.GetBraking());
         ResetDrivetrain();
+    }
+
+    /// <summary>The drivetrain tuning and the size on the road of <paramref name="design"/>; the one place they are set.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(GearRatio))]
+    private void UseDesign(MotorDesign design)
+    {
+        GearRatio = design.GearRatio;
+        MaxEngineRPM = design.MaxEngineRPM;
+        MinEngineRPM = design.MinEngineRPM;
+        MaxEngineTorque = design.MaxEngineTorque;
+        FinalGearRatio = design.FinalGearRatio;
+        GearRpmRatio = design.GearRpmRatio;
+        halfWidth = design.halfWidth;
+        quarterWidth = halfWidth * 0.5f;
+        frontLength = design.frontLength;
     }
 
     /// <summary>The derived figures for the given power, handling and braking (see <see cref="InitializeStatistics"/>).</summary>
@@ -186,7 +187,6 @@ public sealed partial class MotorMover
             curSpeed = MathF.Max(baseSpeed, curSpeed - CoastingDragPerSecond * dt);
         }
 
-        speedFill = maxSpeed > 0f ? curSpeed / maxSpeed : 0f;
         SpinWheels(dt);
     }
 
@@ -236,7 +236,6 @@ public sealed partial class MotorMover
         if (gear == curGear) return;
         curGear = gear;
         changingGear = true;
-        clutchTriggerCount++;
         DeactivateRevLimiter();
     }
 

@@ -1,21 +1,16 @@
-using System.Globalization;
 using System.Numerics;
 using Lanesplitter.Engine.Core;
-using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Game.Bike;
 
 /// <summary>
-/// What the drivetrain shows and sounds like: the spinning wheels, the HUD's speed gauge value, the engine
-/// loudness with the rev limiter's pulse, the spin-down after a crash and the first-person cockpit instruments.
+/// What the drivetrain shows and sounds like: the spinning wheels, the engine loudness with the rev limiter's
+/// pulse and the spin-down after a crash. The cockpit's dials read the bike from the camera (View/CameraMover).
 /// </summary>
 public sealed partial class MotorMover
 {
-    /// <summary>Share of the top speed, for the HUD's speed gauge; updated every frame.</summary>
-    public float speedFill;
-
     /// <summary>Wheel spin in degrees per unit of speed per second.</summary>
     public float rotationSpeed = 10f;
     public Transform? frontWheel, rearWheel;
@@ -39,28 +34,6 @@ public sealed partial class MotorMover
     /// <summary>The player's effect volume, 0 to 1, and whether effects are muted; filled in by the audio settings.</summary>
     public float effectVolume = 1f;
     public bool effectsMuted;
-
-    /// <summary>The cockpit shows speeds in mph (the player's unit setting).</summary>
-    public bool showMph;
-
-    public bool hasAnalogSpeedIndicator, isAnalogSpeedIndicatorMph;
-    public Transform? analogSpeedIndicator;
-    public float maxAnalogSpeedIndicatorValue = 300f, analogSpeedIndicatorAngleAtZero, analogSpeedIndicatorAngleAtMax = 270f;
-
-    public bool hasAnalogRpmIndicator;
-    public Transform? analogRpmIndicator;
-    public float maxAnalogRpmIndicatorValue = 14000f, analogRpmIndicatorAngleAtZero, analogRpmIndicatorAngleAtMax = 270f;
-
-    public bool hasDigitalSpeedIndicator, hasDigitalRpmIndicator, hasDigitalGearIndicator;
-
-    /// <summary>Texts of the digital readouts; rebuilt only when the number they show changes.</summary>
-    public string digitalSpeedIndicatorText = "", digitalRpmIndicatorText = "", digitalGearIndicatorText = "";
-    public Color digitalIndicatorColorDay = Color.Black, digitalIndicatorColorNight = Color.Black;
-
-    /// <summary>Colour of the digital readouts now.</summary>
-    public Color digitalIndicatorColor = Color.Black;
-
-    private int shownSpeed = int.MinValue, shownRpm = int.MinValue, shownGear = int.MinValue;
 
     private void SpinWheels(float dt)
     {
@@ -118,38 +91,4 @@ public sealed partial class MotorMover
     }
 
     private void Approach(float x, float rate) => curEngineVolume += (x - curEngineVolume) * Math.Clamp(rate, 0f, 1f);
-
-    /// <summary>Sets the digital readouts' colour for the time of day (day colour at noon).</summary>
-    public void ApplyIndicatorColor(TimeOfDay time) =>
-        digitalIndicatorColor = time == TimeOfDay.Noon ? digitalIndicatorColorDay : digitalIndicatorColorNight;
-
-    /// <summary>Needles and digital readouts of the cockpit; each fixed step.</summary>
-    public void UpdateInstruments()
-    {
-        float kmh = GetSpeedKmh();
-        if (hasAnalogSpeedIndicator && analogSpeedIndicator != null)
-        {
-            float v = isAnalogSpeedIndicatorMph ? Utility.KmhToMph(kmh) : kmh;
-            analogSpeedIndicator.LocalEulerAngles = new Vector3(0f, NeedleAngle(v, maxAnalogSpeedIndicatorValue,
-                analogSpeedIndicatorAngleAtZero, analogSpeedIndicatorAngleAtMax), 0f);
-        }
-        if (hasAnalogRpmIndicator && analogRpmIndicator != null)
-        {
-            analogRpmIndicator.LocalEulerAngles = new Vector3(0f, NeedleAngle(curRpm, maxAnalogRpmIndicatorValue,
-                analogRpmIndicatorAngleAtZero, analogRpmIndicatorAngleAtMax), 0f);
-        }
-        if (hasDigitalSpeedIndicator) SetNumber(ref shownSpeed, (int)(showMph ? Utility.KmhToMph(kmh) : kmh), ref digitalSpeedIndicatorText);
-        if (hasDigitalRpmIndicator) SetNumber(ref shownRpm, (int)curRpm, ref digitalRpmIndicatorText);
-        if (hasDigitalGearIndicator) SetNumber(ref shownGear, curGear - 1, ref digitalGearIndicatorText);
-    }
-
-    /// <summary>Needle angle in degrees for <paramref name="v"/> on a dial reading 0 to <paramref name="max"/>.</summary>
-    public static float NeedleAngle(float v, float max, float atZero, float atMax) => v * (atMax - atZero) / max + atZero;
-
-    private static void SetNumber(ref int shown, int value, ref string text)
-    {
-        if (shown == value) return;
-        shown = value;
-        text = value.ToString(CultureInfo.InvariantCulture);
-    }
 }

@@ -6,7 +6,7 @@ using Lanesplitter.Game.Run;
 namespace Lanesplitter.Game.Bike;
 
 /// <summary>
-/// The rider's horn and headlight, and the hands on the grips. The headlight's beam follows the light around the
+/// The rider's horn and headlight. The headlight's beam follows the light around the
 /// bike (day, night, tunnel) and the rider's long-beam switch. The scene's own dimming in a tunnel is the world's
 /// (<see cref="World.TunnelLighting"/>), which reads the tunnel flags the road writes here.
 /// </summary>
@@ -36,11 +36,6 @@ public sealed partial class MotorMover
     /// <summary>The bike is inside a tunnel / in its dark stretch; the road writes them each step.</summary>
     public bool isInTunnel, isInTunnelShadow;
 
-    /// <summary>Last input the hands showed; the right hand's throttle flag and brake pulls.</summary>
-    public bool oldGasPressed, oldBrakePressed;
-    public bool rightHandThrottle;
-    public int rightHandBrakeCount;
-
     /// <summary>The horn button is pressed.</summary>
     public void HornPressed() => isHorning = true;
 
@@ -53,9 +48,6 @@ public sealed partial class MotorMover
         isLightOn = !isLightOn;
         return isLightOn;
     }
-
-    /// <summary>The cockpit readouts in the day colour at noon, the night colour otherwise.</summary>
-    public void ChangeIndicatorColor() => ApplyIndicatorColor(Game.GameStateManager.timeOfDay);
 
     /// <summary>The headlight at the start of the run: short, narrow and off, both states closed.</summary>
     public void SetUpHeadlight()
@@ -111,13 +103,5 @@ public sealed partial class MotorMover
         spotLight.SpotAngle = spotLightAngle;
         spotLight.Range = spotLightRange;
         spotLight.Intensity = spotLightIntensity;
-    }
-
-    private void UpdateHands()
-    {
-        if (gasPressed != oldGasPressed) rightHandThrottle = gasPressed;
-        if (brakePressed != oldBrakePressed && brakePressed) rightHandBrakeCount++;
-        oldGasPressed = gasPressed;
-        oldBrakePressed = brakePressed;
     }
 }

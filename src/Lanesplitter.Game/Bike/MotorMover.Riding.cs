@@ -26,11 +26,11 @@ public sealed partial class MotorMover
     /// <summary>Cap of the speed factor of strafing in the third-person view.</summary>
     public float thirdPersonStrafeSpeed = 0.5f;
 
-    /// <summary>Half the bike's width, and how close its centre may come to a border (half of that).</summary>
-    public float halfWidth = 0.42f, quarterWidth = 0.21f;
+    /// <summary>Half the bike's width, and how close its centre may come to a border (half of that); from its design.</summary>
+    public float halfWidth, quarterWidth;
 
-    /// <summary>Distance from the bike's origin to its front.</summary>
-    public float frontLength = 1.05f;
+    /// <summary>Distance from the bike's origin to its front; from its design.</summary>
+    public float frontLength;
 
     /// <summary>Where the riding left the bike at the end of the last frame.</summary>
     public Vector3 lastLocalPos;
@@ -238,14 +238,12 @@ public sealed partial class MotorMover
         if (input.ConsumeLight()) OnLightChanged();
     }
 
-    /// <summary>One fixed step: engine loudness, hands, headlight, cockpit, lane.</summary>
+    /// <summary>One fixed step: engine loudness, headlight, lane.</summary>
     public void RideFixedStep(float dt)
     {
         UpdateMaxEngineVolume();
         if (Game.GameStateManager.gameState == GameState.Finished) return;
-        UpdateHands();
         UpdateHeadlight();
-        UpdateInstruments();
         UpdateLane();
     }
 }

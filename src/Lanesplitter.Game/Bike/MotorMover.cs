@@ -60,6 +60,13 @@ public sealed partial class MotorMover : GameComponent
     /// <summary>The run this bike tells what happens to it; none for a bike ridden outside a run.</summary>
     private RunEvents? Events => events != null && !events.IsDestroyed ? events : events = RunEvents.TryOf(Host);
 
+    /// <summary>A new bike rides on the default design until <see cref="InitializeStatistics"/> gives it a catalogue bike's.</summary>
+    public MotorMover()
+    {
+        UseDesign(new MotorDesign());
+        curRpm = MinEngineRPM;
+    }
+
     /// <summary>Displayed speed in km/h.</summary>
     public float GetSpeedKmh() => curSpeed * GameStateManager.msToKmhFactor;
 
@@ -73,7 +80,6 @@ public sealed partial class MotorMover : GameComponent
         curSpeed = baseSpeed;
         targetEngineVolume = maxEngineVolume;
         curEngineVolume = minEngineVolume;
-        quarterWidth = halfWidth * 0.5f;
         lastLocalPos = Transform.LocalPosition;
         wheelieState = WheelieState.Charging;
     }
@@ -83,7 +89,6 @@ public sealed partial class MotorMover : GameComponent
         // Wherever the bike was put after creation is where the first frame starts.
         lastLocalPos = Transform.LocalPosition;
         SetUpHeadlight();
-        ChangeIndicatorColor();
         rem ??= GameObject.GetComponent<Audio.EngineSound>() ?? GameObject.AddComponent<Audio.EngineSound>();
     }
 

@@ -156,9 +156,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         Game.PlayerStats.gamesPlayedAfterLastAd++;
         Game.SaveManager.SaveAdStats();
 
-        var ui = InGameUIManager.Instance;
-        ui.UpdateOverTake(ToText(currentMission.targetCount - overtakeCount));
-        ui.UpdateDistance(ToText(currentMission.totalDistanceInKm));
+        ShowMissionTargets();
     }
 
     protected override void OnDestroy()
@@ -253,6 +251,19 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
         Game.GameStateManager.terrainRightBorder = segment.lanes[^1] + half + 0.2f;
         float leftLane = twoWay ? segment.oppositeLanes[^1] : segment.lanes[0];
         Game.GameStateManager.terrainLeftBorder = leftLane - half - 0.2f;
+    }
+
+    /// <summary>
+    /// Writes the mission's targets into the display's labels: the close calls still needed and the distance to ride.
+    /// The run does it as it starts, and the display's builder asks again once its labels exist.
+    /// </summary>
+    public void ShowMissionTargets()
+    {
+        if (currentMission == null) return;
+        var ui = InGameUIManager.TryOf(Host);
+        if (ui == null) return;
+        ui.UpdateOverTake(ToText(currentMission.targetCount - overtakeCount));
+        ui.UpdateDistance(ToText(currentMission.totalDistanceInKm));
     }
 
     private static string ToText(int value) => NumberTexts.Of(value);

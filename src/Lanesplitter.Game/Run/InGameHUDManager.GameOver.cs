@@ -23,14 +23,8 @@ public sealed partial class InGameHUDManager
     /// <summary>The game-over sequence is running.</summary>
     public bool isHandlingGameOver;
 
-    /// <summary>Every request received, accepted or not.</summary>
-    public int gameOverRequests;
-
     /// <summary>Requests that started a game-over.</summary>
     public int handledGameOvers;
-
-    /// <summary>Automatic revives done in this run.</summary>
-    public int autoRevives;
 
     /// <summary>The run's outcome is final and its panel is up (until a later issue brings the revive offer and the results).</summary>
     public bool outcomeShown;
@@ -44,7 +38,6 @@ public sealed partial class InGameHUDManager
     /// <summary>Asks for the end of the run; ignored while one is being handled or after the outcome is shown.</summary>
     public void HandleGameOver()
     {
-        gameOverRequests++;
         if (!isGameOverAvailable) return;
         Game.GameStateManager.gameState = GameState.Finished;
         if (handleGameOverCount > 0) return;
@@ -97,7 +90,6 @@ public sealed partial class InGameHUDManager
             var bike = motorMover ?? run.motorMover;
             if (bike != null && !bike.IsDestroyed) bike.ResetMotor(false);
             Game.GameStateManager.gameState = GameState.Running;
-            autoRevives++;
             yield return Wait.Seconds(0.5f);
             Host.Time.TimeScale = 1f;
             // The controls come back before the gate reopens: a crash in the blink that follows then starts a new

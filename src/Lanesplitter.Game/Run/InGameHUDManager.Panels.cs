@@ -15,9 +15,6 @@ public sealed partial class InGameHUDManager
     /// <summary>Seconds of pause-safe time between releasing a tip and the run going on.</summary>
     public const float TutorialReleaseDelay = 0.3f;
 
-    /// <summary>Scene changes asked for (home, restart, next mission), for tests.</summary>
-    public int sceneChangeRequests;
-
     /// <summary>The back key (Escape, a controller's back button): the first rule that applies acts.</summary>
     public void OnBackKey()
     {
@@ -96,8 +93,6 @@ public sealed partial class InGameHUDManager
         StartSequence(PrepareToChangeScene(isMenu: true));
     }
 
-    public void OnLeaderboardsButtonClicked() => AudioManager.Instance.PlayButtonClick();
-
     public void OnCameraButtonClick()
     {
         var camera = cameraMover ?? Host.FindObjectOfType<View.CameraMover>();
@@ -126,8 +121,6 @@ public sealed partial class InGameHUDManager
     public void OnRightThrottlePressed() => InputController.Instance.OnRightThrottlePressed();
     public void OnRightThrottleReleased() => InputController.Instance.OnRightThrottleReleased();
 
-    public void SetScoreText(string text) => Ui.UpdateScoreValueText(text);
-
     /// <summary>The system paused the application: a running run pauses as with the pause button.</summary>
     public void OnApplicationPause(bool paused)
     {
@@ -136,7 +129,6 @@ public sealed partial class InGameHUDManager
 
     private IEnumerator PrepareToChangeScene(bool isMenu)
     {
-        sceneChangeRequests++;
         bool finished = Game.GameStateManager.gameState == GameState.Finished;
         Utility.ResumeGame();
         yield return Wait.Seconds(finished ? 0.1f : 0.01f);
@@ -201,9 +193,6 @@ public sealed partial class InGameHUDManager
         StartSequence(ResumeAfterTutorial());
     }
 
-    /// <summary>Tips released (each resumed the run it paused), for tests.</summary>
-    public int tutorialResumes;
-
     private IEnumerator ResumeAfterTutorial()
     {
         float waited = 0f;
@@ -212,7 +201,6 @@ public sealed partial class InGameHUDManager
             yield return null;
             waited += MainManager.SmartRealTime;
         }
-        tutorialResumes++;
         if (isPanelPauseActive) yield break;
         Ui.StartCountDownTimer();
     }

@@ -25,7 +25,6 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     public CameraMover? cameraMover;
     public Mission? currentMission;
 
-    public WheelieState oldWheelieState = WheelieState.Charging;
     public bool isTimerAtCriticValue, oldIsTimerAtCriticValue;
     public bool isPanelPauseActive, isPanelSettingsActive;
 
@@ -41,10 +40,6 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     /// <summary>Gold price of skipping the current mission.</summary>
     public int skipMissionPrice = 1;
 
-    /// <summary>Clock-tick volume last set by the low-time warning.</summary>
-    public float clockTickVolume;
-
-    private readonly char[] buffer = new char[32];
     private bool crashEffectsHidden;
 
     private InGameUIManager Ui => InGameUIManager.Instance;
@@ -103,7 +98,6 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     {
         var ui = Ui;
         var run = GameManager.Instance;
-        ui.UpdateWheelsUpFillImageColor(true);
         motorMover = run.motorMover;
         cameraMover = Host.FindObjectOfType<CameraMover>();
         ui.UpdateTimerStatus(false);
@@ -120,16 +114,14 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
     private void RefreshHud(GameManager run, InGameUIManager ui, MotorMover bike, float v, GameMode mode)
     {
         ui.UpdateScoreValueText((int)run.GetScore());
+        // The speed itself is the speedometer's (Ui/SpeedoMeter), which writes its dial every step.
         bool mph = Game.Globals.speedUnit == SpeedUnit.Mph;
-        ui.UpdateSpeedValueText((int)(mph ? Utility.KmhToMph(v) : v));
         float km = run.distanceInMeters * 0.001f;
         ui.UpdateDistanceValueText(mph ? Utility.KmToMiles(km) : km);
         CheckTutorials(v, mode);
 
         bool scoring = mode != GameMode.Relax;
         ui.ComboStatus(scoring && run.combo > 1);
-        if (scoring && run.combo > 1 && run.combo.TryFormat(buffer, out int n, default, System.Globalization.CultureInfo.InvariantCulture))
-            ui.comboValueText?.SetText(buffer.AsSpan(0, n));
         ui.ComboFill();
         ui.HighSpeedStatus(scoring && v >= GameStateManager.minOvertakeSpeed);
         ui.OppositeLineStatus(scoring && bike.isOnOppositeLane && v >= 30f);
@@ -137,11 +129,6 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
         ui.OppositeLineTextUpdate();
         ui.UpdateTimerValueText();
 
-        if (bike.wheelieState != oldWheelieState)
-        {
-            ui.UpdateWheelsUpFillImageColor(bike.wheelieState == WheelieState.Charging);
-            oldWheelieState = bike.wheelieState;
-        }
         ui.UpdateWheelsUpFillImageValue(bike.curWheelieCharge);
 
         if (mode != GameMode.Career) ui.UpdateScoreValueTextColor();
@@ -163,8 +150,7 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
             oldIsTimerAtCriticValue = isTimerAtCriticValue;
         }
         if (!isTimerAtCriticValue) return;
-        clockTickVolume = isPanelPauseActive ? 0f : ClockTickVolume(t);
-        AudioManager.Instance.SetClockTickVolume(clockTickVolume);
+        AudioManager.Instance.SetClockTickVolume(isPanelPauseActive ? 0f : ClockTickVolume(t));
         Ui.TimerAnimation((int)t, t);
     }
 

@@ -25,14 +25,8 @@ public sealed partial class InGameUIManager
     /// <summary>Marker colours: waiting, passed.</summary>
     public readonly Color[] checkPointsColor = [new Color(1f, 1f, 1f, 0.55f), Color.FromHex("#3DDC84")];
 
-    /// <summary>x of each shown marker along the track.</summary>
-    public readonly List<float> checkPointPositionList = [];
-
     /// <summary>Checkpoints shown as passed.</summary>
     public int checkPointIndex;
-
-    /// <summary>Countdowns run (first start, resumes, tutorial releases).</summary>
-    public int countdownCount;
 
     /// <summary>Called once the first countdown has finished (the run controller slides the control buttons in).</summary>
     public Action? onFirstCountdownEnded;
@@ -40,7 +34,6 @@ public sealed partial class InGameUIManager
     /// <summary>Runs the countdown: the run resumes, the 3-2-1 plays only the first time in the scene.</summary>
     public void StartCountDownTimer()
     {
-        countdownCount++;
         StartSequence(StartCountdownAndRun());
     }
 
@@ -120,7 +113,6 @@ public sealed partial class InGameUIManager
         int count = GameManager.Instance.currentMission?.cpCount ?? 0;
         float width = checkPointTrack?.SizeDelta.X ?? 0f;
         float spacing = width / (count + 1);
-        checkPointPositionList.Clear();
         for (int j = 0; j < checkPoints.Count; j++)
         {
             bool shown = j < count;
@@ -128,14 +120,12 @@ public sealed partial class InGameUIManager
             if (!shown) continue;
             float x = spacing * (j + 1);
             checkPoints[j].AnchoredPosition = new Vector2(x, 0f);
-            checkPointPositionList.Add(x);
         }
     }
 
     /// <summary>A checkpoint passed: its marker turns green, the fill catches up and the banner says how many seconds it gave.</summary>
     public void CheckPointPassed(string text)
     {
-        checkPointText = text;
         if (checkPointIndex < checkPointsImage.Count) checkPointsImage[checkPointIndex].Color = checkPointsColor[1];
         checkPointIndex++;
         var run = GameManager.Instance;

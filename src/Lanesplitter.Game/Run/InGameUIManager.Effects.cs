@@ -29,9 +29,6 @@ public sealed partial class InGameUIManager
     /// <summary>The full-screen white of a lightning flash.</summary>
     public CanvasGroup? whiteThunderImage;
 
-    /// <summary>Crash overlays started.</summary>
-    public int crashEffectCount;
-
     /// <summary>The clock's base size, scaled by the low-time pulse.</summary>
     private Vector2 timerScale = Vector2.One;
 
@@ -72,7 +69,6 @@ public sealed partial class InGameUIManager
     /// <summary>A crash: a random blood overlay when allowed, and a random glass crack, each at full opacity.</summary>
     public void StartCrashEffect()
     {
-        crashEffectCount++;
         if (Game.Globals.showBloodEffects && bloodSplatters.Count > 0)
         {
             activeBloodSplatterIndex = Host.Random.Range(0, bloodSplatters.Count);

@@ -34,10 +34,10 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     public ScoreBoostState oldScoreBoostState;
 
     public Text? scoreValueText, comboValueText, highSpeedText, oppositeLineText, distanceValueText, missionTitleText, overtakeValueText,
-        targetDistanceText, targetComboText, mainObjectiveValueText, speedValueText, timerValueText, targetObjectiveValueText,
+        targetDistanceText, targetComboText, mainObjectiveValueText, timerValueText, targetObjectiveValueText,
         outcomeTitleText, tutorialTitleText, tutorialBodyText;
 
-    public Image? comboFillImage, playerProgressImage, checkPointProgressImage, speedFillImage, speedFillImage2, wheelsUpFillImage;
+    public Image? comboFillImage, playerProgressImage, checkPointProgressImage, wheelsUpFillImage;
 
     /// <summary>The skip button of the outcome panel (career only).</summary>
     public GameObject? skipMissionButton;
@@ -79,38 +79,6 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     private void OnCheckpointPassed(int seconds) => CheckPointPassed(NumberTexts.Of(seconds));
 
-    // What the run manager last gave each label, kept as text (the run reads and tests check them).
-
-    /// <summary>Close calls still needed for the mission.</summary>
-    public string overTakeText = "";
-
-    /// <summary>Distance still to ride (kilometres at the start, metres left in distance missions).</summary>
-    public string distanceText = "";
-
-    /// <summary>Combo still needed for the mission.</summary>
-    public string comboTargetText = "";
-
-    /// <summary>The current combo.</summary>
-    public string comboText = "";
-
-    /// <summary>Seconds the last checkpoint added.</summary>
-    public string checkPointText = "";
-
-    /// <summary>Text of the last close-call pop-up ("+1", "+3", "+" and the points).</summary>
-    public string closeCallText = "";
-
-    /// <summary>The last pop-up slides in on the right (the vehicle was on the bike's right).</summary>
-    public bool closeCallOnRight;
-
-    /// <summary>The last pop-up's text is a number of seconds.</summary>
-    public bool closeCallHasSeconds;
-
-    /// <summary>Close-call pop-ups asked for.</summary>
-    public int closeCallCount;
-
-    /// <summary>Close-call pop-ups dropped because every pop-up was on screen.</summary>
-    public int droppedCloseCalls;
-
     private readonly char[] buffer = new char[48];
 
     // Panels shown or hidden.
@@ -134,8 +102,6 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     // Labels.
 
-    public void UpdateScoreValueText(string value) => SetValue(scoreValueText, value);
-
     /// <summary>The score with thousands separators, without allocating.</summary>
     public void UpdateScoreValueText(int value)
     {
@@ -143,45 +109,22 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
             scoreValueText.SetText(buffer.AsSpan(0, n));
     }
 
-    public void UpdateComboText(string value)
-    {
-        comboText = value;
-        SetValue(comboValueText, value);
-    }
-
-    public void UpdateSpeedValueText(string value) => SetValue(speedValueText, value);
-
-    /// <summary>The speed as a whole number, without allocating.</summary>
-    public void UpdateSpeedValueText(int value)
-    {
-        if (speedValueText != null && value.TryFormat(buffer, out int n, "D", CultureInfo.InvariantCulture))
-            speedValueText.SetText(buffer.AsSpan(0, n));
-    }
-
-    public void UpdateDistanceValueText(string value) => SetValue(distanceValueText, value);
+    /// <summary>The current combo (the run's only writer of the combo label: it changes with each close call).</summary>
+    public void UpdateComboText(string value) => SetValue(comboValueText, value);
 
     /// <summary>A distance with two decimals, without allocating.</summary>
     public void UpdateDistanceValueText(float value) => SetFixed(distanceValueText, value, "F2");
 
     public void UpdateMissionTitleText(string value) => SetValue(missionTitleText, value);
 
-    public void UpdateOverTake(string overtake)
-    {
-        overTakeText = overtake;
-        SetValue(overtakeValueText, overtake);
-    }
+    /// <summary>Close calls still needed for the mission.</summary>
+    public void UpdateOverTake(string overtake) => SetValue(overtakeValueText, overtake);
 
-    public void UpdateDistance(string distance)
-    {
-        distanceText = distance;
-        SetValue(targetDistanceText, distance);
-    }
+    /// <summary>Distance still to ride (kilometres at the start, metres left in distance missions).</summary>
+    public void UpdateDistance(string distance) => SetValue(targetDistanceText, distance);
 
-    public void UpdateCombo(string combo)
-    {
-        comboTargetText = combo;
-        SetValue(targetComboText, combo);
-    }
+    /// <summary>Combo still needed for the mission.</summary>
+    public void UpdateCombo(string combo) => SetValue(targetComboText, combo);
 
     /// <summary>Shows boost icon i when element i is true.</summary>
     public void ScoreBoostStatus(bool one, bool two, bool wheelie)
@@ -230,16 +173,6 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     public void UpdateWheelsUpFillImageValue(float value)
     {
         if (wheelsUpFillImage != null) wheelsUpFillImage.FillAmount = value;
-    }
-
-    /// <summary>Kept for the run controller's calls; the wheelie gauge looks the same charging or not.</summary>
-    public void UpdateWheelsUpFillImageColor(bool isCharging) { }
-
-    /// <summary>Both speed gauges at <paramref name="value"/> (0..1).</summary>
-    public void SpeedFill(float value)
-    {
-        if (speedFillImage != null) speedFillImage.FillAmount = value;
-        if (speedFillImage2 != null) speedFillImage2.FillAmount = value;
     }
 
     /// <summary>Every unit label shows <paramref name="unit"/>.</summary>
@@ -308,10 +241,6 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     /// </summary>
     public void AnimateCloseCall(string ccText, bool ccl, bool hasSecondsText)
     {
-        closeCallText = ccText;
-        closeCallOnRight = ccl;
-        closeCallHasSeconds = hasSecondsText;
-        closeCallCount++;
         PopUpAnimation? free = null;
         foreach (var p in popUpAnimation)
         {
@@ -319,11 +248,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
             free = p;
             break;
         }
-        if (free == null)
-        {
-            droppedCloseCalls++;
-            return;
-        }
+        if (free == null) return;
         int n = Math.Min(ccText.Length, buffer.Length - 4);
         ccText.AsSpan(0, n).CopyTo(buffer);
         if (hasSecondsText)

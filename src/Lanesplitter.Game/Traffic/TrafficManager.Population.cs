@@ -55,6 +55,9 @@ public sealed partial class TrafficManager
     /// <summary>Seconds a warm-up vehicle stays switched on out of sight.</summary>
     public const float WarmUpShowSeconds = 0.0005f;
 
+    /// <summary>A pooled vehicle's horn was made, with its share of the effect volume; the sound side puts it under the player's volume.</summary>
+    public event Action<AudioSource, float>? HornMade;
+
     protected override void Start()
     {
         var bike = Host.FindWithTag(MotorMover.MotorTag);
@@ -75,6 +78,7 @@ public sealed partial class TrafficManager
                 continue;
             }
             mover.SetUp();
+            if (mover.hornSound != null) HornMade?.Invoke(mover.hornSound, mover.hornSoundVolume);
             mover.isOnOppositeLane = false;
             mover.laneId = 0;
             mover.occupyingLaneId = -1;

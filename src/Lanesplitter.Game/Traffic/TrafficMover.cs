@@ -4,7 +4,6 @@ using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Mathematics;
 using Lanesplitter.Engine.Rendering;
-using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Models.Vehicles;
 using Lanesplitter.Game.Persistence;
@@ -120,9 +119,6 @@ public sealed partial class TrafficMover : GameComponent
     /// <summary>The lamps are lit (night or tunnel).</summary>
     public bool lightsOn;
 
-    /// <summary>Whether the indicators are lit this step.</summary>
-    public bool leftSignalLit, rightSignalLit;
-
     public float GetPosX() => Transform.Position.X;
 
     public float GetPosZ() => Transform.Position.Z;
@@ -172,7 +168,6 @@ public sealed partial class TrafficMover : GameComponent
             var traffic = TrafficManager.Instance;
             int horn = (int)hornType;
             if (horn < traffic.hornClips.Length) hornSound.Clip = traffic.hornClips[horn];
-            AudioManager.Instance.Register(hornSound, hornSoundVolume);
         }
     }
 
@@ -274,8 +269,6 @@ public sealed partial class TrafficMover : GameComponent
 
     private void SetSignals(bool left, bool right)
     {
-        leftSignalLit = left;
-        rightSignalLit = right;
         model?.SetIndicators(left, right);
     }
 }

@@ -11,13 +11,14 @@ using Lanesplitter.Game.Run;
 namespace Lanesplitter.Game.Ui;
 
 /// <summary>
-/// The speedometer: speed in the chosen unit, the gear ("G" automatic or "M" manual and its number), the fill
-/// of the speed arc and the needle, refreshed every fixed step while the run is running. Formats into reused
+/// The speedometer: speed in the chosen unit, the gear ("G" automatic or "M" manual and its number), the lit
+/// marks of the scale and the needle, refreshed every fixed step while the run is running. It is the only writer
+/// of its dial's texts. Formats into reused
 /// buffers, so nothing is allocated per step.
 /// </summary>
 public sealed class SpeedoMeter : GameComponent
 {
-    /// <summary>Fill of the speed gauge at the bike's top speed.</summary>
+    /// <summary>Share of the scale lit at the bike's top speed.</summary>
     public float maxFill = 1f;
 
     /// <summary>Needle turn at the bike's top speed, degrees clockwise from its rest.</summary>
@@ -26,7 +27,6 @@ public sealed class SpeedoMeter : GameComponent
     public MotorMover? bike;
     public Text? speedText;
     public Text? gearText;
-    public Image? fill;
     public RectTransform? needle;
 
     /// <summary>Needle angle at rest (zero speed), degrees clockwise from the right (the screen's y is down).</summary>
@@ -60,7 +60,6 @@ public sealed class SpeedoMeter : GameComponent
         if (gearText != null) gearText.Value = GearText(gear, Host.Game().ControllerStates.gearType == GearType.Manual);
         float ratio = maxSpeed > 0f ? Math.Clamp(curSpeed / maxSpeed, 0f, 1.2f) : 0f;
         float amount = Math.Clamp(ratio * maxFill, 0f, 1f);
-        if (fill != null) fill.FillAmount = amount;
         int lit = (int)MathF.Round(amount * ticks.Count);
         for (int i = 0; i < ticks.Count; i++)
             ticks[i].Color = i < lit ? (i >= ticks.Count * 4 / 5 ? tickHot : tickOn) : tickOff;

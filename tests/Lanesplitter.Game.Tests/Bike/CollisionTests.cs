@@ -110,7 +110,7 @@ public class CollisionTests
         Assert.Equal(TestGame.Current.StartX, bike.Transform.Position.X, 4);
         Assert.Equal(MotorState.Blinking, TestGame.Current.GameStateManager.motorState);
         Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
-        Assert.Equal(0, h.Run.Hud.gameOverRequests);
+        Assert.Equal(0, h.Run.GameOverAsks);
         Assert.InRange(bike.GetSpeedKmh(), 20f, 21f);
         Assert.Equal(2, bike.curGear);
     }

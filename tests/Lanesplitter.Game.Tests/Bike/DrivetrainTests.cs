@@ -37,6 +37,19 @@ public class DrivetrainTests
     }
 
     [Fact]
+    public void A_new_bike_has_the_default_designs_tuning_and_size_until_it_is_given_a_catalogue_bike()
+    {
+        var design = new MotorDesign();
+        var m = new MotorMover();
+        Assert.Equal(design.GearRatio, m.GearRatio);
+        Assert.Equal((design.MaxEngineRPM, design.MinEngineRPM, design.MaxEngineTorque, design.FinalGearRatio, design.GearRpmRatio),
+            (m.MaxEngineRPM, m.MinEngineRPM, m.MaxEngineTorque, m.FinalGearRatio, m.GearRpmRatio));
+        Assert.Equal((design.halfWidth, design.halfWidth * 0.5f, design.frontLength), (m.halfWidth, m.quarterWidth, m.frontLength));
+        Assert.Equal(design.MinEngineRPM, m.curRpm); // idling
+        Assert.NotSame(new MotorMover().GearRatio, m.GearRatio); // each bike its own ratios, so one bike's tuning never leaks into another's
+    }
+
+    [Fact]
     public void A_catalogue_bike_brings_its_upgrades_and_its_own_tuning()
     {
         var bike = BikeCatalogue.Create()[3];
@@ -172,7 +185,6 @@ public class DrivetrainTests
         Assert.Equal(clutch, m.mClutchEffect);
         Assert.Equal(shifts ? (up ? from + 1 : from - 1) : from, m.curGear);
         Assert.Equal(!shifts, m.isRevLimiterActive);
-        Assert.Equal(shifts ? 1 : 0, m.clutchTriggerCount);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Lanesplitter.Game.Tests.Bike;
 
 /// <summary>
 /// What the drivetrain sounds and shows like: the engine volume with its smoothing, the rev limiter's pulse,
-/// muting and the wind-down after a run, the spinning wheels, and the cockpit's needles and digital readouts.
+/// muting and the wind-down after a run, and the spinning wheels.
 /// </summary>
 public class EngineVolumeAndInstrumentTests
 {
@@ -91,56 +91,5 @@ public class EngineVolumeAndInstrumentTests
         float degrees = b.curSpeed * 10f * Dt;
         Assert.Equal(degrees, b.frontWheel.LocalEulerAngles.X, 2);
         Assert.Equal(degrees, b.rearWheel.LocalEulerAngles.X, 2);
-        Assert.Equal(b.curSpeed / b.maxSpeed, b.speedFill, 5);
-    }
-
-    [Theory]
-    [InlineData(0f, -30f)]
-    [InlineData(150f, 105f)]
-    [InlineData(300f, 240f)]
-    public void Needle_angle_spans_the_dial(float v, float angle)
-    {
-        Assert.Equal(angle, MotorMover.NeedleAngle(v, 300f, -30f, 240f), 3);
-    }
-
-    [Theory]
-    [InlineData(100f, false, 3, "100", "2")]
-    [InlineData(100f, true, 3, "62", "2")]
-    [InlineData(20.9f, false, 2, "20", "1")]
-    public void Digital_readouts_show_whole_numbers_in_the_players_unit(float kmh, bool mph, int gear, string speed, string shownGear)
-    {
-        using var ride = Idle();
-        var b = ride.Bike;
-        b.hasDigitalSpeedIndicator = b.hasDigitalRpmIndicator = b.hasDigitalGearIndicator = true;
-        b.hasAnalogSpeedIndicator = true;
-        b.analogSpeedIndicator = new GameObject("Needle").Transform;
-        b.maxAnalogSpeedIndicatorValue = 200f;
-        b.analogSpeedIndicatorAngleAtZero = 0f;
-        b.analogSpeedIndicatorAngleAtMax = 180f;
-        b.showMph = mph;
-        ride.SetKmh(kmh);
-        b.curGear = gear;
-        b.curRpm = 6543.7f;
-        b.UpdateInstruments();
-        Assert.Equal((speed, "6543", shownGear), (b.digitalSpeedIndicatorText, b.digitalRpmIndicatorText, b.digitalGearIndicatorText));
-        Assert.Equal(kmh * 0.9f, b.analogSpeedIndicator.LocalEulerAngles.Y, 1);
-
-        string before = b.digitalSpeedIndicatorText;
-        b.UpdateInstruments();
-        Assert.Same(before, b.digitalSpeedIndicatorText); // unchanged numbers are not formatted again
-    }
-
-    [Theory]
-    [InlineData(TimeOfDay.Noon, true)]
-    [InlineData(TimeOfDay.Night, false)]
-    public void Digital_readouts_take_the_day_colour_only_at_noon(TimeOfDay time, bool day)
-    {
-        var m = new MotorMover
-        {
-            digitalIndicatorColorDay = new Lanesplitter.Engine.Rendering.Color(1f, 0f, 0f),
-            digitalIndicatorColorNight = new Lanesplitter.Engine.Rendering.Color(0f, 1f, 0f),
-        };
-        m.ApplyIndicatorColor(time);
-        Assert.Equal(day ? m.digitalIndicatorColorDay : m.digitalIndicatorColorNight, m.digitalIndicatorColor);
     }
 }

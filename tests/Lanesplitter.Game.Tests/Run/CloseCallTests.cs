@@ -21,21 +21,23 @@ public class CloseCallTests
     public void Points_are_the_speed_formula_capped_by_the_new_combo_rounded_down_to_tens(
         float kmh, int comboBefore, bool opposite, bool wheeling, int points)
     {
-        using var run = new RunHarness(GameMode.Endless);
+        using var h = new HudHarness(GameMode.Endless);
+        var run = h.Run;
         run.Ride(kmh, opposite, wheeling);
         run.Game.combo = comboBefore;
 
         run.Game.CloseCall(isLeft: true);
 
         Assert.Equal(points, run.Game.GetScore());
-        Assert.Equal("+" + points, run.Ui.closeCallText);
-        Assert.False(run.Ui.closeCallHasSeconds);
+        // Points, without the seconds letter.
+        Assert.Equal("NEARMISS +" + points, Assert.Single(h.ShownPopUps()).text!.Value);
     }
 
     [Fact]
     public void The_cap_grows_by_100_with_each_call_of_a_chain()
     {
-        using var run = new RunHarness(GameMode.Endless);
+        using var h = new HudHarness(GameMode.Endless);
+        var run = h.Run;
         run.Ride(200f);
         float before = 0f;
         for (int n = 1; n <= 4; n++)
@@ -46,7 +48,7 @@ public class CloseCallTests
         }
         Assert.Equal(4, run.Game.combo);
         Assert.Equal(4, run.Game.overtakeCount);
-        Assert.Equal("4", run.Ui.comboText);
+        Assert.Equal("4", h.Ui.comboValueText!.Value);
     }
 
     [Theory]
@@ -59,7 +61,8 @@ public class CloseCallTests
     [InlineData(GameMode.TimeTrial, 4, true, 3f, "+3")]
     public void Timed_modes_add_seconds_and_say_so_in_the_pop_up(GameMode mode, int comboBefore, bool wheeling, float seconds, string text)
     {
-        using var run = new RunHarness(mode, RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs));
+        using var h = new HudHarness(mode, RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs));
+        var run = h.Run;
         run.Ride(120f, wheeling: wheeling);
         run.Game.combo = comboBefore;
         float start = run.Game.timeLeft;
@@ -67,8 +70,7 @@ public class CloseCallTests
         run.Game.CloseCall(isLeft: false);
 
         Assert.Equal(start + seconds, run.Game.timeLeft);
-        Assert.Equal(text, run.Ui.closeCallText);
-        Assert.True(run.Ui.closeCallHasSeconds);
+        Assert.Equal("NEARMISS " + text + " s", Assert.Single(h.ShownPopUps()).text!.Value);
     }
 
     [Fact]
@@ -88,32 +90,33 @@ public class CloseCallTests
     [InlineData(false, true)]
     public void The_pop_up_slides_in_on_the_side_away_from_the_vehicle_flag(bool isLeft, bool onRight)
     {
-        using var run = new RunHarness(GameMode.Endless);
-        run.Ride(120f);
+        using var h = new HudHarness(GameMode.Endless);
+        h.Run.Ride(120f);
 
-        run.Game.CloseCall(isLeft);
+        h.Run.Game.CloseCall(isLeft);
 
-        Assert.Equal(onRight, run.Ui.closeCallOnRight);
-        Assert.Equal(1, run.Ui.closeCallCount);
+        var popUp = Assert.Single(h.ShownPopUps());
+        Assert.Equal(onRight, popUp.rect!.AnchoredPosition.X > 0f);
     }
 
     [Fact]
     public void The_overtakes_left_label_counts_down_to_the_mission_target()
     {
-        using var run = new RunHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs, target: 12));
-        Assert.Equal("12", run.Ui.overTakeText);
-        run.Ride(120f);
+        using var h = new HudHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs, target: 12));
+        Assert.Equal("12", h.Ui.overtakeValueText!.Value);
+        h.Run.Ride(120f);
 
-        run.Game.CloseCall(isLeft: true);
-        run.Game.CloseCall(isLeft: true);
+        h.Run.Game.CloseCall(isLeft: true);
+        h.Run.Game.CloseCall(isLeft: true);
 
-        Assert.Equal("10", run.Ui.overTakeText);
+        Assert.Equal("10", h.Ui.overtakeValueText.Value);
     }
 
     [Fact]
     public void Relax_ignores_close_calls()
     {
-        using var run = new RunHarness(GameMode.Relax);
+        using var h = new HudHarness(GameMode.Relax);
+        var run = h.Run;
         run.Ride(150f);
         run.Game.comboTimer = 1f;
 
@@ -123,6 +126,6 @@ public class CloseCallTests
         Assert.Equal(0, run.Game.combo);
         Assert.Equal(0, run.Game.overtakeCount);
         Assert.Equal(1f, run.Game.comboTimer);
-        Assert.Equal(0, run.Ui.closeCallCount);
+        Assert.Empty(h.ShownPopUps());
     }
 }

@@ -38,7 +38,7 @@ public class GameOverFlowTests
         if (reset)
         {
             Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
-            Assert.Equal(1, h.Hud.autoRevives);
+            Assert.Equal(1, h.Run.BikeResets);
             if (mode != GameMode.Relax) Assert.Equal(revives - 1, TestGame.Current.GameStateManager.reviveCount);
             h.Seconds(0.6);
             Assert.True(h.Ui.IsShown(h.Controls));
@@ -64,7 +64,7 @@ public class GameOverFlowTests
             h.Run.Bike.Crash();
             h.Seconds(3.8);
         }
-        Assert.Equal(3, h.Hud.autoRevives);
+        Assert.Equal(3, h.Run.BikeResets);
         Assert.True(h.Hud.outcomeShown);
         Assert.Equal("Crashed", h.Hud.outcome);
         Assert.Equal(4, h.Run.Bike.crashCount);
@@ -99,7 +99,7 @@ public class GameOverFlowTests
         for (int frame = 0; frame < 60 * 10; frame++)
         {
             // Asked every frame, as the run's clock checks do: the second game-over begins as soon as the gate opens.
-            if (h.Hud.autoRevives == 1) h.Hud.HandleGameOver();
+            if (h.Run.BikeResets == 1) h.Hud.HandleGameOver();
             h.Run.Test.Step();
             bool gameOverUnderWay = h.Hud.isHandlingGameOver || h.Hud.outcomeShown || !h.Hud.isGameOverAvailable;
             if (TestGame.Current.GameStateManager.gameState == GameState.Finished && gameOverUnderWay && h.Ui.IsShown(h.Controls)) controlsDuringGameOver = true;

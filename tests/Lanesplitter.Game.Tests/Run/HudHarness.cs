@@ -3,6 +3,7 @@ using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Progression;
 using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Ui;
 
 namespace Lanesplitter.Game.Tests.Run;
 
@@ -32,6 +33,9 @@ internal sealed class HudHarness : IDisposable
     public InGameHUDManager Hud => InGameHUDManager.Instance;
 
     public Host Host => Run.Test.Host;
+
+    /// <summary>The close-call pop-ups on screen, in slot order.</summary>
+    public List<PopUpAnimation> ShownPopUps() => Ui.popUpAnimation.FindAll(p => p.GameObject.ActiveSelf);
 
     /// <summary>Steps 1/60 s frames for <paramref name="seconds"/> of game time.</summary>
     public void Seconds(double seconds) => Run.Test.Step((int)Math.Round(seconds * 60.0));

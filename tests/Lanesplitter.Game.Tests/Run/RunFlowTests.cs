@@ -62,8 +62,6 @@ public class RunFlowTests
         if (open == Open.Settings) h.Hud.OnSettingsButtonClicked();
         if (open == Open.HighSpeedTip) { h.Hud.isPanelTutorialHighSpeedActive = true; h.Hud.isPanelTutorialOvertakeActive = true; }
         if (open == Open.OvertakeTip) h.Hud.isPanelTutorialOvertakeActive = true;
-        int countdowns = h.Ui.countdownCount;
-
         h.Hud.OnBackKey();
 
         switch (open)
@@ -83,7 +81,9 @@ public class RunFlowTests
                 break;
             case Open.Pause:
                 Assert.False(h.Hud.isPanelPauseActive);
-                Assert.Equal(countdowns + 1, h.Ui.countdownCount);
+                h.Run.Test.Step(); // the resuming countdown lets the run go on
+                Assert.False(Utility.IsGamePaused());
+                Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
                 break;
             case Open.Nothing:
                 Assert.True(h.Hud.isPanelPauseActive);
@@ -116,7 +116,10 @@ public class RunFlowTests
         h.Run.Game.timeLeft = 3.05f;
         h.Run.StepFixed();
         Assert.True(h.Hud.isTimerAtCriticValue);
-        Assert.Equal(1f, h.Hud.clockTickVolume, 3);
+        // Three seconds left: the tick at the full effect volume.
+        var audio = Lanesplitter.Game.Audio.AudioManager.Instance;
+        Assert.True(TestGame.Current.AudioSettings.sfxVolume > 0f && !TestGame.Current.AudioSettings.sfxMute);
+        Assert.Equal(TestGame.Current.AudioSettings.sfxVolume * audio.clockTickVolume, audio.clockTickSource.Volume, 3);
         var rect = h.Ui.timerValueText!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
         Assert.True(rect.Scale.X > 1.1f, $"clock scale {rect.Scale.X}");
 
@@ -132,11 +135,11 @@ public class RunFlowTests
     public void Home_and_restart_leave_the_scene_through_the_loading_scene()
     {
         using var h = new HudHarness(GameMode.Endless);
+        TestGame.Current.Globals.sceneToBeLoaded = "";
         h.Hud.OnPauseButtonClicked();
         h.Hud.OnRestartButtonClicked();
         Assert.False(Utility.IsGamePaused());
         h.Seconds(0.1);
-        Assert.Equal(1, h.Hud.sceneChangeRequests);
         Assert.Equal(Utility.GameSceneName(TestGame.Current.GameStateManager.location, TestGame.Current.GameStateManager.timeOfDay), TestGame.Current.Globals.sceneToBeLoaded);
     }
 }

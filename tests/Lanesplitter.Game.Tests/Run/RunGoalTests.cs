@@ -52,12 +52,13 @@ public class RunGoalTests
     [Fact]
     public void A_combo_mission_counts_the_current_combo_not_the_best_of_the_run()
     {
-        using var run = new RunHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_MaxCombo_in_X_Secs, target: 3));
+        using var h = new HudHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_MaxCombo_in_X_Secs, target: 3));
+        var run = h.Run;
         run.Ride(150f);
         run.Game.CloseCall(isLeft: true);
         run.Game.CloseCall(isLeft: true);
         run.StepFixed();
-        Assert.Equal("1", run.Ui.comboTargetText);
+        Assert.Equal("1", h.Ui.targetComboText!.Value);
         run.Ride(90f);
         run.StepFixed();
         run.Ride(150f);
@@ -65,7 +66,7 @@ public class RunGoalTests
         run.Game.CloseCall(isLeft: true);
         run.StepFixed();
 
-        Assert.Equal("2", run.Ui.comboTargetText);
+        Assert.Equal("2", h.Ui.targetComboText.Value);
         Assert.False(run.Game.isMissionCompleted);
         Assert.Equal(3, run.Game.overtakeCount);
     }
@@ -117,7 +118,7 @@ public class RunGoalTests
         Assert.Equal(0f, run.Game.timeLeft);
         Assert.False(run.Game.isMissionCompleted);
         Assert.Equal(1, run.Hud.handledGameOvers);
-        Assert.True(run.Hud.gameOverRequests > 1);
+        Assert.True(run.GameOverAsks > 1);
     }
 
     [Theory]
@@ -156,7 +157,8 @@ public class RunGoalTests
     public void Checkpoints_sit_evenly_between_start_and_finish_and_two_passed_in_one_step_are_credited_on_consecutive_steps()
     {
         var mission = RunHarness.Mission(MissionType.Finish_in_Time, duration: 30, km: 4, cpCount: 3, cpTime: 12);
-        using var run = new RunHarness(GameMode.Career, mission);
+        using var h = new HudHarness(GameMode.Career, mission);
+        var run = h.Run;
         Assert.Equal([1000f, 2000f, 3000f], run.Game.checkPointZList);
         run.Ride(150f);
         float start = run.Game.timeLeft;
@@ -172,7 +174,7 @@ public class RunGoalTests
         Assert.Equal([true, true, false], run.Game.checkPointPassedList);
         Assert.Equal(start + 24f - 3 * Dt, run.Game.timeLeft, 3);
         Assert.Equal(2, run.Ui.checkPointIndex);
-        Assert.Equal("12", run.Ui.checkPointText);
+        Assert.Equal("CHECKPOINT REACHED +12", h.Ui.mainObjectiveValueText!.Value);
         Assert.False(run.Game.isMissionCompleted);
     }
 
@@ -183,14 +185,14 @@ public class RunGoalTests
     [InlineData(0f, "1000 m")]
     public void The_distance_left_is_shown_in_whole_metres_with_halves_to_even(float z, string text)
     {
-        using var run = new RunHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1));
-        Assert.Equal("1", run.Ui.distanceText);
-        run.Ride(150f);
-        run.SetZ(z);
+        using var h = new HudHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1));
+        Assert.Equal("1", h.Ui.targetDistanceText!.Value);
+        h.Run.Ride(150f);
+        h.Run.SetZ(z);
 
-        run.StepFixed();
+        h.Run.StepFixed();
 
-        Assert.Equal(text, run.Ui.distanceText);
+        Assert.Equal(text, h.Ui.targetDistanceText.Value);
     }
 
     [Fact]
@@ -206,13 +208,13 @@ public class RunGoalTests
         input.OnLeftThrottleReleased();
 
         run.StepFixed(50 * 179);
-        Assert.Equal(0, run.Hud.gameOverRequests);
+        Assert.Equal(0, run.GameOverAsks);
         run.StepFixed(50 * 2);
 
         Assert.Equal(GameManager.EndlessIdleEnded, run.Game.endlessNonThrottleTime);
         Assert.Equal(1, run.Hud.handledGameOvers);
         run.StepFixed(5);
-        Assert.Equal(1, run.Hud.gameOverRequests); // the run is finished, so idling no longer counts
+        Assert.Equal(1, run.GameOverAsks); // the run is finished, so idling no longer counts
     }
 
     [Fact]
@@ -225,6 +227,6 @@ public class RunGoalTests
         run.StepFixed(50 * 200);
 
         Assert.Equal(0f, run.Game.endlessNonThrottleTime);
-        Assert.Equal(0, run.Hud.gameOverRequests);
+        Assert.Equal(0, run.GameOverAsks);
     }
 }

@@ -24,7 +24,7 @@ public class RunGuardTests
         Assert.True(run.Game.IsTamperDetected);
         Assert.Equal(GameState.Finished, TestGame.Current.GameStateManager.gameState);
         Assert.Equal("menuScene", TestGame.Current.Globals.sceneToBeLoaded);
-        Assert.Equal(0, run.Hud.gameOverRequests);
+        Assert.Equal(0, run.GameOverAsks);
     }
 
     [Theory]

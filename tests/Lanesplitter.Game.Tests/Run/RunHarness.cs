@@ -25,6 +25,9 @@ internal sealed class RunHarness : IDisposable
         state.location = location;
         Test.Game.Globals.driveOnLeft = driveOnLeft;
         Test.WithRunManagers();
+        var events = RunEvents.Instance;
+        events.GameOverAsked += () => GameOverAsks++;
+        events.BikeReset += (_, _) => BikeResets++;
         if (mission != null)
         {
             var missions = MissionManager.Instance;
@@ -50,6 +53,12 @@ internal sealed class RunHarness : IDisposable
 
     /// <summary>The run's heads-up display controller (still readable after the run has left its scene).</summary>
     public InGameHUDManager Hud { get; }
+
+    /// <summary>Times the run asked for its end on its events, whether the run controller took it or not.</summary>
+    public int GameOverAsks { get; private set; }
+
+    /// <summary>Times the bike was put back on the road (a revive, a relax reset, a stall), as the run's events told it.</summary>
+    public int BikeResets { get; private set; }
 
     public long FixedSteps => Test.Host.Time.FixedStepCount;
 

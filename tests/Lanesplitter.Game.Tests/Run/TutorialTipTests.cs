@@ -25,9 +25,10 @@ public class TutorialTipTests
 
         h.Hud.OnBackKey();
         Assert.False(h.Ui.IsShown(h.Ui.tutorialCard));
+        Assert.True(Utility.IsGamePaused()); // the run goes on only after a short moment
         h.Seconds(0.5); // pause-safe real time
-        Assert.Equal(1, h.Hud.tutorialResumes);
         Assert.False(Utility.IsGamePaused());
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
 
         h.Hud.OnBackKey(); // the next back key pauses as usual
         Assert.True(h.Hud.isPanelPauseActive);
@@ -46,10 +47,10 @@ public class TutorialTipTests
         Assert.False(TestGame.Current.PlayerStats.everShownTutorialHighSpeed);
         Assert.False(h.Hud.isPanelTutorialHighSpeedActive);
         Assert.False(Utility.IsGamePaused());
-        int countdowns = h.Ui.countdownCount;
         h.Hud.OnBackKey();
         Assert.True(h.Hud.isPanelPauseActive);
-        Assert.Equal(countdowns, h.Ui.countdownCount);
+        h.Seconds(1); // no countdown was started: the run stays paused under the panel
+        Assert.True(Utility.IsGamePaused());
     }
 
     [Fact]

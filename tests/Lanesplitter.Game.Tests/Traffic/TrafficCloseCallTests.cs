@@ -37,6 +37,8 @@ public class TrafficCloseCallTests
     public void A_pass_is_reported_once_on_the_side_the_vehicle_is_on_and_only_from_2_m_ahead_to_3_5_m_beyond_the_front()
     {
         using var h = new TrafficHarness(GameMode.Endless, spawning: false);
+        var calls = new List<bool>();
+        RunEvents.Instance.CloseCall += (_, onLeft) => calls.Add(onLeft);
         var tm = Pass(h, 150f, 0.5f, 2f);
         h.Run.StepFixed(2);
         Assert.Equal(0, h.Run.Game.overtakeCount);
@@ -48,8 +50,8 @@ public class TrafficCloseCallTests
         h.Run.SetZ(tm.GetPosZ() + 2.1f);
         h.Run.StepFixed(5);
         Assert.Equal(1, h.Run.Game.overtakeCount);
-        // The vehicle was on the bike's left: the pop-up comes in on that side.
-        Assert.False(h.Run.Ui.closeCallOnRight);
+        // The vehicle was on the bike's left, and the call says so (the pop-up comes in on that side).
+        Assert.Equal([true], calls);
     }
 
     [Theory]

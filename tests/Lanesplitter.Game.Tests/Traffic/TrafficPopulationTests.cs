@@ -8,6 +8,26 @@ namespace Lanesplitter.Game.Tests.Traffic;
 /// <summary>How much traffic a run asks for, and how and where the pool puts it on the road.</summary>
 public class TrafficPopulationTests
 {
+    [Fact]
+    public void Every_horn_of_the_pool_follows_the_players_effect_volume_and_mute()
+    {
+        using var h = new TrafficHarness(spawning: false);
+        var audio = Lanesplitter.Game.Audio.AudioManager.Instance;
+        audio.SfxVolume = 0.4f;
+        audio.SfxMute = true;
+
+        int horns = 0;
+        foreach (var vehicle in h.Traffic.trafficVehicles)
+        {
+            var horn = vehicle.trafficMover.hornSound;
+            if (horn == null) continue;
+            horns++;
+            Assert.Equal(0.4f * vehicle.trafficMover.hornSoundVolume, horn.Volume, 4);
+            Assert.True(horn.Mute);
+        }
+        Assert.True(horns > 0);
+    }
+
     [Theory]
     [InlineData(149.9f, 3)]
     [InlineData(150f, 2)]

@@ -19,9 +19,10 @@ public class HudPresenterTests
         h.Seconds(0.3);
         h.Ui.AnimateCloseCall("+3", false, hasSecondsText: true);
         h.Ui.AnimateCloseCall("+1", true, hasSecondsText: true);
-        h.Ui.AnimateCloseCall("+1", true, hasSecondsText: true);
+        h.Ui.AnimateCloseCall("+9", true, hasSecondsText: true);
 
-        Assert.Equal(1, h.Ui.droppedCloseCalls);
+        // Three on screen; the fourth found no free slot and shows nowhere.
+        Assert.Equal(["NEARMISS +1 s", "NEARMISS +3 s", "NEARMISS +1 s"], h.ShownPopUps().ConvertAll(p => p.text!.Value));
         var first = h.Ui.popUpAnimation[0];
         Assert.Equal("NEARMISS +1 s", first.text!.Value);
         Assert.Equal(PopUpAnimation.Side, first.rect!.AnchoredPosition.X);
@@ -32,7 +33,7 @@ public class HudPresenterTests
         Assert.True(h.Ui.popUpAnimation[1].GameObject.ActiveSelf);
         h.Ui.AnimateCloseCall("+500", false, hasSecondsText: false);
         Assert.Equal("NEARMISS +500", first.text.Value);
-        Assert.Equal(1, h.Ui.droppedCloseCalls);
+        Assert.DoesNotContain(h.ShownPopUps(), p => p.text!.Value == "NEARMISS +9 s");
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public class HudPresenterTests
         using var h = new HudHarness(GameMode.Career, mission);
         h.Ui.UpdateCheckPointPosition();
         float width = h.Ui.checkPointTrack!.SizeDelta.X;
-        Assert.Equal([width / 4f, width / 2f, width * 3f / 4f], h.Ui.checkPointPositionList);
+        Assert.Equal([width / 4f, width / 2f, width * 3f / 4f], h.Ui.checkPoints.GetRange(0, 3).ConvertAll(c => c.AnchoredPosition.X));
         Assert.True(h.Ui.checkPoints[2].GameObject.ActiveSelf);
         Assert.False(h.Ui.checkPoints[3].GameObject.ActiveSelf);
 
@@ -83,6 +84,25 @@ public class HudPresenterTests
 
         h.Ui.UpdatePlayerPosition();
         Assert.Equal(width * 520f / 2000f, h.Ui.player!.AnchoredPosition.X, 1);
+    }
+
+    [Theory]
+    // unit, km/h, dial text: rounded to the nearest whole number of the player's unit
+    [InlineData(SpeedUnit.Kmh, 79.6f, "80")]
+    [InlineData(SpeedUnit.Mph, 80f, "50")]
+    [InlineData(SpeedUnit.Mph, 20f, "12")]
+    public void Speedometer_shows_the_speed_in_the_players_unit_and_nothing_else_overwrites_it(SpeedUnit unit, float kmh, string text)
+    {
+        using var h = new HudHarness(GameMode.Endless, start: true);
+        TestGame.Current.Globals.speedUnit = unit;
+        var meter = h.Ui.speedoMeter!;
+        meter.bike = h.Run.Bike;
+        h.Run.Ride(kmh);
+
+        h.Run.StepFixed(3); // the run controller refreshes the rest of the display in the same steps
+
+        Assert.Equal(GameState.Running, TestGame.Current.GameStateManager.gameState);
+        Assert.Equal(text, meter.speedText!.Value);
     }
 
     [Theory]

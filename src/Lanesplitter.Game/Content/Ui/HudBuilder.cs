@@ -49,6 +49,8 @@ public static class HudBuilder
         BuildMission(ui, root, slide);
         BuildSpeedometer(ui, root, slide);
         HudPanels.Build(ui, canvas);
+        // The run may have been set up before its display: its mission labels are written again now that they exist.
+        GameManager.TryOf(canvas.Host)?.ShowMissionTargets();
         return ui;
     }
 
@@ -120,8 +122,6 @@ public static class HudBuilder
         ui.overtake = Target(root, "Overtakes", LanguageHelper.GetOvertakesLeftText(), ui, slide, out ui.overtakeValueText);
         ui.targetDistance = Target(root, "TargetDistance", LanguageHelper.GetDistanceLeftText(), ui, slide, out ui.targetDistanceText);
         ui.targetCombo = Target(root, "TargetCombo", LanguageHelper.GetComboLeftText(), ui, slide, out ui.targetComboText);
-        if (ui.overTakeText.Length > 0 && ui.overtakeValueText != null) ui.overtakeValueText.Value = ui.overTakeText;
-        if (ui.distanceText.Length > 0 && ui.targetDistanceText != null) ui.targetDistanceText.Value = ui.distanceText;
 
         var objective = UiKit.CreateImage(root, "TargetObjective", AnchorPreset.TopLeft, new(160, 148), new(460, 44), Pill, 14f);
         ui.targetObjective = objective.GameObject;
@@ -189,16 +189,12 @@ public static class HudBuilder
         meter.tickOn = Color.White;
         meter.tickHot = UiStyle.Accent;
         var needle = UiKit.CreateImage(dial.GameObject, "Needle", AnchorPreset.Center, Vector2.Zero, new(8, 40), UiStyle.Accent, 4f);
-        Image? fill = null;
         var speed = UiKit.CreateText(dial.GameObject, "Speed", "0", AnchorPreset.Center, new(0, -10), new(200, 80), 70f, Color.White, TextAlign.Center, true);
         var unit = UiKit.CreateText(dial.GameObject, "Unit", ui.Game.Globals.speedUnit == SpeedUnit.Mph ? "MPH" : "KM/H", AnchorPreset.Center, new(0, 36), new(160, 30), 22f, Label, TextAlign.Center, true);
         var gear = UiKit.CreateText(dial.GameObject, "Gear", "G1", AnchorPreset.Bottom, new(0, -4), new(100, 44), 30f, UiStyle.Accent, TextAlign.Center, true);
         ui.unitTextList.Add(unit);
-        ui.speedValueText = speed;
-        ui.speedFillImage = fill;
         meter.speedText = speed;
         meter.gearText = gear;
-        meter.fill = fill;
         meter.needle = needle.RectTransform();
         meter.needleRest = 135f;
         meter.maxAngle = 270f;
