@@ -48,7 +48,7 @@ public sealed partial class InGameHUDManager
     {
         AudioManager.Instance.PlayButtonClick();
         if (isPanelTutorialHighSpeedActive || isPanelTutorialOvertakeActive) return;
-        Ui.StartCountDownTimer();
+        CountDownAndRun();
         Ui.PausePanelStatus(false);
         isPanelPauseActive = false;
         Host.Audio.MasterVolume = 1f;
@@ -202,6 +202,6 @@ public sealed partial class InGameHUDManager
             waited += MainManager.SmartRealTime;
         }
         if (isPanelPauseActive) yield break;
-        Ui.StartCountDownTimer();
+        CountDownAndRun();
     }
 }

@@ -108,8 +108,21 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
         AudioManager.Instance.PlayInGameMusic();
         currentMission = MissionManager.Instance.GetSelectedMission();
         hasRunStarted = true;
-        ui.StartCountDownTimer();
+        CountDownAndRun();
     }
+
+    /// <summary>The run goes on (from its start, a pause or a tip): running and unpaused, through the countdown.</summary>
+    private void CountDownAndRun()
+    {
+        Game.GameStateManager.gameState = GameState.Running;
+        Utility.ResumeGame();
+        Ui.StartCountDownTimer(endFirstCountdown ??= EndFirstCountdown);
+    }
+
+    private Action? endFirstCountdown;
+
+    /// <summary>The first 3-2-1 is over: the run's clock and close calls count from now on.</summary>
+    private void EndFirstCountdown() => GameManager.Instance.isOnFirstCountdown = false;
 
     private void RefreshHud(GameManager run, InGameUIManager ui, MotorMover bike, float v, GameMode mode)
     {

@@ -28,19 +28,18 @@ public sealed partial class InGameUIManager
     /// <summary>Checkpoints shown as passed.</summary>
     public int checkPointIndex;
 
-    /// <summary>Called once the first countdown has finished (the run controller slides the control buttons in).</summary>
-    public Action? onFirstCountdownEnded;
-
-    /// <summary>Runs the countdown: the run resumes, the 3-2-1 plays only the first time in the scene.</summary>
-    public void StartCountDownTimer()
+    /// <summary>
+    /// Shows the countdown of a run that has just resumed (the run controller resumed it): the 3-2-1 plays only the
+    /// first time in the scene, then the controls and the display slide in and the run's panels show;
+    /// <paramref name="firstCountdownEnded"/> is called when the first one is over, for the run to start its clock.
+    /// </summary>
+    public void StartCountDownTimer(Action? firstCountdownEnded = null)
     {
-        StartSequence(StartCountdownAndRun());
+        StartSequence(StartCountdownAndRun(firstCountdownEnded));
     }
 
-    private IEnumerator StartCountdownAndRun()
+    private IEnumerator StartCountdownAndRun(Action? firstCountdownEnded)
     {
-        Game.GameStateManager.gameState = GameState.Running;
-        Utility.ResumeGame();
         var run = GameManager.Instance;
         if (!hasStarted)
         {
@@ -48,7 +47,6 @@ public sealed partial class InGameUIManager
             yield return Wait.Seconds(Ui.CountDownAnimation.Duration);
             controlButtonAnimation?.ShowAnimation();
             inGameUIAnimation?.ShowAnimation();
-            onFirstCountdownEnded?.Invoke();
             if (Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null)
             {
                 string text = MissionManager.Instance.GetMissionDescription(run.currentMission);
@@ -66,7 +64,7 @@ public sealed partial class InGameUIManager
             if (mode != GameMode.Relax) ScoreImageStatus(true);
             UpdateDistanceStatus(true);
             if (mode == GameMode.Career && run.currentMission != null) StartSequence(ActivateMissionPanel(run.currentMission));
-            run.isOnFirstCountdown = false;
+            firstCountdownEnded?.Invoke();
         }
         yield return Wait.Seconds(1f);
     }
