@@ -6,9 +6,9 @@ using Lanesplitter.Game.Bike;
 namespace Lanesplitter.Game.Audio;
 
 /// <summary>
-/// The bike's engine sound: a continuous <see cref="EngineSynth"/> played by a source on the bike. The bike feeds
-/// it every frame with the engine's revs, the road speed and the engine's loudness (<see cref="Feed"/>); a frame
-/// it is not fed, it reads them from the bike itself (after a crash, or a bike that is not ridden). The voice is
+/// The bike's engine sound: a continuous <see cref="EngineSynth"/> played by a source on the bike. Every frame,
+/// once the bike has moved, it reads the engine's revs, the road speed, the engine's loudness and the throttle from
+/// the bike (the bike knows nothing of its sound). The voice is
 /// that of the selected catalogue bike unless one is given. Not part of the effect group (fades and the group's
 /// shares do not touch it), but the player's effect volume and mute apply to its source, so that the engine's level
 /// is the effect volume × the bike's engine loudness; the bike's own effect-volume fields are left at 1.
@@ -26,7 +26,6 @@ public sealed class EngineSound : GameComponent
 
     private readonly EngineSynth synth = new();
     private AudioSource? source;
-    private int fedFrame = -1;
 
     /// <summary>The synthesiser (for tests and tuning).</summary>
     public EngineSynth Synth => synth;
@@ -42,12 +41,6 @@ public sealed class EngineSound : GameComponent
     protected override void Start()
     {
         motor ??= GameObject.GetComponent<MotorMover>();
-        if (motor != null)
-        {
-            motor.rem ??= this;
-            // The bike's other sounds (impacts, scraping, landing, horn) come with its engine.
-            if (GameObject.GetComponent<BikeSounds>() == null) GameObject.AddComponent<BikeSounds>().motor = motor;
-        }
         voice ??= MotorManager.TryOf(Host)?.GetSelectedMotor()?.design.engineVoice;
         synth.SetVoice(voice ?? EngineVoice.InlineFour);
         if (motor != null) synth.Snap(motor.curRpm, 0f);
@@ -62,21 +55,16 @@ public sealed class EngineSound : GameComponent
 
     protected override void LateUpdate()
     {
-        if (motor != null && fedFrame != Time.FrameCount) Feed(motor.curRpm, motor.GetSpeedKmh(), motor.curEngineVolume);
-        if (motor != null) synth.targetLoad = motor.gasPressed && !motor.changingGear ? 1f : 0f;
+        if (motor == null) return;
+        Follow(motor.curRpm, motor.GetSpeedKmh(), motor.curEngineVolume);
+        synth.targetLoad = motor.gasPressed && !motor.changingGear ? 1f : 0f;
     }
 
-    /// <summary>This frame's engine speed (rpm), road speed (km/h) and loudness (0 to 1).</summary>
-    public void Feed(float rpm, float speedKmh, float volume)
+    /// <summary>This frame's engine speed (rpm), road speed (km/h) and loudness (0 to 1); values that are not numbers are ignored.</summary>
+    private void Follow(float rpm, float speedKmh, float volume)
     {
-        fedFrame = Time.FrameCount;
         synth.targetRpm = float.IsFinite(rpm) ? Math.Clamp(rpm, 0f, 30000f) : synth.targetRpm;
         synth.targetSpeedKmh = float.IsFinite(speedKmh) ? MathF.Max(0f, speedKmh) : 0f;
         synth.targetVolume = muted || !float.IsFinite(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (motor != null && ReferenceEquals(motor.rem, this)) motor.rem = null;
     }
 }

@@ -28,9 +28,6 @@ public sealed partial class MotorMover
     public float engineVolumeSmooth = 2.5f;
     public float targetEngineVolume, curEngineVolume;
 
-    /// <summary>The engine sound this bike feeds each frame; attached at the start when none is given.</summary>
-    public Audio.EngineSound? rem;
-
     /// <summary>The player's effect volume, 0 to 1, and whether effects are muted; filled in by the audio settings.</summary>
     public float effectVolume = 1f;
     public bool effectsMuted;
@@ -79,7 +76,6 @@ public sealed partial class MotorMover
             targetEngineVolume = curMaxEngineVolume;
             Approach(curMaxEngineVolume, engineVolumeSmooth * MainManager.SmartRealTime);
         }
-        rem?.Feed(curRpm, GetSpeedKmh(), curEngineVolume);
     }
 
     /// <summary>Once the run has ended: the engine winds down to idle and goes quiet.</summary>

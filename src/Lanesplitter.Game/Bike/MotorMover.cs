@@ -89,7 +89,6 @@ public sealed partial class MotorMover : GameComponent
         // Wherever the bike was put after creation is where the first frame starts.
         lastLocalPos = Transform.LocalPosition;
         SetUpHeadlight();
-        rem ??= GameObject.GetComponent<Audio.EngineSound>() ?? GameObject.AddComponent<Audio.EngineSound>();
     }
 
     protected override void Update()

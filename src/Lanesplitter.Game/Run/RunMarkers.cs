@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Physics;
 using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Bike;
 
 namespace Lanesplitter.Game.Run;
@@ -23,7 +24,10 @@ public static class RunMarkers
     private static readonly Color FinishColor = new(1f, 1f, 1f, 1f);
     private static readonly Color ConfettiColor = new(1f, 0.8f, 0.2f, 1f);
 
-    /// <summary>The player's bike: an object tagged "Motor" with a body collider and a <see cref="MotorMover"/>.</summary>
+    /// <summary>
+    /// The player's bike: an object tagged "Motor" with a body collider and a <see cref="MotorMover"/>, heard through
+    /// its engine sound and its other sounds (impacts, scraping, landings, horn), which read the bike.
+    /// </summary>
     public static MotorMover SpawnBike(Vector3 position)
     {
         var bike = new GameObject("Motor") { Tag = MotorMover.MotorTag };
@@ -31,7 +35,10 @@ public static class RunMarkers
         var body = bike.AddComponent<BoxCollider>();
         body.Center = new Vector3(0f, 0.7f, 0f);
         body.Size = new Vector3(0.8f, 1.4f, 2.2f);
-        return bike.AddComponent<MotorMover>();
+        var motor = bike.AddComponent<MotorMover>();
+        bike.AddComponent<EngineSound>().motor = motor;
+        bike.AddComponent<BikeSounds>().motor = motor;
+        return motor;
     }
 
     /// <summary>A thin glowing strip across the road.</summary>

@@ -12,6 +12,7 @@ public sealed class BikeSoundsTests
     {
         using var test = new GameTestHost(registerGame: false).With(typeof(AudioManager));
         var bike = new GameObject("bike").AddComponent<MotorMover>();
+        bike.GameObject.AddComponent<BikeSounds>();
         test.Step();
         var audio = AudioManager.Instance;
         test.Step();

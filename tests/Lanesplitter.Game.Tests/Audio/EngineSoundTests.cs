@@ -1,3 +1,4 @@
+using Lanesplitter.Game.Run;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Audio;
@@ -113,18 +114,20 @@ public sealed class EngineSoundTests
     }
 
     [Fact]
-    public void Any_bike_gets_an_engine_sound_that_the_bike_feeds_and_that_is_silent_when_the_bike_is_quiet()
+    public void The_engine_sound_follows_the_bikes_revs_speed_and_loudness_and_is_silent_when_the_bike_is_quiet()
     {
         using var test = new GameTestHost(registerGame: false);
         var bike = new GameObject("bike").AddComponent<MotorMover>();
+        var engine = bike.GameObject.AddComponent<EngineSound>();
         test.Step();
-        var engine = bike.rem;
-        Assert.NotNull(engine);
-        Assert.Same(engine, bike.GameObject.GetComponent<EngineSound>());
-        Assert.NotNull(bike.GameObject.GetComponent<BikeSounds>());
 
-        bike.rem!.Feed(7000f, 150f, 0.6f);
-        Assert.Equal((7000f, 150f, 0.6f), (engine!.Synth.targetRpm, engine.Synth.targetSpeedKmh, engine.Synth.targetVolume));
+        bike.curRpm = 7000f;
+        bike.curSpeed = 150f * GameStateManager.oneOverMsToKmhFactor;
+        bike.curEngineVolume = 0.6f;
+        test.Step();
+        Assert.Equal(7000f, engine.Synth.targetRpm);
+        Assert.Equal(150f, engine.Synth.targetSpeedKmh, 3);
+        Assert.Equal(0.6f, engine.Synth.targetVolume);
 
         // Not ridden, the bike sits at idle with no engine loudness: the sound reads that from the bike each frame.
         bike.curEngineVolume = 0f;
@@ -150,27 +153,20 @@ public sealed class EngineSoundTests
     {
         using var test = new GameTestHost(registerGame: false);
         var bike = new GameObject("bike").AddComponent<MotorMover>();
+        bike.GameObject.AddComponent<EngineSound>();
         bike.curEngineVolume = 1f;
         bike.curRpm = 6000f;
-        try
-        {
-            test.Step(2);
-            float full = Rms(test.Host.Audio.Render(0.3).AsSpan(8000));
-            TestGame.Current.AudioSettings.sfxVolume = 0.35f;
-            test.Step();
-            test.Host.Audio.Render(0.05);
-            float half = Rms(test.Host.Audio.Render(0.3).AsSpan(8000));
-            Assert.Equal(0.5f, half / full, 1);
-            TestGame.Current.AudioSettings.sfxMute = true;
-            test.Step();
-            test.Host.Audio.Render(0.05);
-            Assert.Equal(0f, Peak(test.Host.Audio.Render(0.1)));
-        }
-        finally
-        {
-            TestGame.Current.AudioSettings.sfxVolume = AudioManager.DefaultVolume;
-            TestGame.Current.AudioSettings.sfxMute = false;
-        }
+        test.Step(2);
+        float full = Rms(test.Host.Audio.Render(0.3).AsSpan(8000));
+        test.Game.AudioSettings.sfxVolume = 0.35f;
+        test.Step();
+        test.Host.Audio.Render(0.05);
+        float half = Rms(test.Host.Audio.Render(0.3).AsSpan(8000));
+        Assert.Equal(0.5f, half / full, 1);
+        test.Game.AudioSettings.sfxMute = true;
+        test.Step();
+        test.Host.Audio.Render(0.05);
+        Assert.Equal(0f, Peak(test.Host.Audio.Render(0.1)));
     }
 
     private static float Peak(ReadOnlySpan<float> s)
