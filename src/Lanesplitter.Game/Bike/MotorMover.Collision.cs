@@ -106,8 +106,8 @@ public sealed partial class MotorMover
     }
 
     /// <summary>
-    /// The crash: the bike stops riding and tells the run (<see cref="RunEvents.Crashed"/>), whose rules ask for the
-    /// game over while the camera follows the thrown rider and the sound and screen show the crash.
+    /// The crash: the bike stops riding and throws its rider, then tells the run (<see cref="RunEvents.Crashed"/>),
+    /// whose rules ask for the game over while the camera follows the rider and the sound and screen show the crash.
     /// </summary>
     public void Crash()
     {
@@ -115,8 +115,12 @@ public sealed partial class MotorMover
         isCrashed = true;
         crashCount++;
         cues.crashRequests++;
-        Events?.RaiseCrashed(this);
+        // The crash is seen from outside whichever view was in use: the bike's model, with the rider on it, shows
+        // first, so the rider is live when he leaves it.
         SetActive(firstPersonRenders, false);
+        SetActive(thirdPersonRenders, true);
+        ThrowRider();
+        Events?.RaiseCrashed(this);
     }
 
     /// <summary>
@@ -144,7 +148,8 @@ public sealed partial class MotorMover
             mRpmForInternalUsage = 0f;
             BlinkMotor();
         }
-        // The camera comes back to the bike after a crash, and the rain is heard again.
+        // After a crash the rider sits on the bike again and the camera comes back to it; the rain is heard again.
+        if (afterCrash) ResetRagdoll();
         Events?.RaiseBikeReset(this, afterCrash);
     }
 
@@ -180,15 +185,16 @@ public sealed partial class MotorMover
 
     private WaitForSeconds Until(double time) => Wait.Seconds((float)Math.Max(0.0, time - Time.Time));
 
-    /// <summary>Throws the rider off as a ragdoll; returns his hips for a camera to follow (null without a rider).</summary>
-    public Transform? ThrowRider()
+    /// <summary>The thrown rider's hips, for a camera to follow; null while he rides or without a rider.</summary>
+    public Transform? ThrownRider => isCrashed ? ragdoll?.ragdollHips : null;
+
+    /// <summary>Throws the rider off as a ragdoll, with the bike's speed.</summary>
+    private void ThrowRider()
     {
-        if (ragdoll == null) return null;
+        if (ragdoll == null) return;
         ragdoll.GameObject.SetActive(true);
         ragdoll.ToggleRagdoll(false);
-        var hips = ragdoll.ragdollHips;
         ragdoll.Die();
-        return hips;
     }
 
     /// <summary>Sits the rider back on the bike, seen only in the chase view.</summary>

@@ -6,10 +6,10 @@ namespace Lanesplitter.Game.Run;
 
 /// <summary>
 /// What happens in a run, told once as it happens: the simulation (bike, traffic, road) and the run's rules raise
-/// these; the rules, the heads-up display, the sound, the camera and the world's lighting listen. Nothing that
-/// raises an event knows who listens, so the bike and the traffic name no presenter. One per game scene, made by
-/// its builder before anything that raises or listens; a bike or vehicle in a scene without one raises nothing.
-/// Listeners subscribe when they start and unsubscribe when destroyed (all of them live in the run's scene).
+/// these; the rules, the heads-up display, the sound and the camera listen. Nothing that raises an event knows who
+/// listens, so the bike and the traffic name no presenter. One per game scene, made by its builder before anything
+/// that raises or listens; a bike or vehicle in a scene without one raises nothing. Listeners subscribe when they
+/// wake or start and unsubscribe when destroyed (all of them live in the run's scene).
 /// Continuous or per-frame values stay on the objects (<see cref="MotorMover.cues"/>, the bike's speed, lean and
 /// lights) for the presenters to read.
 /// </summary>

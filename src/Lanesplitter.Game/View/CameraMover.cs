@@ -184,25 +184,22 @@ public sealed partial class CameraMover : GameComponent, IOriginShift
         InitializeCameraMode();
     }
 
-    /// <summary>The crash: the rider is thrown and the camera leaves the bike to watch him from the road's side.</summary>
+    /// <summary>The crash: the camera leaves the bike to watch the thrown rider from the road's side.</summary>
     public void Push()
     {
         crashed = true;
         crashPoint = motorMover != null ? motorMover.Transform.Position : Transform.Position;
-        crashTarget = null;
-        // The crash is watched from outside, whichever view was in use. The bike's model (with the rider on it)
-        // shows first, so the rider is live when he leaves it.
+        // The crash is watched from outside, whichever view was in use.
         SetActive(fpParts, false);
         SetActive(tpParts, true);
-        crashTarget = motorMover?.ThrowRider();
+        crashTarget = motorMover?.ThrownRider;
     }
 
-    /// <summary>Back on the bike: the camera goes to its mount, the rider sits on the bike again, the view's parts show.</summary>
+    /// <summary>Back on the bike (the bike has sat its rider on it again): the camera goes to its mount, the view's parts show.</summary>
     public void Reset()
     {
         crashed = false;
         crashTarget = null;
-        motorMover?.ResetRagdoll();
         InitializeCameraMode();
         if (parentTrans != null) PlaceAtMount();
     }

@@ -222,6 +222,37 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_bike_that_crashes_at_the_riders_eye_throws_its_rider_itself_and_sits_him_back_on_reset()
+    {
+        using var t = new GameTestHost(registerGame: false);
+        var motor = Lanesplitter.Game.Run.RunMarkers.SpawnBike(new Vector3(0f, 0f, 50f));
+        var model = BikeModelBuilder.Build(BikeSilhouette.Sport, Color.FromHex("#C03030"), Color.FromHex("#202020"));
+        model.Transform.SetParent(motor.Transform, keepWorld: false);
+        var ragdoll = model.GetComponent<BikeModel>()!.Ragdoll!;
+        ragdoll.motorMover = motor;
+        motor.ragdoll = ragdoll;
+        motor.thirdPersonRenders.Add(model);
+        motor.cameraMode = 0;
+        // At the rider's eye the bike's model and its rider are hidden; no camera and no run are there to help.
+        model.SetActive(false);
+        motor.curSpeed = 25f;
+        t.Step();
+        Assert.Null(motor.ThrownRider);
+
+        motor.Crash();
+        Assert.True(model.ActiveSelf);
+        Assert.Same(ragdoll.ragdollHips, motor.ThrownRider);
+        t.Step(30);
+        Assert.True(ragdoll.IsLimp);
+        Assert.True(ragdoll.ragdollHips!.Position.Z > 52f);
+
+        motor.ResetMotor(isResuming: false);
+        Assert.False(ragdoll.IsLimp);
+        Assert.True(ragdoll.IsRagdoll);
+        Assert.Null(motor.ThrownRider);
+    }
+
+    [Fact]
     public void On_the_run_bike_he_leaves_its_collision_box_gently_and_a_tumble_allocates_nothing()
     {
         using var t = new GameTestHost(registerGame: false);

@@ -13,11 +13,12 @@ public static class SceneManagers
 {
     /// <summary>
     /// A new object named after <typeparamref name="T"/> carrying one, kept on the host's services at once, so the
-    /// rest of the scene under construction (not yet among the loaded scenes) finds it.
+    /// rest of the scene under construction (not yet among the loaded scenes) finds it. It goes into
+    /// <paramref name="scene"/>, or the scene being built on the running host.
     /// </summary>
-    public static T Add<T>() where T : Component, new()
+    public static T Add<T>(Scene? scene = null) where T : Component, new()
     {
-        var manager = new GameObject(typeof(T).Name).AddComponent<T>();
+        var manager = new GameObject(typeof(T).Name, scene).AddComponent<T>();
         manager.Host.Services.Set(manager);
         return manager;
     }
@@ -28,8 +29,10 @@ public static class SceneManagers
     /// </summary>
     public static void AddGameManagers(Host host)
     {
-        if (MotorManager.TryOf(host) == null) Add<MotorManager>();
-        if (MissionManager.TryOf(host) == null) Add<MissionManager>();
+        // Made in the given game's scene even when another game is the running one (tests make several).
+        var scene = host.Scenes.ActiveScene;
+        if (MotorManager.TryOf(host) == null) Add<MotorManager>(scene);
+        if (MissionManager.TryOf(host) == null) Add<MissionManager>(scene);
     }
 
     /// <summary>The sound of a scene: effects and music (the menu and every run).</summary>
