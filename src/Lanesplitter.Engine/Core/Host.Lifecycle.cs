@@ -158,6 +158,8 @@ public sealed partial class Host
             }
         }
         c.IsDestroyed = true;
+        // A destroyed scene manager leaves the game's services, so its scene can be collected.
+        Services.Forget(c);
         c.GameObject.RemoveComponent(c);
         listsDirty = true;
     }

@@ -25,6 +25,18 @@ public sealed class HostServices
         if (services.TryGetValue(typeof(T), out var present) && ReferenceEquals(present, service)) services.Remove(typeof(T));
     }
 
+    /// <summary>Removes every entry that is <paramref name="service"/> (a destroyed component, say); nothing when none is.</summary>
+    public void Forget(object service)
+    {
+        if (services.Count == 0) return;
+        foreach (var (type, present) in services)
+        {
+            if (!ReferenceEquals(present, service)) continue;
+            services.Remove(type);
+            return;
+        }
+    }
+
     public T? TryGet<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public object? TryGet(Type type) => services.GetValueOrDefault(type);
