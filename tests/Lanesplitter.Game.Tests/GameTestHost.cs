@@ -60,15 +60,15 @@ internal sealed class GameTestHost : IDisposable
         foreach (var type in managers)
         {
             if (Host.Services.TryGet(type) != null) continue; // already there (a harness asked for it)
-            var manager = new GameObject(type.Name).AddComponent((Component)Activator.CreateInstance(type)!);
+            var manager = new GameObject(type.Name, Host.Scenes.ActiveScene).AddComponent((Component)Activator.CreateInstance(type)!);
             Host.Services.Set(type, manager);
         }
         return this;
     }
 
     /// <summary>
-    /// The managers a run uses besides the run controller itself, each blank on its own object: the bike catalogue,
-    /// the career, sound, traffic, the in-run interface, weather and input.
+    /// The managers a run uses besides the run controller itself, each blank on its own object: the run's events, the
+    /// bike catalogue, the career, traffic, sound, the in-run interface, weather, input and the road.
     /// </summary>
     public GameTestHost WithRunManagers() => With(RunManagers);
 

@@ -16,5 +16,4 @@ public abstract class SingletonComponent<T> : GameComponent where T : SingletonC
 
     /// <summary>The instance on <paramref name="host"/>, or null when its scenes have none.</summary>
     public static T? TryOf(Host? host) => host == null ? null : SingletonLookup.TryFind<T>(host);
-
 }

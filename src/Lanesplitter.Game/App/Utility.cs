@@ -16,17 +16,21 @@ public static class Utility
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("No host is running.");
 
+    /// <summary>The game on the running host.</summary>
+    private static GameContext CurrentGame => CurrentHost.Game();
+
     /// <summary>Goes to a scene through the loading scene, which loads it in the background.</summary>
     public static void LoadScene(string sceneName)
     {
-        CurrentHost.Game().Globals.sceneToBeLoaded = sceneName;
+        CurrentGame.Globals.sceneToBeLoaded = sceneName;
         CurrentHost.Scenes.LoadScene(LoadingScene);
     }
 
     /// <summary>Starts a run in the scene of the chosen location and light.</summary>
     public static void StartGame()
     {
-        var name = GameSceneName(CurrentHost.Game().GameStateManager.location, CurrentHost.Game().GameStateManager.timeOfDay);
+        var state = CurrentGame.GameStateManager;
+        var name = GameSceneName(state.location, state.timeOfDay);
         AudioManager.Instance.StopAll(stopSfx: true, stopMusic: true);
         LoadScene(name);
     }
@@ -48,7 +52,7 @@ public static class Utility
     public static void PauseGame(bool fadeOutMusic)
     {
         CurrentHost.Time.TimeScale = GameTime.PausedTimeScale;
-        CurrentHost.Game().hasFadeOutMusic = fadeOutMusic;
+        CurrentGame.hasFadeOutMusic = fadeOutMusic;
         if (fadeOutMusic) AudioManager.Instance.FadeOut();
         else AudioManager.Instance.FadeOutOnlySfx();
     }
@@ -56,10 +60,11 @@ public static class Utility
     public static void ResumeGame()
     {
         CurrentHost.Time.TimeScale = 1f;
-        if (CurrentHost.Game().hasFadeOutMusic)
+        var game = CurrentGame;
+        if (game.hasFadeOutMusic)
         {
             AudioManager.Instance.FadeIn();
-            CurrentHost.Game().hasFadeOutMusic = false;
+            game.hasFadeOutMusic = false;
         }
         else
         {
@@ -95,7 +100,7 @@ public static class Utility
         Approximately(a.R, b.R) && Approximately(a.G, b.G) && Approximately(a.B, b.B) && Approximately(a.A, b.A);
 
     /// <summary>Gold price of the next revive: 1, 3, 5 ... for the first, second, third.</summary>
-    public static int GetContinuePrice() => CurrentHost.Game().GameStateManager.usedLifeCount * 2 + 1;
+    public static int GetContinuePrice() => CurrentGame.GameStateManager.usedLifeCount * 2 + 1;
 
     public static int CalculateLevelAwardCash(int level) => level * 200;
 
@@ -106,7 +111,7 @@ public static class Utility
     public static int CalculateExpRewardForMission(int missionIndex) => (missionIndex * 100 + 1150) * (missionIndex + 1) + 4500;
 
     /// <summary>Whether an effect meant for the given quality level may run at the player's graphics quality.</summary>
-    public static bool IsGfxQualityAllowed(int qualityLevel) => qualityLevel >= CurrentHost.Game().Globals.graphicsQuality;
+    public static bool IsGfxQualityAllowed(int qualityLevel) => qualityLevel >= CurrentGame.Globals.graphicsQuality;
 
     private static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);

@@ -58,7 +58,7 @@ public sealed partial class MotorMover : GameComponent
     private RunEvents? events;
 
     /// <summary>The run this bike tells what happens to it; none for a bike ridden outside a run.</summary>
-    private RunEvents? Events => events != null && !events.IsDestroyed ? events : events = RunEvents.TryOf(Host);
+    private RunEvents? Events => SingletonLookup.FindExisting(Host, ref events);
 
     /// <summary>A new bike rides on the default design until <see cref="InitializeStatistics"/> gives it a catalogue bike's.</summary>
     public MotorMover()

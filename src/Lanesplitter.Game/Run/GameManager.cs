@@ -123,6 +123,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>The bike crashed: the speed is kept for the outcome, the crash counted, and the game over asked for.</summary>
     private void OnBikeCrashed(MotorMover bike)
     {
+        if (!ReferenceEquals(bike, motorMover)) return;
         RequestGameOver();
         speedOnCrash = bike.GetSpeedKmh();
         Game.PlayerStats.lifetimeCrashes++;

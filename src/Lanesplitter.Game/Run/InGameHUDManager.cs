@@ -126,8 +126,8 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
 
     private void RefreshHud(GameManager run, InGameUIManager ui, MotorMover bike, float v, GameMode mode)
     {
+        // The speed is not written here: the speedometer (Ui/SpeedoMeter) alone writes its dial.
         ui.UpdateScoreValueText((int)run.GetScore());
-        // The speed itself is the speedometer's (Ui/SpeedoMeter), which writes its dial every step.
         bool mph = Game.Globals.speedUnit == SpeedUnit.Mph;
         float km = run.distanceInMeters * 0.001f;
         ui.UpdateDistanceValueText(mph ? Utility.KmToMiles(km) : km);

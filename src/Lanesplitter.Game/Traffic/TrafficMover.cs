@@ -174,7 +174,7 @@ public sealed partial class TrafficMover : GameComponent
     private RunEvents? events;
 
     /// <summary>The run this vehicle tells of close calls; none outside a run.</summary>
-    private RunEvents? Events => events != null && !events.IsDestroyed ? events : events = RunEvents.TryOf(Host);
+    private RunEvents? Events => SingletonLookup.FindExisting(Host, ref events);
 
     /// <summary>Keeps the bike and its half width.</summary>
     public void SetMotor(MotorMover mm)

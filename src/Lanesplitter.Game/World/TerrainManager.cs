@@ -84,7 +84,7 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
     private RunEvents? events;
 
     /// <summary>The run told when the bike enters and leaves a tunnel; none for a road laid outside a run.</summary>
-    private RunEvents? Events => events != null && !events.IsDestroyed ? events : events = RunEvents.TryOf(Host);
+    private RunEvents? Events => SingletonLookup.FindExisting(Host, ref events);
 
     protected override void Awake() => targetZ = roadLength / 2f;
 
