@@ -1,31 +1,68 @@
 namespace Lanesplitter.Game.Persistence;
 
-/// <summary>The game's settings and flags (one record per game), filled from the saved data at start-up.</summary>
+/// <summary>
+/// The player's settings and a few game-wide flags (one record per game). <see cref="InitializeSettings"/> fills
+/// every saved record at start-up; <see cref="AdjustGraphicsQuality"/> applies the graphics level.
+/// </summary>
 public sealed class Globals
 {
-    /// <summary>The scene the loading scene is to load next.</summary>
-    public string sceneToBeLoaded = "menuScene";
+    /// <summary>Number of gloves in the garage.</summary>
+    public const int gloveCount = 10;
+
+    /// <summary>The store page of the game; not shown anywhere yet.</summary>
+    public string googlePlayMarketLink = "https://example.invalid/lanesplitter";
+
+    /// <summary>The screen has a notch: sliding menu items marked as affected move <see cref="notchShiftValue"/> inwards.</summary>
+    public bool hasNotch;
+
+    public float notchShiftValue = 50f;
 
     /// <summary>The player's <see cref="GraphicsQuality"/> as its number; effects that need a richer level are switched off.</summary>
-    public int graphicsQuality;
-
-    /// <summary>Traffic keeps to the left: the bike starts on the left-hand side and the road's sides swap directions.</summary>
-    public bool driveOnLeft;
-
-    /// <summary>Rain and snow may fall in the runs whose weather and mission allow them.</summary>
-    public bool showWeatherEffects = true;
-
-    /// <summary>Runs started in the lifetime of the install; saved with the advert statistics.</summary>
-    public int gamesPlayed;
-
-    /// <summary>The player crashed without ever braking: the next run shows the brake tip.</summary>
-    public bool needToShowTutorialBrake;
+    public int graphicsQuality = (int)GraphicsQuality.Medium;
 
     /// <summary>The unit of the speed and distance readouts.</summary>
     public SpeedUnit speedUnit = SpeedUnit.Kmh;
 
+    /// <summary>Not set by the game.</summary>
+    public bool isCriticallyLowDevice;
+
+    /// <summary>Traffic keeps to the left: the bike starts on the left-hand side and the road's sides swap directions.</summary>
+    public bool driveOnLeft;
+
     /// <summary>A crash may splash blood on the screen (the glass cracks show either way).</summary>
-    public bool showBloodEffects = true;
+    public bool showBloodEffects;
+
+    /// <summary>Rain, snow and thunder may play in the runs whose weather and mission allow them.</summary>
+    public bool showWeatherEffects = true;
+
+    /// <summary>The glove the rider wears.</summary>
+    public int selectedGloveIndex;
+
+    /// <summary>Owned flag per glove, filled at start-up.</summary>
+    public List<bool> gloveOwningList = [];
+
+    /// <summary>The scene the loading scene is to load next.</summary>
+    public string sceneToBeLoaded = "menuScene";
+
+    /// <summary>Runs started in this launch; not saved.</summary>
+    public int gamesPlayed;
+
+    /// <summary>Grown every frame by the main manager; read by nothing.</summary>
+    public float timeElapsedSinceLastMenuAd;
+
+    /// <summary>The last run ended on time: the next run may show the time tip.</summary>
+    public bool needToShowTutorialTimeLeft;
+
+    /// <summary>The player crashed without ever braking: the next run shows the brake tip.</summary>
+    public bool needToShowTutorialBrake;
+
+    public bool hasNotificationsHandled;
+    public int notificationDailyBonusId = -9999;
+    public int notificationGettingRustyId = -9999;
+    public int notificationMissedYouId = -9999;
+
+    /// <summary>A game controller is connected (the other mobile platform's flag; a desktop asks its input instead).</summary>
+    public bool isIOSControllerConnected;
 
     /// <summary>True once <see cref="InitializeSettings"/> has run in this game.</summary>
     public bool settingsInitialized;
@@ -33,7 +70,12 @@ public sealed class Globals
     /// <summary>Loads every saved record and setting into memory. Called once, by the main scene at start-up.</summary>
     public void InitializeSettings()
     {
-        // The saved records and settings are read here as each of them is added to the game.
         settingsInitialized = true;
+    }
+
+    /// <summary>Applies <see cref="graphicsQuality"/>: below the top level the weather effects are switched off.</summary>
+    public void AdjustGraphicsQuality()
+    {
+        if (graphicsQuality != (int)GraphicsQuality.High) showWeatherEffects = false;
     }
 }

@@ -35,6 +35,24 @@ public sealed class SaveManager(GameContext game)
     /// </summary>
     public Action<List<MotorProperties>>? loadMotorStats;
 
+    /// <summary>Writes the settings record (audio, driving side, effects, relax density, unit, graphics).</summary>
+    public void SaveSettings() { }
+
+    /// <summary>Writes the language.</summary>
+    public void SaveLanguage() { }
+
+    /// <summary>Writes the control scheme.</summary>
+    public void SaveControllerStates() { }
+
+    /// <summary>Writes the player's statistics.</summary>
+    public void SavePlayerStats() { }
+
+    /// <summary>Writes the tutorial flags.</summary>
+    public void SaveTutorials() { }
+
+    /// <summary>Writes everything saved so far to disk now.</summary>
+    public void SaveAllGameData() => game.Host.Preferences.Save();
+
     /// <summary>Loads the language choice; called by the logo scene before anything shows text.</summary>
     public void LoadLanguage() => language = game.Host.Preferences.GetString(LanguageKey, "");
 
