@@ -12,7 +12,7 @@ public sealed class VirtualInput
     {
         public readonly List<(Key Negative, Key Positive)> KeyPairs = [];
         public readonly List<(GamepadAxis Axis, float Scale)> PadAxes = [];
-        public readonly List<(GamepadButton Negative, GamepadButton Positive)> PadPairs = [];
+        public readonly List<(GamepadButton? Negative, GamepadButton? Positive)> PadPairs = [];
     }
 
     private sealed class Button
@@ -56,7 +56,8 @@ public sealed class VirtualInput
 
     public void BindAxis(string name, GamepadAxis axis, float scale = 1f) => GetAxis(name).PadAxes.Add((axis, scale));
 
-    public void BindAxis(string name, GamepadButton negative, GamepadButton positive) => GetAxis(name).PadPairs.Add((negative, positive));
+    /// <summary>Binds two controller buttons as an axis; either may be null, leaving that direction to other inputs.</summary>
+    public void BindAxis(string name, GamepadButton? negative, GamepadButton? positive) => GetAxis(name).PadPairs.Add((negative, positive));
 
     public void BindButton(string name, Key key) => GetButton(name).Keys.Add(key);
 
@@ -64,6 +65,13 @@ public sealed class VirtualInput
 
     /// <summary>Binds a trigger axis as a button, pressed past <see cref="TriggerThreshold"/>.</summary>
     public void BindButton(string name, GamepadAxis trigger) => GetButton(name).PadTriggers.Add(trigger);
+
+    /// <summary>Removes the axis and the button of that name with everything bound to them (the game rebinds its own after a remap).</summary>
+    public void Unbind(string name)
+    {
+        axisMap.Remove(name);
+        buttonMap.Remove(name);
+    }
 
     public bool HasAxis(string name) => axisMap.ContainsKey(name);
 
@@ -81,7 +89,7 @@ public sealed class VirtualInput
             if (MathF.Abs(v) >= DeadZone) best = Stronger(best, Math.Clamp(v, -1f, 1f));
         }
         foreach (var (neg, pos) in axis.PadPairs)
-            best = Stronger(best, (input.GetGamepadButton(pos) ? 1f : 0f) - (input.GetGamepadButton(neg) ? 1f : 0f));
+            best = Stronger(best, (pos is { } p && input.GetGamepadButton(p) ? 1f : 0f) - (neg is { } n && input.GetGamepadButton(n) ? 1f : 0f));
         return best;
     }
 

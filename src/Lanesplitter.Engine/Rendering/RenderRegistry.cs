@@ -10,6 +10,9 @@ public sealed class RenderRegistry
     private readonly List<Light> lights = [];
     private readonly List<Camera> cameras = [];
 
+    /// <summary>How much the renderer may draw (the game's graphics setting).</summary>
+    public RenderQuality Quality { get; } = new();
+
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Camera> Cameras => cameras;

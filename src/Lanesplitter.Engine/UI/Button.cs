@@ -24,6 +24,12 @@ public sealed class Button : Selectable
         if (ConsumeRelease(e.PointerId) && IsInteractable) Clicked?.Invoke();
     }
 
+    /// <summary>Acts as a click would (keyboard or controller activation): only while interactable.</summary>
+    public void Click()
+    {
+        if (IsInteractable) Clicked?.Invoke();
+    }
+
     protected override void OnPressBegan(in PointerEvent e) => Pressed?.Invoke();
 
     protected override void OnPressEnded(bool canceled) => Released?.Invoke();

@@ -38,6 +38,9 @@ public sealed class GameContext
     /// <summary>The player's control scheme.</summary>
     public ControllerStates ControllerStates { get; } = new();
 
+    /// <summary>The player's keys and controller buttons for each riding action.</summary>
+    public InputBindings InputBindings { get; } = new();
+
     /// <summary>The player's effect and music volumes and mutes.</summary>
     public AudioSettings AudioSettings { get; } = new();
 

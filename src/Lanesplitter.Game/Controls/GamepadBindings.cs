@@ -27,41 +27,63 @@ public static class GamepadBindings
     /// <summary>The keyboard's steering keys, read apart from the controller's axes so each scheme can ramp them its own way.</summary>
     public const string SteerKeys = "SteerKeys" + Suffix;
 
-    /// <summary>Adds the game's names to <paramref name="bindings"/>; does nothing when they are already there.</summary>
-    public static void Register(VirtualInput bindings)
+    /// <summary>The player's pause key and the controller's Start button (Escape and the back button pause too).</summary>
+    public const string Pause = "Pause" + Suffix;
+
+    private static readonly string[] Names =
+    [
+        HorizontalDpad, HorizontalStick, SteerKeys, Throttle, Brake, Horn, Wheelie, LookLeft, LookRight, GearUp, GearDown,
+        Light, Camera, Back, Pause,
+    ];
+
+    /// <summary>
+    /// Binds the game's names in <paramref name="input"/> to the player's keys and buttons, replacing what they held.
+    /// The analogue inputs are bound whatever the player chose: the left stick steers, the right trigger is the
+    /// throttle and the left trigger the brake; Escape and the controller's East button are always back.
+    /// </summary>
+    public static void Apply(VirtualInput input, InputBindings bindings)
     {
-        if (bindings.HasAxis(HorizontalStick)) return;
-        bindings.BindAxis(HorizontalDpad, GamepadButton.DpadLeft, GamepadButton.DpadRight);
-        bindings.BindAxis(HorizontalStick, GamepadAxis.LeftX);
-        bindings.BindAxis(SteerKeys, Key.Left, Key.Right);
-        bindings.BindAxis(SteerKeys, Key.A, Key.D);
+        foreach (var name in Names) input.Unbind(name);
+        input.BindAxis(HorizontalStick, GamepadAxis.LeftX);
+        input.BindButton(Throttle, GamepadAxis.RightTrigger);
+        input.BindButton(Brake, GamepadAxis.LeftTrigger);
+        input.BindButton(Back, Key.Escape);
+        input.BindButton(Back, GamepadButton.East);
 
-        bindings.BindButton(Throttle, GamepadAxis.RightTrigger);
-        bindings.BindButton(Throttle, GamepadButton.RightShoulder);
-        bindings.BindButton(Throttle, Key.W);
-        bindings.BindButton(Throttle, Key.Up);
-        bindings.BindButton(Brake, GamepadAxis.LeftTrigger);
-        bindings.BindButton(Brake, GamepadButton.LeftShoulder);
-        bindings.BindButton(Brake, Key.S);
-        bindings.BindButton(Brake, Key.Down);
+        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+        {
+            var left = bindings.GetKey(RideAction.SteerLeft, slot);
+            var right = bindings.GetKey(RideAction.SteerRight, slot);
+            if (left != Key.None || right != Key.None) input.BindAxis(SteerKeys, left, right);
+        }
+        // The axis must exist even with no steering keys at all, so the schemes can read it.
+        if (!input.HasAxis(SteerKeys)) input.BindAxis(SteerKeys, Key.None, Key.None);
+        var padLeft = bindings.GetPad(RideAction.SteerLeft);
+        var padRight = bindings.GetPad(RideAction.SteerRight);
+        input.BindAxis(HorizontalDpad, padLeft, padRight);
 
-        bindings.BindButton(Wheelie, Key.Space);
-        bindings.BindButton(Wheelie, GamepadButton.South);
-        bindings.BindButton(Horn, Key.R);
-        bindings.BindButton(Horn, GamepadButton.West);
-        bindings.BindButton(LookLeft, Key.Q);
-        bindings.BindButton(LookLeft, GamepadButton.LeftStick);
-        bindings.BindButton(LookRight, Key.E);
-        bindings.BindButton(LookRight, GamepadButton.RightStick);
-        bindings.BindButton(GearUp, Key.H);
-        bindings.BindButton(GearUp, GamepadButton.DpadUp);
-        bindings.BindButton(GearDown, Key.G);
-        bindings.BindButton(GearDown, GamepadButton.DpadDown);
-        bindings.BindButton(Light, Key.L);
-        bindings.BindButton(Light, GamepadButton.North);
-        bindings.BindButton(Camera, Key.C);
-        bindings.BindButton(Camera, GamepadButton.Back);
-        bindings.BindButton(Back, Key.Escape);
-        bindings.BindButton(Back, GamepadButton.East);
+        BindAction(input, bindings, RideAction.Throttle, Throttle);
+        BindAction(input, bindings, RideAction.Brake, Brake);
+        BindAction(input, bindings, RideAction.Wheelie, Wheelie);
+        BindAction(input, bindings, RideAction.Horn, Horn);
+        BindAction(input, bindings, RideAction.GearUp, GearUp);
+        BindAction(input, bindings, RideAction.GearDown, GearDown);
+        BindAction(input, bindings, RideAction.Light, Light);
+        BindAction(input, bindings, RideAction.Camera, Camera);
+        BindAction(input, bindings, RideAction.LookLeft, LookLeft);
+        BindAction(input, bindings, RideAction.LookRight, LookRight);
+        BindAction(input, bindings, RideAction.Pause, Pause);
+    }
+
+    private static void BindAction(VirtualInput input, InputBindings bindings, RideAction action, string name)
+    {
+        for (int slot = 0; slot < InputBindings.KeySlots; slot++)
+        {
+            var key = bindings.GetKey(action, slot);
+            if (key != Key.None) input.BindButton(name, key);
+        }
+        if (bindings.GetPad(action) is { } pad) input.BindButton(name, pad);
+        // A name with nothing bound still exists, so a read of it is an ordinary "not pressed".
+        if (!input.HasButton(name)) input.BindButton(name, Key.None);
     }
 }

@@ -83,12 +83,25 @@ public sealed partial class InputController : SingletonComponent<InputController
     private bool mousePressOnUi;
     private GameManager? game;
 
+    private VirtualInput? boundInput;
+    private int boundVersion = -1;
+
+    /// <summary>Rebinds the input's names when the player's keys changed (the settings can be opened mid-run).</summary>
+    private void ApplyBindings(InputState input)
+    {
+        var bindings = Game.InputBindings;
+        if (ReferenceEquals(boundInput, input.Bindings) && boundVersion == bindings.Version) return;
+        GamepadBindings.Apply(input.Bindings, bindings);
+        boundInput = input.Bindings;
+        boundVersion = bindings.Version;
+    }
+
     /// <summary>The emulated accelerometer of the tilt scheme.</summary>
     public DesktopTilt DesktopTilt => desktopTilt;
 
     protected override void Start()
     {
-        GamepadBindings.Register(Host.Input.Bindings);
+        ApplyBindings(Host.Input);
         tilt = 0f;
         oldTilt = 0f;
         gasPressed = false;
@@ -99,7 +112,7 @@ public sealed partial class InputController : SingletonComponent<InputController
     protected override void Update()
     {
         var input = Host.Input;
-        GamepadBindings.Register(input.Bindings);
+        ApplyBindings(input);
         float dt = Host.Time.DeltaTime;
         bool running = Game.GameStateManager.gameState == GameState.Running;
         TrackDevice(input);

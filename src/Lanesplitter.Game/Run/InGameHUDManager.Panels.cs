@@ -26,6 +26,14 @@ public sealed partial class InGameHUDManager
         else if (outcomeShown) OnHomeButtonClicked();
     }
 
+    /// <summary>The player's pause key: pauses a running run, or resumes it from the pause panel.</summary>
+    public void OnPauseKey()
+    {
+        if (isPanelSettingsActive) return;
+        if (isPanelPauseActive) OnContinueButtonClicked();
+        else if (CanPause()) OnPauseButtonClicked();
+    }
+
     /// <summary>Pauses a running run after its first countdown; otherwise only clicks.</summary>
     public void OnPauseButtonClicked()
     {

@@ -89,7 +89,8 @@ internal sealed class SceneRenderer : IDisposable
         var settings = host.Scenes.ActiveScene.RenderSettings;
         float aspect = width / (float)height;
         float near = MathF.Max(camera.NearClip, 0.01f);
-        float far = MathF.Max(camera.FarClip, near + 1f);
+        var quality = host.Rendering.Quality;
+        float far = MathF.Max(camera.FarClip * quality.ViewDistanceScale, near + 1f);
         float fov = Math.Clamp(camera.FieldOfView, 1f, 170f);
         var relativeView = ViewProjection.CameraRelativeView(camera.ViewMatrix, out var cameraPosition);
         var viewProj = relativeView * ViewProjection.PerspectiveLeftHanded(fov, aspect, near, far);
@@ -99,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
         stats.LocalLights = localLightCount;
         // Past the end of the fog everything is fog-coloured: it need not be drawn (unlit flares included).
-        float visible = settings.FogEnabled && settings.FogEnd > settings.FogStart ? MathF.Min(far, settings.FogEnd) : far;
+        float visible = settings.FogEnabled && settings.FogEnd > settings.FogStart ? MathF.Min(far, settings.FogEnd * quality.ViewDistanceScale) : far;
         GatherRenderers(host, cameraPosition, frustum, visible, ref stats);
 
         // Whatever raylib has batched so far goes first; from here on this pass owns the GL state.
@@ -109,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
 
-        world.BeginFrame(frame, viewProj, settings, sunDirection, sunColor);
+        world.BeginFrame(frame, viewProj, settings, quality.ViewDistanceScale, sunDirection, sunColor);
         for (int k = 0; k < localLightCount; k++) world.SetFrameLight(k, lights[chosenLights[k]], lightCenters[k]);
         lights.Clear();
         for (int i = 0; i < opaqueCount; i++)
@@ -257,7 +258,8 @@ internal sealed class SceneRenderer : IDisposable
             lightDistances[i] = position.Length();
         }
 
-        localLightCount = LightSelector.Nearest(lightDistances.AsSpan(0, lights.Count), chosenLights);
+        int cap = Math.Min(chosenLights.Length, host.Rendering.Quality.MaxLocalLights);
+        localLightCount = LightSelector.Nearest(lightDistances.AsSpan(0, lights.Count), chosenLights.AsSpan(0, cap));
         for (int k = 0; k < localLightCount; k++)
         {
             var light = lights[chosenLights[k]];

@@ -63,7 +63,7 @@ internal sealed class WorldShaders : IDisposable
     public int Switches { get; private set; }
 
     /// <summary>Remembers this frame's camera, sun and fog; programs receive them when first used.</summary>
-    public void BeginFrame(long frameNumber, in Matrix4x4 relativeViewProj, RenderSettings settings, Vector3 towardsSun, Vector3 sunLight)
+    public void BeginFrame(long frameNumber, in Matrix4x4 relativeViewProj, RenderSettings settings, float fogScale, Vector3 towardsSun, Vector3 sunLight)
     {
         frame = frameNumber;
         viewProj = relativeViewProj;
@@ -72,7 +72,8 @@ internal sealed class WorldShaders : IDisposable
         sunColor = sunLight;
         fogColor = Rgb(settings.FogColor);
         bool hasFog = settings.FogEnabled && settings.FogEnd > settings.FogStart;
-        fog = hasFog ? new Vector2(settings.FogStart, 1f / (settings.FogEnd - settings.FogStart)) : Vector2.Zero;
+        // A shorter view (a lower graphics level) pulls the fog in with it, so the road still fades out.
+        fog = hasFog ? new Vector2(settings.FogStart * fogScale, 1f / ((settings.FogEnd - settings.FogStart) * fogScale)) : Vector2.Zero;
         current = null;
         currentCull = (CullMode)(-1);
         currentTexture = uint.MaxValue;
