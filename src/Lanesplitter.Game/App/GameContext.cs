@@ -21,6 +21,7 @@ public sealed class GameContext
     {
         Host = host;
         SaveManager = new SaveManager(this);
+        Globals.renderQuality = host.Rendering.Quality;
     }
 
     /// <summary>The host this game runs on.</summary>

@@ -1,31 +1,68 @@
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.Ui;
 
 namespace Lanesplitter.Game.App;
 
-/// <summary>The title screen's controls: ride (Enter or the button) and quit (Escape or the button).</summary>
+/// <summary>
+/// The title screen's controls: ride, settings and quit, by the mouse or with the focus the arrows and the
+/// controller move (Enter or A presses, Escape quits, Space rides at once). The settings screen opens over it and
+/// takes the keys while it is open.
+/// </summary>
 public sealed class TitleScreen : Component
 {
     public Button? rideButton;
+    public Button? settingsButton;
     public Button? quitButton;
+    public MenuFocus? focus;
+    public SettingsUIManager? settings;
 
     protected override void Start()
     {
         Utility.ResumeGame();
         Audio.AudioManager.Instance.PlayMenuMusic();
         if (rideButton != null) rideButton.Clicked += Ride;
+        if (settingsButton != null) settingsButton.Clicked += OpenSettings;
         if (quitButton != null) quitButton.Clicked += Quit;
+        if (focus != null)
+        {
+            focus.Cancelled += Quit;
+            focus.Focus(rideButton);
+        }
+        if (settings != null) settings.Closed += SettingsClosed;
     }
 
     protected override void Update()
     {
-        var input = Host.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown("Submit")) Ride();
-        else if (input.GetKeyDown(Key.Escape)) Quit();
+        if (settings != null && settings.IsOpen) return;
+        if (Host.Input.GetKeyDown(Key.Space)) Ride();
     }
 
-    private void Ride() => Utility.StartGame();
+    private void Ride()
+    {
+        if (settings != null && settings.IsOpen) return;
+        Utility.StartGame();
+    }
 
-    private void Quit() => Host.QuitRequested = true;
+    private void OpenSettings()
+    {
+        if (settings == null) return;
+        Audio.AudioManager.Instance.PlayButtonClick();
+        if (focus != null) focus.Enabled = false;
+        settings.Open();
+    }
+
+    private void SettingsClosed()
+    {
+        if (focus == null) return;
+        focus.Enabled = true;
+        focus.Focus(settingsButton);
+    }
+
+    private void Quit()
+    {
+        if (settings != null && settings.IsOpen) return;
+        Host.QuitRequested = true;
+    }
 }

@@ -35,6 +35,12 @@ public sealed class Globals
     /// <summary>Rain, snow and thunder may play in the runs whose weather and mission allow them.</summary>
     public bool showWeatherEffects = true;
 
+    /// <summary>
+    /// The touch-style buttons (pedals, arrows, horn, wheelie ...) show in a run whatever the scheme; off by default
+    /// on a desktop, where only the handlebar scheme puts a control on the screen.
+    /// </summary>
+    public bool showTouchControls;
+
     /// <summary>The glove the rider wears.</summary>
     public int selectedGloveIndex;
 
@@ -73,9 +79,19 @@ public sealed class Globals
         settingsInitialized = true;
     }
 
-    /// <summary>Applies <see cref="graphicsQuality"/>: below the top level the weather effects are switched off.</summary>
+    /// <summary>The renderer's record the graphics level is applied to (the game's host sets it).</summary>
+    public Engine.Rendering.RenderQuality? renderQuality;
+
+    /// <summary>
+    /// Applies <see cref="graphicsQuality"/> to the renderer (view distance, lamps; see <see cref="GraphicsLevels"/>)
+    /// at a target of 60 frames per second; below the top level the weather effects are switched off, and choosing
+    /// the top level again does not switch them back on.
+    /// </summary>
     public void AdjustGraphicsQuality()
     {
-        if (graphicsQuality != (int)GraphicsQuality.High) showWeatherEffects = false;
+        var quality = GraphicsLevels.Of(graphicsQuality);
+        graphicsQuality = (int)quality;
+        if (renderQuality != null) GraphicsLevels.Apply(renderQuality, quality);
+        if (quality != GraphicsQuality.High) showWeatherEffects = false;
     }
 }

@@ -20,7 +20,11 @@ public sealed partial class InGameHUDManager
     {
         if (isPanelTutorialHighSpeedActive) OnTutorialHighSpeedOkClicked();
         else if (isPanelTutorialOvertakeActive) OnTutorialOvertakeOkClicked();
-        else if (isPanelSettingsActive) OnSettingsCloseButtonClicked();
+        else if (isPanelSettingsActive)
+        {
+            // The settings' key capture takes Escape to cancel itself.
+            if (Ui.settings == null || !Ui.settings.OwnsBackKey) OnSettingsCloseButtonClicked();
+        }
         else if (isPanelPauseActive) OnContinueButtonClicked();
         else if (Game.GameStateManager.gameState == GameState.Running && !Utility.IsGamePaused()) OnPauseButtonClicked();
         else if (outcomeShown) OnHomeButtonClicked();
@@ -72,9 +76,16 @@ public sealed partial class InGameHUDManager
     public void OnSettingsCloseButtonClicked()
     {
         AudioManager.Instance.PlayButtonClick();
-        // The settings are saved by the settings panel once it exists; the store itself is written by its host.
+        // Closing the screen saves the settings and writes them to disk.
         isPanelSettingsActive = false;
         Ui.SettingsPanelStatus(false);
+    }
+
+    /// <summary>The settings screen closed itself (its close button): the pause panel takes the keys again.</summary>
+    public void OnSettingsClosed()
+    {
+        isPanelSettingsActive = false;
+        if (Ui.pauseFocus != null) Ui.pauseFocus.Enabled = true;
     }
 
     public void OnHomeButtonClicked()

@@ -21,6 +21,12 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
         overtake, targetDistance, targetCombo, checkPointPanel, crashedPopUp, timeUpPopUp, completedPopUp, splashCanvas,
         inGamePanel, controlPanel, outcomePanel, tutorialCard, settingsCard;
 
+    /// <summary>The settings screen of the pause panel.</summary>
+    public Ui.SettingsUIManager? settings;
+
+    /// <summary>The keyboard focus of the pause panel's buttons.</summary>
+    public Ui.MenuFocus? pauseFocus;
+
     /// <summary>Boost icons for One, Two and Wheelie.</summary>
     public readonly GameObject?[] scoreBoosts = new GameObject?[3];
 
@@ -83,7 +89,11 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     // Panels shown or hidden.
 
-    public void PausePanelStatus(bool status) => Show(pausePanel, status);
+    public void PausePanelStatus(bool status)
+    {
+        Show(pausePanel, status);
+        if (status) pauseFocus?.FocusFirst();
+    }
     public void ScoreImageStatus(bool status) => Show(scoreImage, status);
     public void ComboStatus(bool status) => Show(combo, status);
     public void HighSpeedStatus(bool status) => Show(highSpeed, status);
@@ -233,7 +243,17 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
         SetValue(tutorialBodyText, body);
     }
 
-    public void SettingsPanelStatus(bool status) => Show(settingsCard, status);
+    public void SettingsPanelStatus(bool status)
+    {
+        if (settings == null)
+        {
+            Show(settingsCard, status);
+            return;
+        }
+        if (status) settings.Open();
+        else settings.Close();
+        if (pauseFocus != null) pauseFocus.Enabled = !status;
+    }
 
     /// <summary>
     /// The close-call pop-up: <paramref name="ccText"/>, with the seconds letter when it is a time bonus, played by

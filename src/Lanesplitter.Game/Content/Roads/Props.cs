@@ -67,14 +67,24 @@ public static class Props
     }
 
     /// <summary>A row of trees along z between <paramref name="x0"/> and <paramref name="x1"/> (either side).</summary>
-    public static void TreeBelt(MeshBuilder mb, GameRandom random, float x0, float x1, float length, int count, Color leaves, bool pines, bool snow)
+    /// <remarks>
+    /// With a <paramref name="density"/> below 1 only that share of the trees is built; every tree still draws its
+    /// random numbers, so the rest of the world is laid out the same at every graphics level.
+    /// </remarks>
+    public static void TreeBelt(MeshBuilder mb, GameRandom random, float x0, float x1, float length, int count, Color leaves, bool pines, bool snow,
+        float density = 1f)
     {
+        float share = 0f;
         for (int i = 0; i < count; i++)
         {
             var at = new Vector3(random.Range(x0, x1), 0, random.Range(0f, length));
             float size = random.Range(0.8f, 1.5f);
+            var tint = pines ? leaves : WorldKit.Vary(leaves, random, 0.15f);
+            share += density;
+            if (share < 1f) continue;
+            share -= 1f;
             if (pines) Pine(mb, at, size, snow);
-            else Tree(mb, at, size, WorldKit.Vary(leaves, random, 0.15f));
+            else Tree(mb, at, size, tint);
         }
     }
 

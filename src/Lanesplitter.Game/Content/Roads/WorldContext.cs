@@ -18,7 +18,12 @@ public sealed class WorldContext
         Span = span;
         Night = night;
         Random = new GameRandom(seed);
+        var game = terrain.Host.Services.TryGet<App.GameContext>();
+        SceneryDensity = game == null ? 1f : Persistence.GraphicsLevels.SceneryDensity(Persistence.GraphicsLevels.Of(game.Globals.graphicsQuality));
     }
+
+    /// <summary>Share of the roadside trees planted (the graphics level's).</summary>
+    public float SceneryDensity { get; }
 
     public TerrainManager Terrain { get; }
     public RoadSpan Span { get; }

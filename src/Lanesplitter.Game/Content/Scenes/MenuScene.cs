@@ -4,6 +4,7 @@ using Lanesplitter.Engine.UI;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Ui;
 
 namespace Lanesplitter.Game.Content.Scenes;
 
@@ -26,16 +27,24 @@ public static class MenuScene
             new Vector2(900, 60), UiStyle.BodySize, UiStyle.TextDim);
         yield return 0.85f;
 
-        var ride = UiKit.CreateButton(canvas, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 240), new Vector2(420, 110));
+        var ride = UiKit.CreateButton(canvas, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 230), new Vector2(420, 110));
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
-        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(0, 365), new Vector2(300, 80), UiStyle.Track);
+        var settings = UiKit.CreateButton(canvas, "SettingsButton", "SETTINGS", AnchorPreset.Center, new Vector2(-160, 360), new Vector2(300, 80), UiStyle.Track);
+        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(160, 360), new Vector2(300, 80), UiStyle.Track);
         UiKit.CreateImage(canvas, "HintPanel", AnchorPreset.Bottom, new Vector2(0, -28), new Vector2(620, 56), UiStyle.Panel, 28f);
-        UiKit.CreateText(canvas, "Hint", "Enter to ride   ·   Esc to quit", AnchorPreset.Bottom, new Vector2(0, -28),
+        UiKit.CreateText(canvas, "Hint", "Enter to choose   ·   arrows to move   ·   Esc to quit", AnchorPreset.Bottom, new Vector2(0, -28),
             new Vector2(620, 56), UiStyle.SmallSize, UiStyle.TextDim);
         SceneManagers.AddAudio();
-        var title = new GameObject("TitleScreen").AddComponent<TitleScreen>();
+        var titleObject = new GameObject("TitleScreen");
+        var title = titleObject.AddComponent<TitleScreen>();
         title.rideButton = ride;
+        title.settingsButton = settings;
         title.quitButton = quit;
+        var focus = titleObject.AddComponent<MenuFocus>();
+        focus.Root = canvas;
+        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("MenuFocus", 5));
+        title.focus = focus;
+        title.settings = SettingsPanel.Build(10);
         yield return 1f;
     }
 }

@@ -20,9 +20,14 @@ public static class ControlPanel
     private static readonly Color PressedColor = UiStyle.Accent.WithAlpha(0.85f);
     private static readonly Color OnColor = UiStyle.Accent.WithAlpha(0.8f);
 
-    /// <summary>Builds the panel under <paramref name="canvas"/>; the buttons call <paramref name="actions"/>, or the scene's input controller.</summary>
+    /// <summary>
+    /// Builds the panel under <paramref name="canvas"/>; the buttons call <paramref name="actions"/>, or the scene's
+    /// input controller. Without <paramref name="touchControls"/> (a desktop's default) only what the scheme cannot
+    /// ride without is built, the handlebar of the handlebar scheme: the keyboard, mouse and controller need nothing
+    /// on the screen.
+    /// </summary>
     public static ControlPanelHandles Build(GameObject canvas, SteeringType steering, ThrottleType throttle, GearType gear,
-        IControlActions? actions = null)
+        IControlActions? actions = null, bool touchControls = true)
     {
         var root = UiKit.CreateRect(canvas, "ControlPanel", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
         var buttonAnimation = root.GameObject.AddComponent<ControlButtonAnimation>();
@@ -31,6 +36,16 @@ public static class ControlPanel
         var controllerAnimation = pedals.GameObject.AddComponent<ControllerAnimation>();
         var panel = new ControlPanelHandles(root, buttonAnimation, controllerAnimation);
 
+        if (!touchControls)
+        {
+            if (steering == SteeringType.Handlebar)
+            {
+                panel.Wheel = CreateHandlebar(pedals.GameObject);
+                Rise(panel, panel.Wheel.RectTransform);
+            }
+            pedals.GameObject.SetActive(true);
+            return panel;
+        }
         if (steering == SteeringType.Buttons)
         {
             Rise(panel, Add(panel, pedals.GameObject, ControlType.LeftArrow, "<", "A", AnchorPreset.BottomLeft, new(40, -40), new(200, 200), actions, PedalColor));

@@ -111,6 +111,9 @@ public static class HudPanels
         return band.GameObject;
     }
 
+    /// <summary>Canvas orders of the pause panel's focus ring and of the settings screen, above the run's panels.</summary>
+    private const int PauseFocusOrder = 40, SettingsOrder = 50;
+
     private static void BuildPause(InGameUIManager ui, GameObject modal)
     {
         var dim = UiKit.CreateBackdrop(modal, Dim);
@@ -129,12 +132,17 @@ public static class HudPanels
         _ = hud;
         dim.GameObject.SetActive(false);
 
-        var settings = UiKit.CreateImage(modal, "SettingsCard", AnchorPreset.Center, Vector2.Zero, new(700, 340), Card, 32f);
-        UiKit.CreateText(settings.GameObject, "Title", LanguageHelper.GetText("Settings"), AnchorPreset.Top, new(0, 30), new(640, 80), UiStyle.HeadingSize - 8f, Color.White, TextAlign.Center, true);
-        UiKit.CreateText(settings.GameObject, "Body", LanguageHelper.GetText("SettingsSoon"), AnchorPreset.Top, new(0, 120), new(640, 60), UiStyle.SmallSize, HudBuilder.Label);
-        Button(settings.GameObject, "Close", LanguageHelper.GetText("Close"), 210, UiStyle.Accent).Clicked += () => InGameHUDManager.Instance.OnSettingsCloseButtonClicked();
-        ui.settingsCard = settings.GameObject;
-        settings.GameObject.SetActive(false);
+        var focus = dim.GameObject.AddComponent<Lanesplitter.Game.Ui.MenuFocus>();
+        focus.Root = card.GameObject;
+        focus.HandlesCancel = false;
+        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("PauseFocus", PauseFocusOrder));
+        ui.pauseFocus = focus;
+
+        var settings = SettingsPanel.Build(SettingsOrder);
+        settings.focus!.HandlesCancel = false;
+        ui.settingsCard = settings.root;
+        ui.settings = settings;
+        settings.Closed += () => InGameHUDManager.Instance.OnSettingsClosed();
     }
 
     private static void BuildOutcomePanel(InGameUIManager ui, GameObject modal)

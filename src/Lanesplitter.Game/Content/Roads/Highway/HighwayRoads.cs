@@ -65,8 +65,8 @@ public static class HighwayRoads
         var s = c.Span;
         float l = s.Left - Shoulder - 8f, r = s.Right + Shoulder + 8f;
         int trees = 18 + variant % 3 * 6;
-        Props.TreeBelt(b.Common, c.Random, r + 4f, r + 45f, c.Length, trees, leaves, false, false);
-        Props.TreeBelt(b.Common, c.Random, l - 45f, l - 4f, c.Length, trees, leaves, false, false);
+        Props.TreeBelt(b.Common, c.Random, r + 4f, r + 45f, c.Length, trees, leaves, false, false, c.SceneryDensity);
+        Props.TreeBelt(b.Common, c.Random, l - 45f, l - 4f, c.Length, trees, leaves, false, false, c.SceneryDensity);
         // Hedgerows and fields farther out.
         for (int k = 0; k < 2; k++)
         {
@@ -97,8 +97,8 @@ public static class HighwayRoads
         Ground(b, c);
         Sides(b, c);
         Props.Gantry(b, c.Span, 50f, Shoulder, c.Random);
-        Props.TreeBelt(b.Common, c.Random, c.Span.Right + Shoulder + 10f, c.Span.Right + 50f, c.Length, 10, leaves, false, false);
-        Props.TreeBelt(b.Common, c.Random, c.Span.Left - 50f, c.Span.Left - Shoulder - 10f, c.Length, 10, leaves, false, false);
+        Props.TreeBelt(b.Common, c.Random, c.Span.Right + Shoulder + 10f, c.Span.Right + 50f, c.Length, 10, leaves, false, false, c.SceneryDensity);
+        Props.TreeBelt(b.Common, c.Random, c.Span.Left - 50f, c.Span.Left - Shoulder - 10f, c.Length, 10, leaves, false, false, c.SceneryDensity);
     });
 
     private static GameObject Overpass(WorldContext c, string name) => c.Piece(name, b =>
@@ -119,8 +119,8 @@ public static class HighwayRoads
             b.Common.AddQuad(new Vector3(x0, 7.4f, 39f), new Vector3(x0, 7.4f, 51f), new Vector3(x1, 0f, 51f), new Vector3(x1, 0f, 39f), earth);
             b.Common.AddQuad(new Vector3(x1, 0f, 39f), new Vector3(x1, 0f, 51f), new Vector3(x0, 7.4f, 51f), new Vector3(x0, 7.4f, 39f), earth);
         }
-        Props.TreeBelt(b.Common, c.Random, r + 10f, r + 45f, c.Length, 8, leaves, false, false);
-        Props.TreeBelt(b.Common, c.Random, l - 45f, l - 10f, c.Length, 8, leaves, false, false);
+        Props.TreeBelt(b.Common, c.Random, r + 10f, r + 45f, c.Length, 8, leaves, false, false, c.SceneryDensity);
+        Props.TreeBelt(b.Common, c.Random, l - 45f, l - 10f, c.Length, 8, leaves, false, false, c.SceneryDensity);
     });
 
     private static GameObject Bare(WorldContext c, string name) => c.Piece(name, b =>

@@ -50,8 +50,8 @@ public static class WinterRoads
             b.Wall(e + side * 0.5f, c.Length);
             for (float z = 7f; z < c.Length; z += 15f) SnowPole(b.Common, e + side * 0.9f, side > 0 ? z : z + 7f);
         }
-        Props.TreeBelt(b.Common, r, rr + 8f, rr + 70f, c.Length, pinesPerSide, default, true, true);
-        Props.TreeBelt(b.Common, r, l - 70f, l - 8f, c.Length, pinesPerSide, default, true, true);
+        Props.TreeBelt(b.Common, r, rr + 8f, rr + 70f, c.Length, pinesPerSide, default, true, true, c.SceneryDensity);
+        Props.TreeBelt(b.Common, r, l - 70f, l - 8f, c.Length, pinesPerSide, default, true, true, c.SceneryDensity);
         if (variant % 2 == 0) Props.StreetLamp(b, rr + 1.6f, 45f, -2.4f, 9f, c.Night, Props.SteelDark);
         if (variant % 3 == 1)
         {
