@@ -72,7 +72,8 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
 
     private int captureEndFrame = -1;
 
-    protected override void Awake()
+    /// <summary>The build hands over the focus after making the manager, so the back key is wired here.</summary>
+    protected override void Start()
     {
         if (focus != null) focus.Cancelled += OnCloseClicked;
     }

@@ -19,10 +19,10 @@ public static class ControlPreview
 
     public static GameObject Build(GameObject parent, int scheme, bool autoThrottle)
     {
-        var frame = UiKit.CreateImage(parent, $"Preview{scheme + (autoThrottle ? 3 : 0)}", AnchorPreset.Top, new(500, 30), new(440, 248), Screen, 18f);
+        var frame = UiKit.CreateImage(parent, $"Preview{scheme + (autoThrottle ? 3 : 0)}", AnchorPreset.Top, new(520, 120), new(400, 290), Screen, 18f);
         var screen = frame.GameObject;
         // The road running up to the horizon, with its centre dashes.
-        UiKit.CreateImage(screen, "Road", AnchorPreset.Bottom, new(0, 0), new(260, 190), Road, 6f);
+        UiKit.CreateImage(screen, "Road", AnchorPreset.Bottom, new(0, 0), new(240, 190), Road, 6f);
         for (int i = 0; i < 4; i++)
             UiKit.CreateImage(screen, "Dash" + i, AnchorPreset.Bottom, new(0, -16 - i * 44), new(8, 26), Line, 3f);
         UiKit.CreateImage(screen, "Bike", AnchorPreset.Bottom, new(0, -22), new(26, 60), UiStyle.Accent, 8f);
@@ -31,26 +31,26 @@ public static class ControlPreview
         switch (scheme)
         {
             case 1:
-                Key(screen, "A", new(-170, 150));
-                Key(screen, "D", new(-110, 150));
-                Key(screen, "S", new(110, 150));
-                if (!autoThrottle) Key(screen, "W", new(170, 150));
+                Key(screen, "A", new(-150, 200));
+                Key(screen, "D", new(-96, 200));
+                Key(screen, "S", new(96, 200));
+                if (!autoThrottle) Key(screen, "W", new(150, 200));
                 caption = autoThrottle ? "A / D steer, S brakes; the throttle is always open" : "A / D steer, W throttle, S brake";
                 break;
             case 2:
                 var bar = UiKit.CreateImage(screen, "Handlebar", AnchorPreset.BottomLeft, new(14, -14), new(110, 110), Cap, 55f);
                 UiKit.CreateImage(bar.GameObject, "Bar", AnchorPreset.Center, Vector2.Zero, new(90, 12), Line, 6f);
-                if (!autoThrottle) Key(screen, "GAS", new(170, 150), 60f);
-                Key(screen, "BRK", new(autoThrottle ? 170 : 100, 150), 60f);
+                if (!autoThrottle) Key(screen, "GAS", new(150, 200), 60f);
+                Key(screen, "BRK", new(autoThrottle ? 150 : 84, 200), 60f);
                 caption = autoThrottle ? "Drag the handlebar round; brake on screen or S" : "Drag the handlebar round; pedals on screen or W / S";
                 break;
             default:
-                var mouse = UiKit.CreateImage(screen, "Mouse", AnchorPreset.Center, new(0, -40), new(44, 64), Line, 20f);
+                var mouse = UiKit.CreateImage(screen, "Mouse", AnchorPreset.Center, new(0, 10), new(44, 64), Line, 20f);
                 UiKit.CreateText(mouse.GameObject, "Arrows", "<      >", AnchorPreset.Center, Vector2.Zero, new(160, 40), 28f, UiStyle.Text, TextAlign.Center, true);
                 caption = autoThrottle ? "Move the mouse across to lean; right button brakes" : "Move the mouse across to lean; left button gas, right brake";
                 break;
         }
-        UiKit.CreateText(screen, "Caption", caption, AnchorPreset.Bottom, new(0, 56), new(520, 60), 21f, UiStyle.TextDim);
+        UiKit.CreateText(screen, "Caption", caption, AnchorPreset.Top, new(0, 10), new(380, 70), 20f, UiStyle.TextDim);
         screen.SetActive(false);
         return screen;
     }

@@ -83,8 +83,8 @@ public static class SettingsPanel
 
         var close = UiKit.CreateButton(card.GameObject, "Close", LanguageHelper.GetText("Close"), AnchorPreset.Bottom, new(0, -34), new(360, 88), UiStyle.Accent);
         close.Clicked += manager.OnCloseClicked;
-        UiKit.CreateText(card.GameObject, "Hint", "ARROWS  move     ENTER  choose     PG UP / PG DN  tabs     ESC  close",
-            AnchorPreset.BottomLeft, new(40, -56), new(620, 40), 20f, Label, TextAlign.Left);
+        UiKit.CreateText(card.GameObject, "Hint", "ARROWS move   ENTER choose   PG UP / PG DN tabs",
+            AnchorPreset.BottomLeft, new(40, -56), new(520, 40), 18f, Label, TextAlign.Left);
         var privacy = UiKit.CreateButton(card.GameObject, "Privacy", "PRIVACY", AnchorPreset.BottomRight, new(-40, -40), new(220, 64), UiStyle.Track);
         privacy.Label!.FontSize = 22f;
         privacy.Clicked += manager.OnPrivacyPolicyButtonClick;
@@ -211,7 +211,7 @@ public static class SettingsPanel
         RowLabel(panel, "RAIN AND SNOW", 2);
         m.weatherToggle = Toggle(panel, 2, m.OnWeatherEffectsValueChanged);
         m.weatherNoteText = UiKit.CreateText(panel, "WeatherNote", "needs HIGH quality", AnchorPreset.Top, new(ControlX + 420f, FirstRow + 2 * RowHeight), new(400, 70), 24f, Label, TextAlign.Left);
-        Note(panel, "HIGH draws the furthest, with every lamp and the rain and snow. MEDIUM and LOW see less far and light fewer lamps, for a steady frame rate on slower machines.", 3.3f);
+        Note(panel, "HIGH draws the furthest, with every lamp, every tree and the rain and snow.\nMEDIUM and LOW see less far and light fewer lamps, for a steady frame rate on slower machines.", 3.3f);
     }
 
     private static void BuildGame(SettingsUIManager m, GameObject panel)
@@ -228,14 +228,14 @@ public static class SettingsPanel
         m.languageNames = LanguageNames;
         var languages = new Button[LanguageNames.Length];
         const int perRow = 6;
-        const float w = 170f, h = 54f;
+        const float w = 150f, h = 54f;
         for (int i = 0; i < LanguageNames.Length; i++)
         {
             int index = i;
-            float x = ControlX + (i % perRow) * (w + 12f) + w / 2f;
+            float x = ControlX + (i % perRow) * (w + 10f) + w / 2f;
             float y = FirstRow + 2 * RowHeight + (i / perRow) * (h + 12f) - 6f;
             var b = UiKit.CreateButton(panel, "Language" + LanguageNames[i], LanguageNames[i].ToUpperInvariant(), AnchorPreset.Top, new(x, y), new(w, h), UiStyle.Track);
-            b.Label!.FontSize = 20f;
+            b.Label!.FontSize = 19f;
             b.Clicked += () => m.OnLanguageChosen(index);
             languages[i] = b;
         }

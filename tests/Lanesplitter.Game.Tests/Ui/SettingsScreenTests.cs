@@ -1,0 +1,162 @@
+using Lanesplitter.Engine.Input;
+using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Ui;
+using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Tests.Controls;
+using Lanesplitter.Game.Ui;
+
+namespace Lanesplitter.Game.Tests.Ui;
+
+public sealed class SettingsScreenTests
+{
+    /// <summary>A bare game with the settings screen open on its first tab.</summary>
+    private sealed class Screen : IDisposable
+    {
+        public Screen()
+        {
+            Controls = new ControlsHarness(SteeringType.Buttons, panel: false);
+            Manager = SettingsPanel.Build(10);
+            Controls.Step();
+            Manager.Open();
+            Controls.Step(2);
+        }
+
+        public ControlsHarness Controls { get; }
+        public SettingsUIManager Manager { get; }
+        public GameContext Game => Controls.Test.Game;
+
+        public void Press(Key key)
+        {
+            Controls.Frame(() => Controls.Input.SetKey(key, true));
+            Controls.Frame(() => Controls.Input.SetKey(key, false));
+        }
+
+        public void Dispose() => Controls.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0.35f, "35%")]
+    [InlineData(0f, "0%")]
+    [InlineData(1f, "100%")]
+    [InlineData(0.999f, "99%")]
+    public void Sensitivity_reads_as_truncated_hundredths(float value, string shown) =>
+        Assert.Equal(shown, SettingsUIManager.SensitivityText(value));
+
+    [Fact]
+    public void The_preview_follows_the_scheme_and_the_throttle()
+    {
+        using var s = new Screen();
+        var states = s.Game.ControllerStates;
+        states.throttleType = ThrottleType.Manual;
+        s.Manager.OnSteeringValueChanged(1);
+        s.Manager.OnThrottleValueChanged();
+        Assert.Equal(ThrottleType.Auto, states.throttleType);
+        Assert.Equal(4, SettingsUIManager.PreviewIndex(states));
+        Assert.Equal([false, false, false, false, true, false], s.Manager.controllers.Select(c => c.ActiveSelf));
+        // The sensitivity belongs to the tilt only.
+        Assert.False(s.Manager.sensitivityObject!.ActiveSelf);
+        s.Manager.OnSteeringValueChanged(0);
+        Assert.Equal(SteeringType.Tilt, states.steeringType);
+        Assert.True(s.Manager.sensitivityObject.ActiveSelf);
+        s.Manager.OnSteeringValueChanged(7);
+        Assert.Equal(SteeringType.Tilt, states.steeringType);
+    }
+
+    [Fact]
+    public void Lower_quality_switches_weather_off_and_shortens_the_view_and_high_does_not_switch_it_back()
+    {
+        using var s = new Screen();
+        var g = s.Game.Globals;
+        var renderer = s.Controls.Host.Rendering.Quality;
+        s.Manager.OnGraphicsValueChanged(0);
+        g.showWeatherEffects = true;
+        Assert.Equal(1f, renderer.ViewDistanceScale);
+
+        s.Manager.OnGraphicsValueChanged(2);
+        Assert.Equal((int)GraphicsQuality.Low, g.graphicsQuality);
+        Assert.False(g.showWeatherEffects);
+        Assert.True(renderer.ViewDistanceScale < 1f && renderer.MaxLocalLights < 8 && renderer.Level == 1);
+        Assert.False(s.Manager.weatherToggle!.Interactable);
+
+        s.Manager.OnGraphicsValueChanged(0);
+        Assert.False(g.showWeatherEffects);
+        Assert.True(s.Manager.weatherToggle.Interactable);
+        Assert.Equal(3, renderer.Level);
+    }
+
+    [Fact]
+    public void The_keyboard_moves_between_tabs_and_presses_the_focused_toggle()
+    {
+        using var s = new Screen();
+        var tabs = s.Manager.tabs!;
+        Assert.Equal(0, tabs.SelectedIndex);
+        Assert.Same(tabs.tabButtons[0], s.Manager.focus!.Current);
+
+        s.Press(Key.PageDown);
+        Assert.Equal(1, tabs.SelectedIndex);
+        s.Press(Key.Right);
+        Assert.Same(tabs.tabButtons[2], s.Manager.focus.Current);
+        s.Press(Key.Enter);
+        Assert.Equal(2, tabs.SelectedIndex);
+
+        s.Manager.SelectTab(0);
+        s.Controls.Step();
+        s.Press(Key.Down);
+        Assert.Same(s.Manager.musicToggle, s.Manager.focus.Current);
+        s.Press(Key.Enter);
+        Assert.True(s.Game.AudioSettings.musicMute);
+        // Right of the toggle is its volume slider, which left and right then move.
+        s.Press(Key.Right);
+        Assert.Same(s.Manager.musicSlider, s.Manager.focus.Current);
+        float before = s.Game.AudioSettings.musicVolume;
+        s.Press(Key.Left);
+        Assert.Equal(before - MenuFocus.SliderStep, s.Game.AudioSettings.musicVolume, 3);
+    }
+
+    [Fact]
+    public void Capturing_refuses_a_taken_key_binds_a_free_one_and_escape_only_cancels()
+    {
+        using var s = new Screen();
+        bool closed = false;
+        s.Manager.Closed += () => closed = true;
+        s.Manager.SelectTab(2);
+        s.Manager.BeginCapture(RideAction.Horn, 0);
+        s.Controls.Step();
+        s.Press(Key.W);
+        Assert.Equal(Key.R, s.Game.InputBindings.GetKey(RideAction.Horn, 0));
+        Assert.Contains("THROTTLE", s.Manager.keyMessageText!.Value);
+        Assert.False(s.Manager.IsCapturing);
+
+        s.Manager.BeginCapture(RideAction.Horn, 0);
+        s.Controls.Step();
+        s.Press(Key.K);
+        Assert.Equal(Key.K, s.Game.InputBindings.GetKey(RideAction.Horn, 0));
+        Assert.Equal("K", s.Manager.keyCells[(int)RideAction.Horn * 3].Label!.Value);
+
+        s.Manager.BeginCapture(RideAction.Horn, 2);
+        s.Controls.Step();
+        s.Press(Key.Escape);
+        Assert.False(s.Manager.IsCapturing);
+        Assert.True(s.Manager.IsOpen);
+        Assert.False(closed);
+        s.Press(Key.Escape);
+        Assert.False(s.Manager.IsOpen);
+        Assert.True(closed);
+    }
+
+    [Fact]
+    public void Changing_the_unit_relabels_and_the_language_choice_is_kept()
+    {
+        using var s = new Screen();
+        s.Manager.OnSpeedUnitChosen(SpeedUnit.Mph);
+        Assert.Equal(SpeedUnit.Mph, s.Game.Globals.speedUnit);
+        s.Manager.OnSpeedUnitChosen(SpeedUnit.Mph);
+        Assert.Equal(SpeedUnit.Mph, s.Game.Globals.speedUnit);
+        s.Manager.OnLanguageChosen(Array.IndexOf(s.Manager.languageNames, "Turkish"));
+        Assert.Equal("Turkish", s.Game.SaveManager.language);
+        s.Manager.OnLanguageChosen(99);
+        Assert.Equal("Turkish", s.Game.SaveManager.language);
+    }
+}
