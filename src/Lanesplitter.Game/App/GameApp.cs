@@ -45,6 +45,14 @@ public static class GameApp
         return game;
     }
 
-    /// <summary>Called once when the program stops: writes anything not yet saved.</summary>
-    public static void Shutdown(Host host) => host.Preferences.Flush();
+    /// <summary>
+    /// Called once when the program stops: the settings (changed perhaps on a screen still open) are saved with the
+    /// rest, and anything not yet on disk is written.
+    /// </summary>
+    public static void Shutdown(Host host)
+    {
+        var game = host.Services.TryGet<GameContext>();
+        if (game != null && game.Globals.settingsInitialized) Ui.SettingsUIManager.SaveAll(game);
+        host.Preferences.Flush();
+    }
 }
