@@ -73,7 +73,8 @@ public sealed class MenuFocus : Component
         }
 
         if (!Suspended) HandleKeys(input);
-        ShowRing(Current);
+        // A press may have opened a screen above this one, which switched this focus off.
+        ShowRing(Enabled ? Current : null);
     }
 
     private void HandleKeys(InputState input)

@@ -160,3 +160,47 @@ public sealed class SettingsScreenTests
         Assert.Equal("Turkish", s.Game.SaveManager.language);
     }
 }
+
+public sealed class MenuFocusTests
+{
+    [Fact]
+    public void Arrows_go_to_the_nearest_control_that_way_and_a_disabled_focus_hides_its_ring()
+    {
+        using var h = new ControlsHarness(SteeringType.Buttons, panel: false);
+        var canvas = UiKit.CreateCanvas("Menu");
+        var ride = UiKit.CreateButton(canvas, "Ride", "RIDE", Engine.UI.AnchorPreset.Center, new(0, 0), new(400, 100));
+        var settings = UiKit.CreateButton(canvas, "Settings", "SETTINGS", Engine.UI.AnchorPreset.Center, new(-160, 150), new(300, 80));
+        var quit = UiKit.CreateButton(canvas, "Quit", "QUIT", Engine.UI.AnchorPreset.Center, new(160, 150), new(300, 80));
+        var hidden = UiKit.CreateButton(canvas, "Hidden", "HIDDEN", Engine.UI.AnchorPreset.Center, new(160, 300), new(300, 80));
+        hidden.GameObject.SetActive(false);
+        var focus = canvas.AddComponent<MenuFocus>();
+        focus.Root = canvas;
+        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("Ring", 5));
+        int quits = 0;
+        quit.Clicked += () => quits++;
+        focus.Focus(ride);
+        h.Step(2);
+        Assert.True(focus.Ring.GameObject.ActiveSelf);
+
+        void Press(Key key)
+        {
+            h.Frame(() => h.Input.SetKey(key, true));
+            h.Frame(() => h.Input.SetKey(key, false));
+        }
+
+        Press(Key.Down);
+        Assert.Same(settings, focus.Current);
+        Press(Key.Right);
+        Assert.Same(quit, focus.Current);
+        Press(Key.Down);   // nothing shown below: the focus stays
+        Assert.Same(quit, focus.Current);
+        Press(Key.Enter);
+        Assert.Equal(1, quits);
+        Press(Key.Tab);    // reading order wraps round to the top
+        Assert.Same(ride, focus.Current);
+
+        focus.Enabled = false;
+        h.Step();
+        Assert.False(focus.Ring.GameObject.ActiveSelf);
+    }
+}
