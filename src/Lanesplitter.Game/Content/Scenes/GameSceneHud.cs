@@ -17,7 +17,7 @@ public static class GameSceneHud
         var hud = UiKit.CreateCanvas("GameHud");
         SceneManagers.Add<InGameHUDManager>(); // the panels' buttons are wired to it as they are built
         var controls = ControlPanel.Build(hud, game.ControllerStates.steeringType, game.ControllerStates.throttleType, game.ControllerStates.gearType,
-            touchControls: game.Globals.showTouchControls);
+            touchControls: game.Globals.showTouchControls, bindings: game.InputBindings);
         var ui = HudBuilder.Build(hud, controls.Root.GameObject);
         ui.controlButtonAnimation = controls.ButtonAnimation;
         return controls;

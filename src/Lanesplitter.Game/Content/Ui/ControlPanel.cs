@@ -27,8 +27,9 @@ public static class ControlPanel
     /// on the screen.
     /// </summary>
     public static ControlPanelHandles Build(GameObject canvas, SteeringType steering, ThrottleType throttle, GearType gear,
-        IControlActions? actions = null, bool touchControls = true)
+        IControlActions? actions = null, bool touchControls = true, InputBindings? bindings = null)
     {
+        var keys = new KeyLabels(bindings ?? new InputBindings());
         var root = UiKit.CreateRect(canvas, "ControlPanel", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
         var buttonAnimation = root.GameObject.AddComponent<ControlButtonAnimation>();
         var pedals = UiKit.CreateRect(root.GameObject, "Pedals", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero);
@@ -48,8 +49,8 @@ public static class ControlPanel
         }
         if (steering == SteeringType.Buttons)
         {
-            Rise(panel, Add(panel, pedals.GameObject, ControlType.LeftArrow, "<", "A", AnchorPreset.BottomLeft, new(40, -40), new(200, 200), actions, PedalColor));
-            Rise(panel, Add(panel, pedals.GameObject, ControlType.RightArrow, ">", "D", AnchorPreset.BottomLeft, new(270, -40), new(200, 200), actions, PedalColor));
+            Rise(panel, Add(panel, pedals.GameObject, ControlType.LeftArrow, "<", keys.Name(ControlType.LeftArrow), AnchorPreset.BottomLeft, new(40, -40), new(200, 200), actions, PedalColor));
+            Rise(panel, Add(panel, pedals.GameObject, ControlType.RightArrow, ">", keys.Name(ControlType.RightArrow), AnchorPreset.BottomLeft, new(270, -40), new(200, 200), actions, PedalColor));
         }
         else if (steering == SteeringType.Handlebar)
         {
@@ -61,25 +62,48 @@ public static class ControlPanel
             bool manualGas = throttle == ThrottleType.Manual;
             var brakePlace = steering == SteeringType.Tilt ? AnchorPreset.BottomLeft : AnchorPreset.BottomRight;
             var brakeAt = steering == SteeringType.Tilt ? new Vector2(40, -40) : new Vector2(manualGas ? -300 : -40, -40);
-            Rise(panel, Add(panel, pedals.GameObject, ControlType.Brake, "BRAKE", "S", brakePlace, brakeAt, new(230, 200), actions, PedalColor));
+            Rise(panel, Add(panel, pedals.GameObject, ControlType.Brake, "BRAKE", keys.Name(ControlType.Brake), brakePlace, brakeAt, new(230, 200), actions, PedalColor));
             if (manualGas)
-                Rise(panel, Add(panel, pedals.GameObject, ControlType.Throttle, "GAS", "W", AnchorPreset.BottomRight, new(-40, -40), new(230, 260), actions, PedalColor));
+                Rise(panel, Add(panel, pedals.GameObject, ControlType.Throttle, "GAS", keys.Name(ControlType.Throttle), AnchorPreset.BottomRight, new(-40, -40), new(230, 260), actions, PedalColor));
         }
 
-        buttonAnimation.hornButtonRect = Add(panel, root.GameObject, ControlType.Horn, "HORN", "R", AnchorPreset.TopLeft, new(40, 220), new(130, 120), actions, ButtonColor);
-        buttonAnimation.lightButtonRect = Add(panel, root.GameObject, ControlType.Light, "LIGHT", "L", AnchorPreset.TopLeft, new(40, 360), new(130, 120), actions, ButtonColor);
-        buttonAnimation.lookLeftButtonRect = Add(panel, root.GameObject, ControlType.LookLeft, "LOOK L", "Q", AnchorPreset.TopLeft, new(40, 500), new(130, 120), actions, ButtonColor);
-        buttonAnimation.lookRightButtonRect = Add(panel, root.GameObject, ControlType.LookRight, "LOOK R", "E", AnchorPreset.TopLeft, new(190, 500), new(130, 120), actions, ButtonColor);
-        buttonAnimation.wheelieButtonRect = Add(panel, root.GameObject, ControlType.WheelsUp, "WHEELIE", "SPACE", AnchorPreset.Right, new(-40, 90), new(190, 170), actions, ButtonColor);
+        buttonAnimation.hornButtonRect = Add(panel, root.GameObject, ControlType.Horn, "HORN", keys.Name(ControlType.Horn), AnchorPreset.TopLeft, new(40, 220), new(130, 120), actions, ButtonColor);
+        buttonAnimation.lightButtonRect = Add(panel, root.GameObject, ControlType.Light, "LIGHT", keys.Name(ControlType.Light), AnchorPreset.TopLeft, new(40, 360), new(130, 120), actions, ButtonColor);
+        buttonAnimation.lookLeftButtonRect = Add(panel, root.GameObject, ControlType.LookLeft, "LOOK L", keys.Name(ControlType.LookLeft), AnchorPreset.TopLeft, new(40, 500), new(130, 120), actions, ButtonColor);
+        buttonAnimation.lookRightButtonRect = Add(panel, root.GameObject, ControlType.LookRight, "LOOK R", keys.Name(ControlType.LookRight), AnchorPreset.TopLeft, new(190, 500), new(130, 120), actions, ButtonColor);
+        buttonAnimation.wheelieButtonRect = Add(panel, root.GameObject, ControlType.WheelsUp, "WHEELIE", keys.Name(ControlType.WheelsUp), AnchorPreset.Right, new(-40, 90), new(190, 170), actions, ButtonColor);
         if (gear == GearType.Manual)
         {
             var gears = UiKit.CreateRect(root.GameObject, "Gears", AnchorPreset.TopRight, new(-40, 150), new(150, 290));
-            Add(panel, gears.GameObject, ControlType.GearUp, "GEAR +", "H", AnchorPreset.Top, Vector2.Zero, new(150, 135), actions, ButtonColor);
-            Add(panel, gears.GameObject, ControlType.GearDown, "GEAR -", "G", AnchorPreset.Bottom, Vector2.Zero, new(150, 135), actions, ButtonColor);
+            Add(panel, gears.GameObject, ControlType.GearUp, "GEAR +", keys.Name(ControlType.GearUp), AnchorPreset.Top, Vector2.Zero, new(150, 135), actions, ButtonColor);
+            Add(panel, gears.GameObject, ControlType.GearDown, "GEAR -", keys.Name(ControlType.GearDown), AnchorPreset.Bottom, Vector2.Zero, new(150, 135), actions, ButtonColor);
             buttonAnimation.nitroButtonRect = gears;
         }
         pedals.GameObject.SetActive(true);
         return panel;
+    }
+
+    /// <summary>The key each button shows: the main key of its action in the player's bindings.</summary>
+    private readonly struct KeyLabels(InputBindings bindings)
+    {
+        public string Name(ControlType type)
+        {
+            RideAction action = type switch
+            {
+                ControlType.Horn => RideAction.Horn,
+                ControlType.LookLeft => RideAction.LookLeft,
+                ControlType.LookRight => RideAction.LookRight,
+                ControlType.GearUp => RideAction.GearUp,
+                ControlType.GearDown => RideAction.GearDown,
+                ControlType.WheelsUp => RideAction.Wheelie,
+                ControlType.LeftArrow => RideAction.SteerLeft,
+                ControlType.RightArrow => RideAction.SteerRight,
+                ControlType.Throttle => RideAction.Throttle,
+                ControlType.Brake => RideAction.Brake,
+                _ => RideAction.Light,
+            };
+            return InputNames.Of(bindings.GetKey(action, 0));
+        }
     }
 
     private static void Rise(ControlPanelHandles panel, RectTransform rect) => panel.ControllerAnimation.buttons.Add(rect);
