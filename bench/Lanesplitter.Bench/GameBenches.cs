@@ -11,7 +11,8 @@ namespace Lanesplitter.Bench;
 /// <summary>Frames of the game's own scenes, and the time from launch to the menu.</summary>
 internal static class GameBenches
 {
-    private static BenchResult SceneFrames(string name, string scene, string note, Autopilot? bot = null, int warmup = 300, Action<GameContext>? setUp = null)
+    private static BenchResult SceneFrames(string name, string scene, string note, Autopilot? bot = null, int warmup = 300, Action<GameContext>? setUp = null,
+        Action<Host>? eachFrame = null)
     {
         // The game makes its sounds in the background while the logo and menu show; a scene loaded straight away
         // would make them on first use inside the measured frames.
@@ -27,6 +28,7 @@ internal static class GameBenches
         {
             host.Input.BeginFrame();
             bot?.Drive(host);
+            eachFrame?.Invoke(host);
             clock.Advance(1.0 / 60.0);
             host.RunFrame();
             host.Audio.Mix(audio);
@@ -35,6 +37,25 @@ internal static class GameBenches
     }
 
     public static BenchResult MenuFrame() => SceneFrames("menu-frame", GameApp.MenuScene, "title screen: layout and input");
+
+    /// <summary>The settings screen open over the menu on its keys tab (the busiest), the mouse moving over it.</summary>
+    public static BenchResult SettingsFrame()
+    {
+        int frame = 0;
+        return SceneFrames("settings-frame", GameApp.MenuScene, "settings screen open on the keys tab, mouse moving", eachFrame: host =>
+        {
+            var settings = Game.Ui.SettingsUIManager.TryOf(host);
+            if (settings == null) return;
+            if (!settings.IsOpen)
+            {
+                settings.Open();
+                settings.SelectTab(2);
+            }
+            // The mouse sweeps across the key cells, so the focus follows it every frame.
+            frame++;
+            host.Input.MousePosition = new System.Numerics.Vector2(300f + frame % 600, 300f + frame % 300);
+        });
+    }
 
     /// <summary>A run in full swing: the bot riding a two-way time trial through its traffic, from 25 s in to 75 s, before its clock runs low.</summary>
     public static BenchResult RideFrame()
