@@ -58,6 +58,19 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_keyboard_opens_the_settings_over_the_title_on_its_sound_tab()
+    {
+        // Down moves the focus from RIDE to SETTINGS, Enter presses it.
+        var shot = RunAndCapture("settings.png", "--scene", "menuScene", "--hold", "down:30,enter:40", "--frames", "70");
+        // The selected first tab (orange) at the card's top left, the two orange "ON" toggles, the orange close button.
+        Assert.True(shot.Count(0.12, 0.19, 0.28, 0.26, IsOrange) > 3000, "no selected sound tab");
+        Assert.True(shot.Count(0.36, 0.34, 0.48, 0.50, IsOrange) > 3000, "no music and effects toggles");
+        Assert.True(shot.Count(0.40, 0.80, 0.60, 0.89, IsOrange) > 5000, "no close button");
+        // Only the chosen tab is orange.
+        Assert.True(shot.Count(0.30, 0.19, 0.42, 0.26, IsOrange) < 100, "the controls tab looks chosen too");
+    }
+
+    [WindowFact]
     public void Launch_reaches_the_menu_through_the_logo_and_the_loading_scene_without_errors()
     {
         var result = GameProcess.Run(XServer.Shared.Display, "--frames", "150");
