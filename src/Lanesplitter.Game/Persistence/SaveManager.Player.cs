@@ -3,40 +3,109 @@ using Lanesplitter.Game.Progression;
 
 namespace Lanesplitter.Game.Persistence;
 
-// The player's records: statistics, first-time actions, tips, advert statistics and unlocks.
+// The player's records: statistics, first-time actions, tips, advert statistics and unlocks. Each value is listed
+// once, with its key and default, and that line serves both the load and the save.
 public sealed partial class SaveManager
 {
+    /// <summary>Balances, level, best scores and lifetime counts: none below 0, the level from 1 to <see cref="PlayerStats.MaxLevel"/>.</summary>
+    private static readonly SavedCount<PlayerStats>[] StatCounts =
+    [
+        new(SaveConstants.totalCash, PlayerStats.NewPlayerCash, p => p.totalCash, (p, v) => p.totalCash = v),
+        new(SaveConstants.totalGold, PlayerStats.NewPlayerGold, p => p.totalGold, (p, v) => p.totalGold = v),
+        new(SaveConstants.totalKeys, 0, p => p.totalKeys, (p, v) => p.totalKeys = v),
+        new(SaveConstants.extraLifeCount, 0, p => p.extraLifeCount, (p, v) => p.extraLifeCount = v),
+        new(SaveConstants.experience, 0, p => p.experience, (p, v) => p.experience = v),
+        new(SaveConstants.level, 1, p => p.level, (p, v) => p.level = v, 1, PlayerStats.MaxLevel),
+        new(SaveConstants.localMaxScoreEndlessOneWay, 0, p => p.localMaxScoreEndlessOneWay, (p, v) => p.localMaxScoreEndlessOneWay = v),
+        new(SaveConstants.localMaxScoreEndlessTwoWay, 0, p => p.localMaxScoreEndlessTwoWay, (p, v) => p.localMaxScoreEndlessTwoWay = v),
+        new(SaveConstants.localMaxScoreTimeTrialOneWay, 0, p => p.localMaxScoreTimeTrialOneWay, (p, v) => p.localMaxScoreTimeTrialOneWay = v),
+        new(SaveConstants.localMaxScoreTimeTrialTwoWay, 0, p => p.localMaxScoreTimeTrialTwoWay, (p, v) => p.localMaxScoreTimeTrialTwoWay = v),
+        new(SaveConstants.lifetimeCash, 0, p => p.lifetimeCash, (p, v) => p.lifetimeCash = v),
+        new(SaveConstants.lifetimeGold, 0, p => p.lifetimeGold, (p, v) => p.lifetimeGold = v),
+        new(SaveConstants.lifetimePlayCount, 0, p => p.lifetimePlayCount, (p, v) => p.lifetimePlayCount = v),
+        new(SaveConstants.lifetimePlayTime, 0, p => p.lifetimePlayTime, (p, v) => p.lifetimePlayTime = v),
+        new(SaveConstants.lifetimeContinued, 0, p => p.lifetimeContinued, (p, v) => p.lifetimeContinued = v),
+        new(SaveConstants.lifetimeCrashes, 0, p => p.lifetimeCrashes, (p, v) => p.lifetimeCrashes = v),
+        new(SaveConstants.lifetimeOvertakes, 0, p => p.lifetimeOvertakes, (p, v) => p.lifetimeOvertakes = v),
+        new(SaveConstants.lifetimePlayCountAboveMultistrada, 0, p => p.lifetimePlayCountAboveMultistrada, (p, v) => p.lifetimePlayCountAboveMultistrada = v),
+    ];
+
+    private static readonly SavedAmount<PlayerStats>[] StatAmounts =
+    [
+        new(SaveConstants.lifetimeDistanceTraveled, p => p.lifetimeDistanceTraveled, (p, v) => p.lifetimeDistanceTraveled = v),
+        new(SaveConstants.lifetimeOpposingLaneTimer, p => p.lifetimeOpposingLaneTimer, (p, v) => p.lifetimeOpposingLaneTimer = v),
+        new(SaveConstants.lifetimeWheelieTimer, p => p.lifetimeWheelieTimer, (p, v) => p.lifetimeWheelieTimer = v),
+        new(SaveConstants.lifetimeMaxSpeed, p => p.lifetimeMaxSpeed, (p, v) => p.lifetimeMaxSpeed = v),
+    ];
+
+    private static readonly SavedFlag<PlayerStats>[] PlayerActions =
+    [
+        new(SaveConstants.everConnectedToFacebook, false, p => p.everConnectedToFacebook, (p, v) => p.everConnectedToFacebook = v),
+        new(SaveConstants.everRatedMe, false, p => p.everRatedMe, (p, v) => p.everRatedMe = v),
+        new(SaveConstants.everClickedRateMeButton, false, p => p.everClickedRateMeButton, (p, v) => p.everClickedRateMeButton = v),
+        new(SaveConstants.tryToConnectGPGSAtStart, true, p => p.tryToConnectGPGSAtStart, (p, v) => p.tryToConnectGPGSAtStart = v),
+        new(SaveConstants.everOpenedProfileMenu, false, p => p.everOpenedProfileMenu, (p, v) => p.everOpenedProfileMenu = v),
+        new(SaveConstants.everOpenedCareerHelpMenu, false, p => p.everOpenedCareerHelpMenu, (p, v) => p.everOpenedCareerHelpMenu = v),
+        new(SaveConstants.everSavedToCloud, false, p => p.everSavedToCloud, (p, v) => p.everSavedToCloud = v),
+    ];
+
+    /// <summary>The tips of the menu and of a run; the impossible-mission tip is shown afresh each launch and not kept.</summary>
+    private static readonly SavedFlag<PlayerStats>[] Tutorials =
+    [
+        new(SaveConstants.everShownTutorialProfile, false, p => p.everShownTutorialProfile, (p, v) => p.everShownTutorialProfile = v),
+        new(SaveConstants.everShownTutorialCloud, false, p => p.everShownTutorialCloud, (p, v) => p.everShownTutorialCloud = v),
+        new(SaveConstants.everShownTutorialPowerUpgradeOnMission, false, p => p.everShownTutorialPowerUpgradeOnMission, (p, v) => p.everShownTutorialPowerUpgradeOnMission = v),
+        new(SaveConstants.everShownTutorialCareer, false, p => p.everShownTutorialCareer, (p, v) => p.everShownTutorialCareer = v),
+        new(SaveConstants.everShownTutorialThrottle, false, p => p.everShownTutorialThrottle, (p, v) => p.everShownTutorialThrottle = v),
+        new(SaveConstants.everShownTutorialBrake, false, p => p.everShownTutorialBrake, (p, v) => p.everShownTutorialBrake = v),
+        new(SaveConstants.everShownTutorialTimeLeft, false, p => p.everShownTutorialTimeLeft, (p, v) => p.everShownTutorialTimeLeft = v),
+        new(SaveConstants.everShownTutorialHighSpeed, false, p => p.everShownTutorialHighSpeed, (p, v) => p.everShownTutorialHighSpeed = v),
+        new(SaveConstants.everShownTutorialWheelie, false, p => p.everShownTutorialWheelie, (p, v) => p.everShownTutorialWheelie = v),
+        new(SaveConstants.everShownTutorialOvertake, false, p => p.everShownTutorialOvertake, (p, v) => p.everShownTutorialOvertake = v),
+    ];
+
+    /// <summary>The advert statistics but the date of the next daily video award, which is saved and never read back.</summary>
+    private static readonly SavedCount<PlayerStats>[] AdCounts =
+    [
+        new(SaveConstants.lifetimeWatchedVideoCount, 0, p => p.lifetimeWatchedVideoCount, (p, v) => p.lifetimeWatchedVideoCount = v),
+        new(SaveConstants.gamesPlayedAfterLastAd, 0, p => p.gamesPlayedAfterLastAd, (p, v) => p.gamesPlayedAfterLastAd = v),
+        new(SaveConstants.lastPlayCountWhenMoreAppsClicked, 0, p => p.lastPlayCountWhenMoreAppsClicked, (p, v) => p.lastPlayCountWhenMoreAppsClicked = v),
+    ];
+
+    private static readonly SavedFlag<PlayerStats> DailyVideoAward =
+        new(SaveConstants.isDailyVideoAwardActive, true, p => p.isDailyVideoAwardActive, (p, v) => p.isDailyVideoAwardActive = v);
+
+    private static readonly SavedFlag<LockInfo>[] Unlocks =
+    [
+        new(SaveConstants.endlessOneWayLevelOwned, false, l => l.endlessOneWayLevelOwned, (l, v) => l.endlessOneWayLevelOwned = v),
+        new(SaveConstants.endlessTwoWayLevelOwned, false, l => l.endlessTwoWayLevelOwned, (l, v) => l.endlessTwoWayLevelOwned = v),
+        new(SaveConstants.timeTrialOneWayLevelOwned, false, l => l.timeTrialOneWayLevelOwned, (l, v) => l.timeTrialOneWayLevelOwned = v),
+        new(SaveConstants.timeTrialTwoWayLevelOwned, false, l => l.timeTrialTwoWayLevelOwned, (l, v) => l.timeTrialTwoWayLevelOwned = v),
+        new(SaveConstants.relaxOneWayLevelOwned, false, l => l.relaxOneWayLevelOwned, (l, v) => l.relaxOneWayLevelOwned = v),
+        new(SaveConstants.relaxTwoWayLevelOwned, false, l => l.relaxTwoWayLevelOwned, (l, v) => l.relaxTwoWayLevelOwned = v),
+        new(SaveConstants.highwayEveningOwned, false, l => l.highwayEveningOwned, (l, v) => l.highwayEveningOwned = v),
+        new(SaveConstants.highwayNightOwned, false, l => l.highwayNightOwned, (l, v) => l.highwayNightOwned = v),
+        new(SaveConstants.desertNoonOwned, false, l => l.desertNoonOwned, (l, v) => l.desertNoonOwned = v),
+        new(SaveConstants.desertEveningOwned, false, l => l.desertEveningOwned, (l, v) => l.desertEveningOwned = v),
+        new(SaveConstants.desertNightOwned, false, l => l.desertNightOwned, (l, v) => l.desertNightOwned = v),
+        new(SaveConstants.cityNoonOwned, false, l => l.cityNoonOwned, (l, v) => l.cityNoonOwned = v),
+        new(SaveConstants.cityEveningOwned, false, l => l.cityEveningOwned, (l, v) => l.cityEveningOwned = v),
+        new(SaveConstants.cityNightOwned, false, l => l.cityNightOwned, (l, v) => l.cityNightOwned = v),
+        new(SaveConstants.winterNoonOwned, false, l => l.winterNoonOwned, (l, v) => l.winterNoonOwned = v),
+        new(SaveConstants.winterEveningOwned, false, l => l.winterEveningOwned, (l, v) => l.winterEveningOwned = v),
+        new(SaveConstants.winterNightOwned, false, l => l.winterNightOwned, (l, v) => l.winterNightOwned = v),
+    ];
+
     /// <summary>
-    /// The player's statistics. Balances, scores and lifetime figures below 0 read as their defaults, and so does a
-    /// level outside 1 to <see cref="PlayerStats.MaxLevel"/>. Until a first run is finished, the start of this launch
-    /// is saved as the first opening of the game.
+    /// The player's statistics. Until a first run is finished, the start of this launch is saved as the first
+    /// opening of the game (so it keeps the last launch before that run).
     /// </summary>
     public void LoadPlayerStats()
     {
         var s = Store;
         var p = game.PlayerStats;
-        p.totalCash = Count(s, SaveConstants.totalCash, PlayerStats.NewPlayerCash);
-        p.totalGold = Count(s, SaveConstants.totalGold, PlayerStats.NewPlayerGold);
-        p.totalKeys = Count(s, SaveConstants.totalKeys, 0);
-        p.extraLifeCount = Count(s, SaveConstants.extraLifeCount, 0);
-        p.experience = Count(s, SaveConstants.experience, 0);
-        p.level = s.LoadInt(SaveConstants.level, 1, 1, PlayerStats.MaxLevel);
-        p.localMaxScoreEndlessOneWay = Count(s, SaveConstants.localMaxScoreEndlessOneWay, 0);
-        p.localMaxScoreEndlessTwoWay = Count(s, SaveConstants.localMaxScoreEndlessTwoWay, 0);
-        p.localMaxScoreTimeTrialOneWay = Count(s, SaveConstants.localMaxScoreTimeTrialOneWay, 0);
-        p.localMaxScoreTimeTrialTwoWay = Count(s, SaveConstants.localMaxScoreTimeTrialTwoWay, 0);
-        p.lifetimeCash = Count(s, SaveConstants.lifetimeCash, 0);
-        p.lifetimeGold = Count(s, SaveConstants.lifetimeGold, 0);
-        p.lifetimePlayCount = Count(s, SaveConstants.lifetimePlayCount, 0);
-        p.lifetimePlayTime = Count(s, SaveConstants.lifetimePlayTime, 0);
-        p.lifetimeContinued = Count(s, SaveConstants.lifetimeContinued, 0);
-        p.lifetimeDistanceTraveled = Amount(s, SaveConstants.lifetimeDistanceTraveled);
-        p.lifetimeOpposingLaneTimer = Amount(s, SaveConstants.lifetimeOpposingLaneTimer);
-        p.lifetimeWheelieTimer = Amount(s, SaveConstants.lifetimeWheelieTimer);
-        p.lifetimeMaxSpeed = Amount(s, SaveConstants.lifetimeMaxSpeed);
-        p.lifetimeCrashes = Count(s, SaveConstants.lifetimeCrashes, 0);
-        p.lifetimeOvertakes = Count(s, SaveConstants.lifetimeOvertakes, 0);
-        p.lifetimePlayCountAboveMultistrada = Count(s, SaveConstants.lifetimePlayCountAboveMultistrada, 0);
+        foreach (var value in StatCounts) value.Load(s, p);
+        foreach (var value in StatAmounts) value.Load(s, p);
         if (p.lifetimePlayCount == 0) SaveDate(s, SaveConstants.firstTimeTheGameOpened, p.firstTimeTheGameOpened);
     }
 
@@ -45,164 +114,59 @@ public sealed partial class SaveManager
     {
         var s = Store;
         var p = game.PlayerStats;
-        s.SaveInt(SaveConstants.totalCash, p.totalCash);
-        s.SaveInt(SaveConstants.totalGold, p.totalGold);
-        s.SaveInt(SaveConstants.totalKeys, p.totalKeys);
-        s.SaveInt(SaveConstants.extraLifeCount, p.extraLifeCount);
-        s.SaveInt(SaveConstants.experience, p.experience);
-        s.SaveInt(SaveConstants.level, p.level);
-        s.SaveInt(SaveConstants.localMaxScoreEndlessOneWay, p.localMaxScoreEndlessOneWay);
-        s.SaveInt(SaveConstants.localMaxScoreEndlessTwoWay, p.localMaxScoreEndlessTwoWay);
-        s.SaveInt(SaveConstants.localMaxScoreTimeTrialOneWay, p.localMaxScoreTimeTrialOneWay);
-        s.SaveInt(SaveConstants.localMaxScoreTimeTrialTwoWay, p.localMaxScoreTimeTrialTwoWay);
-        s.SaveInt(SaveConstants.lifetimeCash, p.lifetimeCash);
-        s.SaveInt(SaveConstants.lifetimeGold, p.lifetimeGold);
-        s.SaveInt(SaveConstants.lifetimePlayCount, p.lifetimePlayCount);
-        s.SaveInt(SaveConstants.lifetimePlayTime, p.lifetimePlayTime);
-        s.SaveInt(SaveConstants.lifetimeContinued, p.lifetimeContinued);
-        s.SaveFloat(SaveConstants.lifetimeDistanceTraveled, p.lifetimeDistanceTraveled);
-        s.SaveFloat(SaveConstants.lifetimeOpposingLaneTimer, p.lifetimeOpposingLaneTimer);
-        s.SaveFloat(SaveConstants.lifetimeWheelieTimer, p.lifetimeWheelieTimer);
-        s.SaveFloat(SaveConstants.lifetimeMaxSpeed, p.lifetimeMaxSpeed);
-        s.SaveInt(SaveConstants.lifetimeCrashes, p.lifetimeCrashes);
-        s.SaveInt(SaveConstants.lifetimeOvertakes, p.lifetimeOvertakes);
-        s.SaveInt(SaveConstants.lifetimePlayCountAboveMultistrada, p.lifetimePlayCountAboveMultistrada);
+        foreach (var value in StatCounts) value.Save(s, p);
+        foreach (var value in StatAmounts) value.Save(s, p);
     }
 
     /// <summary>The first-time flags of menu actions.</summary>
     public void LoadPlayerActions()
     {
-        var s = Store;
-        var p = game.PlayerStats;
-        p.everConnectedToFacebook = s.LoadBool(SaveConstants.everConnectedToFacebook, false);
-        p.everRatedMe = s.LoadBool(SaveConstants.everRatedMe, false);
-        p.everClickedRateMeButton = s.LoadBool(SaveConstants.everClickedRateMeButton, false);
-        p.tryToConnectGPGSAtStart = s.LoadBool(SaveConstants.tryToConnectGPGSAtStart, true);
-        p.everOpenedProfileMenu = s.LoadBool(SaveConstants.everOpenedProfileMenu, false);
-        p.everOpenedCareerHelpMenu = s.LoadBool(SaveConstants.everOpenedCareerHelpMenu, false);
-        p.everSavedToCloud = s.LoadBool(SaveConstants.everSavedToCloud, false);
+        foreach (var flag in PlayerActions) flag.Load(Store, game.PlayerStats);
     }
 
     public void SavePlayerActions()
     {
-        var s = Store;
-        var p = game.PlayerStats;
-        s.SaveBool(SaveConstants.everConnectedToFacebook, p.everConnectedToFacebook);
-        s.SaveBool(SaveConstants.everRatedMe, p.everRatedMe);
-        s.SaveBool(SaveConstants.everClickedRateMeButton, p.everClickedRateMeButton);
-        s.SaveBool(SaveConstants.tryToConnectGPGSAtStart, p.tryToConnectGPGSAtStart);
-        s.SaveBool(SaveConstants.everOpenedProfileMenu, p.everOpenedProfileMenu);
-        s.SaveBool(SaveConstants.everOpenedCareerHelpMenu, p.everOpenedCareerHelpMenu);
-        s.SaveBool(SaveConstants.everSavedToCloud, p.everSavedToCloud);
+        foreach (var flag in PlayerActions) flag.Save(Store, game.PlayerStats);
     }
 
-    /// <summary>The tip flags of the menu and of a run (the impossible-mission tip is shown afresh each launch).</summary>
     public void LoadTutorials()
     {
-        var s = Store;
-        var p = game.PlayerStats;
-        p.everShownTutorialProfile = s.LoadBool(SaveConstants.everShownTutorialProfile, false);
-        p.everShownTutorialCloud = s.LoadBool(SaveConstants.everShownTutorialCloud, false);
-        p.everShownTutorialPowerUpgradeOnMission = s.LoadBool(SaveConstants.everShownTutorialPowerUpgradeOnMission, false);
-        p.everShownTutorialCareer = s.LoadBool(SaveConstants.everShownTutorialCareer, false);
-        p.everShownTutorialThrottle = s.LoadBool(SaveConstants.everShownTutorialThrottle, false);
-        p.everShownTutorialBrake = s.LoadBool(SaveConstants.everShownTutorialBrake, false);
-        p.everShownTutorialTimeLeft = s.LoadBool(SaveConstants.everShownTutorialTimeLeft, false);
-        p.everShownTutorialHighSpeed = s.LoadBool(SaveConstants.everShownTutorialHighSpeed, false);
-        p.everShownTutorialWheelie = s.LoadBool(SaveConstants.everShownTutorialWheelie, false);
-        p.everShownTutorialOvertake = s.LoadBool(SaveConstants.everShownTutorialOvertake, false);
+        foreach (var flag in Tutorials) flag.Load(Store, game.PlayerStats);
     }
 
     public void SaveTutorials()
     {
-        var s = Store;
-        var p = game.PlayerStats;
-        s.SaveBool(SaveConstants.everShownTutorialProfile, p.everShownTutorialProfile);
-        s.SaveBool(SaveConstants.everShownTutorialCloud, p.everShownTutorialCloud);
-        s.SaveBool(SaveConstants.everShownTutorialPowerUpgradeOnMission, p.everShownTutorialPowerUpgradeOnMission);
-        s.SaveBool(SaveConstants.everShownTutorialCareer, p.everShownTutorialCareer);
-        s.SaveBool(SaveConstants.everShownTutorialThrottle, p.everShownTutorialThrottle);
-        s.SaveBool(SaveConstants.everShownTutorialBrake, p.everShownTutorialBrake);
-        s.SaveBool(SaveConstants.everShownTutorialTimeLeft, p.everShownTutorialTimeLeft);
-        s.SaveBool(SaveConstants.everShownTutorialHighSpeed, p.everShownTutorialHighSpeed);
-        s.SaveBool(SaveConstants.everShownTutorialWheelie, p.everShownTutorialWheelie);
-        s.SaveBool(SaveConstants.everShownTutorialOvertake, p.everShownTutorialOvertake);
+        foreach (var flag in Tutorials) flag.Save(Store, game.PlayerStats);
     }
 
-    /// <summary>The advert statistics; the date of the next daily video award is saved but not read back.</summary>
     public void LoadAdStats()
     {
         var s = Store;
         var p = game.PlayerStats;
-        p.lifetimeWatchedVideoCount = Count(s, SaveConstants.lifetimeWatchedVideoCount, 0);
-        p.isDailyVideoAwardActive = s.LoadBool(SaveConstants.isDailyVideoAwardActive, true);
-        p.gamesPlayedAfterLastAd = Count(s, SaveConstants.gamesPlayedAfterLastAd, 0);
-        p.lastPlayCountWhenMoreAppsClicked = Count(s, SaveConstants.lastPlayCountWhenMoreAppsClicked, 0);
+        foreach (var value in AdCounts) value.Load(s, p);
+        DailyVideoAward.Load(s, p);
     }
 
     public void SaveAdStats()
     {
         var s = Store;
         var p = game.PlayerStats;
-        s.SaveInt(SaveConstants.lifetimeWatchedVideoCount, p.lifetimeWatchedVideoCount);
-        s.SaveBool(SaveConstants.isDailyVideoAwardActive, p.isDailyVideoAwardActive);
+        foreach (var value in AdCounts) value.Save(s, p);
+        DailyVideoAward.Save(s, p);
         SaveDate(s, SaveConstants.timeForNextDailyVideoAward, p.timeForNextDailyVideoAward);
-        s.SaveInt(SaveConstants.gamesPlayedAfterLastAd, p.gamesPlayedAfterLastAd);
-        s.SaveInt(SaveConstants.lastPlayCountWhenMoreAppsClicked, p.lastPlayCountWhenMoreAppsClicked);
     }
 
-    /// <summary>The owned flags of the unlock records (the game never saves them yet; the garage will).</summary>
+    /// <summary>The owned flags of the unlock records.</summary>
     public void LoadLockInfo()
     {
-        var s = Store;
-        var l = game.LockInfo;
-        l.endlessOneWayLevelOwned = s.LoadBool(SaveConstants.endlessOneWayLevelOwned, false);
-        l.endlessTwoWayLevelOwned = s.LoadBool(SaveConstants.endlessTwoWayLevelOwned, false);
-        l.timeTrialOneWayLevelOwned = s.LoadBool(SaveConstants.timeTrialOneWayLevelOwned, false);
-        l.timeTrialTwoWayLevelOwned = s.LoadBool(SaveConstants.timeTrialTwoWayLevelOwned, false);
-        l.relaxOneWayLevelOwned = s.LoadBool(SaveConstants.relaxOneWayLevelOwned, false);
-        l.relaxTwoWayLevelOwned = s.LoadBool(SaveConstants.relaxTwoWayLevelOwned, false);
-        l.highwayEveningOwned = s.LoadBool(SaveConstants.highwayEveningOwned, false);
-        l.highwayNightOwned = s.LoadBool(SaveConstants.highwayNightOwned, false);
-        l.desertNoonOwned = s.LoadBool(SaveConstants.desertNoonOwned, false);
-        l.desertEveningOwned = s.LoadBool(SaveConstants.desertEveningOwned, false);
-        l.desertNightOwned = s.LoadBool(SaveConstants.desertNightOwned, false);
-        l.cityNoonOwned = s.LoadBool(SaveConstants.cityNoonOwned, false);
-        l.cityEveningOwned = s.LoadBool(SaveConstants.cityEveningOwned, false);
-        l.cityNightOwned = s.LoadBool(SaveConstants.cityNightOwned, false);
-        l.winterNoonOwned = s.LoadBool(SaveConstants.winterNoonOwned, false);
-        l.winterEveningOwned = s.LoadBool(SaveConstants.winterEveningOwned, false);
-        l.winterNightOwned = s.LoadBool(SaveConstants.winterNightOwned, false);
+        foreach (var flag in Unlocks) flag.Load(Store, game.LockInfo);
     }
 
+    /// <summary>The owned flags of the unlock records (nothing in the game saves them yet; the garage will).</summary>
     public void SaveLockInfo()
     {
-        var s = Store;
-        var l = game.LockInfo;
-        s.SaveBool(SaveConstants.endlessOneWayLevelOwned, l.endlessOneWayLevelOwned);
-        s.SaveBool(SaveConstants.endlessTwoWayLevelOwned, l.endlessTwoWayLevelOwned);
-        s.SaveBool(SaveConstants.timeTrialOneWayLevelOwned, l.timeTrialOneWayLevelOwned);
-        s.SaveBool(SaveConstants.timeTrialTwoWayLevelOwned, l.timeTrialTwoWayLevelOwned);
-        s.SaveBool(SaveConstants.relaxOneWayLevelOwned, l.relaxOneWayLevelOwned);
-        s.SaveBool(SaveConstants.relaxTwoWayLevelOwned, l.relaxTwoWayLevelOwned);
-        s.SaveBool(SaveConstants.highwayEveningOwned, l.highwayEveningOwned);
-        s.SaveBool(SaveConstants.highwayNightOwned, l.highwayNightOwned);
-        s.SaveBool(SaveConstants.desertNoonOwned, l.desertNoonOwned);
-        s.SaveBool(SaveConstants.desertEveningOwned, l.desertEveningOwned);
-        s.SaveBool(SaveConstants.desertNightOwned, l.desertNightOwned);
-        s.SaveBool(SaveConstants.cityNoonOwned, l.cityNoonOwned);
-        s.SaveBool(SaveConstants.cityEveningOwned, l.cityEveningOwned);
-        s.SaveBool(SaveConstants.cityNightOwned, l.cityNightOwned);
-        s.SaveBool(SaveConstants.winterNoonOwned, l.winterNoonOwned);
-        s.SaveBool(SaveConstants.winterEveningOwned, l.winterEveningOwned);
-        s.SaveBool(SaveConstants.winterNightOwned, l.winterNightOwned);
+        foreach (var flag in Unlocks) flag.Save(Store, game.LockInfo);
     }
-
-    /// <summary>A count or balance: never below 0, so anything negative reads as the default.</summary>
-    private static int Count(SaveHelper s, string key, int defaultValue) => s.LoadInt(key, defaultValue, 0, int.MaxValue);
-
-    /// <summary>A lifetime amount (kilometres, seconds, km/h): never below 0; the default is 0.</summary>
-    private static float Amount(SaveHelper s, string key) => s.LoadFloat(key, 0f, 0f, float.MaxValue);
 
     /// <summary>A date as the decimal text of its 64-bit binary form.</summary>
     private static void SaveDate(SaveHelper s, string key, DateTime date) =>
