@@ -13,7 +13,7 @@ public sealed partial class SaveManager
     /// </summary>
     public void LoadMissions(List<Mission> missions)
     {
-        var s = Store;
+        var s = SaveHelper;
         if (!s.LoadBool(SaveConstants.missionsEverSaved, false)) return;
         for (int i = 0; i < missions.Count; i++)
         {
@@ -26,7 +26,7 @@ public sealed partial class SaveManager
     /// <summary>Writes every mission's state and best score, then marks the missions as saved.</summary>
     public void SaveMissions(List<Mission> missions)
     {
-        var s = Store;
+        var s = SaveHelper;
         for (int i = 0; i < missions.Count; i++)
         {
             string index = MissionSuffix(i);

@@ -13,7 +13,7 @@ public sealed partial class SaveManager
     /// <summary>The last run's mode, layout, place and light; a number outside its list reads as the first choice.</summary>
     public void LoadSelections()
     {
-        var s = Store;
+        var s = SaveHelper;
         var state = game.GameStateManager;
         state.gameMode = s.LoadEnum(SaveConstants.lastSelectedGameMode, GameMode.Career);
         state.difficultyMode = s.LoadEnum(SaveConstants.lastSelectedDifficultyMode, DifficultyMode.OneWay);
@@ -23,7 +23,7 @@ public sealed partial class SaveManager
 
     public void SaveSelections()
     {
-        var s = Store;
+        var s = SaveHelper;
         var state = game.GameStateManager;
         s.SaveInt(SaveConstants.lastSelectedGameMode, (int)state.gameMode);
         s.SaveInt(SaveConstants.lastSelectedDifficultyMode, (int)state.difficultyMode);
@@ -39,7 +39,7 @@ public sealed partial class SaveManager
     {
         var motors = MotorManager.TryOf(game.Host);
         if (motors == null) return;
-        int id = Store.LoadInt(SaveConstants.lastSelectedMotorId, DefaultSelectedMotorId);
+        int id = SaveHelper.LoadInt(SaveConstants.lastSelectedMotorId, DefaultSelectedMotorId);
         if (!HasMotor(motors, id)) id = DefaultSelectedMotorId;
         game.GameStateManager.selectedMotorIndex = motors.GetSelectionIndexByMotorId(id);
     }
@@ -51,7 +51,7 @@ public sealed partial class SaveManager
     public void SaveSelectedMotorIndex()
     {
         var bike = MotorManager.TryOf(game.Host)?.GetSelectedMotor();
-        if (bike != null && bike.isOwned) Store.SaveInt(SaveConstants.lastSelectedMotorId, bike.uniqueId);
+        if (bike != null && bike.isOwned) SaveHelper.SaveInt(SaveConstants.lastSelectedMotorId, bike.uniqueId);
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed partial class SaveManager
     /// </summary>
     public void LoadMotorStats(List<MotorProperties> bikes)
     {
-        var s = Store;
+        var s = SaveHelper;
         foreach (var bike in bikes)
         {
             string id = IdSuffix(bike);
@@ -94,7 +94,7 @@ public sealed partial class SaveManager
     /// <summary>The worn glove (0 when the saved one is not among the gloves) and which gloves are owned (the first by default).</summary>
     public void LoadGloves()
     {
-        var s = Store;
+        var s = SaveHelper;
         var globals = game.Globals;
         globals.selectedGloveIndex = s.LoadInt(SaveConstants.selectedGloveId, 0, 0, Globals.gloveCount - 1);
         var owned = globals.gloveOwningList;
@@ -104,7 +104,7 @@ public sealed partial class SaveManager
 
     public void SaveGloves()
     {
-        var s = Store;
+        var s = SaveHelper;
         var globals = game.Globals;
         s.SaveInt(SaveConstants.selectedGloveId, globals.selectedGloveIndex);
         for (int i = 0; i < Globals.gloveCount && i < globals.gloveOwningList.Count; i++)
@@ -113,7 +113,7 @@ public sealed partial class SaveManager
 
     private void SaveMotorStats(MotorProperties bike)
     {
-        var s = Store;
+        var s = SaveHelper;
         string id = IdSuffix(bike);
         s.SaveBool(SaveConstants.motorIsOwned + id, bike.isOwned);
         s.SaveInt(SaveConstants.motorPowerUpgradeCur + id, bike.powerUpgradeCur);

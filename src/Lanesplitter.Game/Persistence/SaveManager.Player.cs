@@ -102,7 +102,7 @@ public sealed partial class SaveManager
     /// </summary>
     public void LoadPlayerStats()
     {
-        var s = Store;
+        var s = SaveHelper;
         var p = game.PlayerStats;
         foreach (var value in StatCounts) value.Load(s, p);
         foreach (var value in StatAmounts) value.Load(s, p);
@@ -112,7 +112,7 @@ public sealed partial class SaveManager
     /// <summary>The player's statistics (the first opening of the game is saved by the load alone).</summary>
     public void SavePlayerStats()
     {
-        var s = Store;
+        var s = SaveHelper;
         var p = game.PlayerStats;
         foreach (var value in StatCounts) value.Save(s, p);
         foreach (var value in StatAmounts) value.Save(s, p);
@@ -121,27 +121,27 @@ public sealed partial class SaveManager
     /// <summary>The first-time flags of menu actions.</summary>
     public void LoadPlayerActions()
     {
-        foreach (var flag in PlayerActions) flag.Load(Store, game.PlayerStats);
+        foreach (var flag in PlayerActions) flag.Load(SaveHelper, game.PlayerStats);
     }
 
     public void SavePlayerActions()
     {
-        foreach (var flag in PlayerActions) flag.Save(Store, game.PlayerStats);
+        foreach (var flag in PlayerActions) flag.Save(SaveHelper, game.PlayerStats);
     }
 
     public void LoadTutorials()
     {
-        foreach (var flag in Tutorials) flag.Load(Store, game.PlayerStats);
+        foreach (var flag in Tutorials) flag.Load(SaveHelper, game.PlayerStats);
     }
 
     public void SaveTutorials()
     {
-        foreach (var flag in Tutorials) flag.Save(Store, game.PlayerStats);
+        foreach (var flag in Tutorials) flag.Save(SaveHelper, game.PlayerStats);
     }
 
     public void LoadAdStats()
     {
-        var s = Store;
+        var s = SaveHelper;
         var p = game.PlayerStats;
         foreach (var value in AdCounts) value.Load(s, p);
         DailyVideoAward.Load(s, p);
@@ -149,7 +149,7 @@ public sealed partial class SaveManager
 
     public void SaveAdStats()
     {
-        var s = Store;
+        var s = SaveHelper;
         var p = game.PlayerStats;
         foreach (var value in AdCounts) value.Save(s, p);
         DailyVideoAward.Save(s, p);
@@ -159,13 +159,13 @@ public sealed partial class SaveManager
     /// <summary>The owned flags of the unlock records.</summary>
     public void LoadLockInfo()
     {
-        foreach (var flag in Unlocks) flag.Load(Store, game.LockInfo);
+        foreach (var flag in Unlocks) flag.Load(SaveHelper, game.LockInfo);
     }
 
     /// <summary>The owned flags of the unlock records (nothing in the game saves them yet; the garage will).</summary>
     public void SaveLockInfo()
     {
-        foreach (var flag in Unlocks) flag.Save(Store, game.LockInfo);
+        foreach (var flag in Unlocks) flag.Save(SaveHelper, game.LockInfo);
     }
 
     /// <summary>A date as the decimal text of its 64-bit binary form.</summary>

@@ -25,16 +25,16 @@ public sealed partial class SaveManager(GameContext game)
     /// <summary>The furthest from level, in g, that a calibration may take as level.</summary>
     public const float MaxCalibrationOffset = 1f;
 
-    private SaveHelper? store;
+    private SaveHelper? helper;
 
     /// <summary>The protected store over the host's preference store (followed when the game opens its file).</summary>
-    public SaveHelper Store
+    public SaveHelper SaveHelper
     {
         get
         {
             var prefs = game.Host.Preferences;
-            if (store == null || !ReferenceEquals(store.Store, prefs)) store = new SaveHelper(prefs);
-            return store;
+            if (helper == null || !ReferenceEquals(helper.Store, prefs)) helper = new SaveHelper(prefs);
+            return helper;
         }
     }
 
@@ -45,10 +45,10 @@ public sealed partial class SaveManager(GameContext game)
         : GraphicsQuality.Low;
 
     /// <summary>Writes every saved value to disk now; false (logged by the store) when the file could not be written.</summary>
-    public bool SaveAllGameData() => Store.WriteToDisc();
+    public bool SaveAllGameData() => SaveHelper.WriteToDisc();
 
     /// <summary>Deletes every stored value, protected or plain (the game never calls it).</summary>
-    public void ResetGameData() => Store.DeleteAllKeys();
+    public void ResetGameData() => SaveHelper.DeleteAllKeys();
 
     /// <summary>
     /// The audio settings, the driving side, the effects, the relax density, the unit and the graphics quality (by
@@ -56,7 +56,7 @@ public sealed partial class SaveManager(GameContext game)
     /// </summary>
     public void LoadSettings()
     {
-        var s = Store;
+        var s = SaveHelper;
         var globals = game.Globals;
         bool musicMute = s.LoadBool(SaveConstants.musicMute, false);
         bool sfxMute = s.LoadBool(SaveConstants.sfxMute, false);
@@ -85,7 +85,7 @@ public sealed partial class SaveManager(GameContext game)
 
     public void SaveSettings()
     {
-        var s = Store;
+        var s = SaveHelper;
         var audio = game.AudioSettings;
         var globals = game.Globals;
         s.SaveBool(SaveConstants.musicMute, audio.musicMute);
@@ -109,7 +109,7 @@ public sealed partial class SaveManager(GameContext game)
     /// </summary>
     public void LoadLanguage(CultureInfo systemLanguage)
     {
-        var s = Store;
+        var s = SaveHelper;
         if (s.HasKey(SaveConstants.language))
         {
             string saved = s.LoadString(SaveConstants.language, Languages.English);
@@ -121,12 +121,12 @@ public sealed partial class SaveManager(GameContext game)
     }
 
     public void SaveLanguage() =>
-        Store.SaveString(SaveConstants.language, Languages.IsKnown(game.language) ? game.language : Languages.English);
+        SaveHelper.SaveString(SaveConstants.language, Languages.IsKnown(game.language) ? game.language : Languages.English);
 
     /// <summary>The control scheme; a save without one gives the buttons scheme with manual throttle and automatic gears.</summary>
     public void LoadControllerStates()
     {
-        var s = Store;
+        var s = SaveHelper;
         var scheme = game.ControllerStates;
         scheme.steeringType = s.LoadEnum(SaveConstants.steeringType, SteeringType.Buttons);
         scheme.throttleType = s.LoadEnum(SaveConstants.throttleType, ThrottleType.Manual);
@@ -139,7 +139,7 @@ public sealed partial class SaveManager(GameContext game)
 
     public void SaveControllerStates()
     {
-        var s = Store;
+        var s = SaveHelper;
         var scheme = game.ControllerStates;
         s.SaveInt(SaveConstants.steeringType, (int)scheme.steeringType);
         s.SaveInt(SaveConstants.throttleType, (int)scheme.throttleType);

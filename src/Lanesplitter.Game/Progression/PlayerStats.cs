@@ -221,14 +221,18 @@ public sealed class PlayerStats
     public void AddFinishedRun(float playSeconds, float distanceKm, float opposingLaneSeconds, float wheelieSeconds, int closeCalls, float topSpeedKmh)
     {
         lifetimePlayCount = Add(lifetimePlayCount, 1);
-        lifetimePlayTime = Add(lifetimePlayTime, (int)Math.Clamp(playSeconds, 0f, int.MaxValue));
-        lifetimeDistanceTraveled += Math.Max(distanceKm, 0f);
-        lifetimeOpposingLaneTimer += Math.Max(opposingLaneSeconds, 0f);
-        lifetimeWheelieTimer += Math.Max(wheelieSeconds, 0f);
+        lifetimePlayTime = Add(lifetimePlayTime, float.IsFinite(playSeconds) ? (int)Math.Clamp((double)playSeconds, 0, int.MaxValue) : 0);
+        lifetimeDistanceTraveled = Add(lifetimeDistanceTraveled, distanceKm);
+        lifetimeOpposingLaneTimer = Add(lifetimeOpposingLaneTimer, opposingLaneSeconds);
+        lifetimeWheelieTimer = Add(lifetimeWheelieTimer, wheelieSeconds);
         lifetimeOvertakes = Add(lifetimeOvertakes, Math.Max(closeCalls, 0));
-        if (topSpeedKmh > lifetimeMaxSpeed) lifetimeMaxSpeed = topSpeedKmh;
+        if (float.IsFinite(topSpeedKmh) && topSpeedKmh > lifetimeMaxSpeed) lifetimeMaxSpeed = topSpeedKmh;
     }
 
     /// <summary>A sum of non-negative counts that stops at the largest int instead of wrapping to a negative number.</summary>
     public static int Add(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>A lifetime amount grown by a run's; a negative or non-finite one (a run gone wrong) adds nothing.</summary>
+    private static float Add(float total, float amount) =>
+        float.IsFinite(amount) && amount > 0f ? MathF.Min(total + amount, float.MaxValue) : total;
 }

@@ -151,17 +151,23 @@ public sealed partial class InGameHUDManager
     /// <summary>
     /// Keeps what a finished run earned for good, and writes it to disk at once: a career mission whose goal was
     /// reached (its completion, star and best score, and the next mission opened), the mode's best score, and the
-    /// run's lifetime figures. Cash, experience and the mission's gold are the results screen's to pay.
+    /// run's lifetime figures. A first star's gold is paid here with it, since the star is recorded only once and
+    /// nothing could pay it later; the run's cash and experience are the results screen's to pay.
     /// </summary>
     private void RecordFinishedRun(GameMode mode)
     {
         var run = GameManager.Instance;
         float s = run.GetScore();
         // A score whose protection no longer agrees reads as NaN: it earns no record.
-        int score = float.IsFinite(s) ? (int)Math.Clamp(s, 0f, int.MaxValue) : 0;
+        int score = float.IsFinite(s) ? (int)Math.Clamp((double)s, 0, int.MaxValue) : 0;
         var saves = Game.SaveManager;
-        if (mode == GameMode.Career && run.isMissionCompleted) MissionManager.Instance.RecordGoalReached(run.isMissionCompletedWithStar, score);
         var stats = Game.PlayerStats;
+        if (mode == GameMode.Career && run.isMissionCompleted)
+        {
+            int gold = MissionManager.Instance.RecordGoalReached(run.isMissionCompletedWithStar, score);
+            stats.totalGold = PlayerStats.Add(stats.totalGold, gold);
+            stats.lifetimeGold = PlayerStats.Add(stats.lifetimeGold, gold);
+        }
         stats.SubmitScore(mode, Game.GameStateManager.difficultyMode, score);
         stats.AddFinishedRun(run.gamePlayTime, run.distanceInMeters * 0.001f, run.totalOpposingLaneTimer, run.totalWheelieTimer,
             run.overtakeCount, run.maxSpeedAchieved);

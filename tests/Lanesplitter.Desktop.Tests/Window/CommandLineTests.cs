@@ -88,7 +88,8 @@ public class CommandLineTests
         Assert.StartsWith("Completed", missions[0].GetString());
         Assert.Equal("ReadyNormal", missions[1].GetString());
         Assert.Equal(1, profile.GetProperty("unlockedMissionIndex").GetInt32());
-        Assert.Equal((1, 1000, 10), (profile.GetProperty("level").GetInt32(), profile.GetProperty("cash").GetInt32(), profile.GetProperty("gold").GetInt32()));
+        // The first star paid its gold (once: the second run finds the same profile); cash and experience wait for the results.
+        Assert.Equal((1, 1000, 11), (profile.GetProperty("level").GetInt32(), profile.GetProperty("cash").GetInt32(), profile.GetProperty("gold").GetInt32()));
         Assert.Equal((0, 1), (profile.GetProperty("bike").GetInt32(), profile.GetProperty("bikeId").GetInt32()));
         Assert.Equal("Buttons", profile.GetProperty("controls").GetProperty("steering").GetString());
         Assert.False(string.IsNullOrEmpty(profile.GetProperty("language").GetString()));

@@ -57,7 +57,7 @@ public class MotorManagerTests
     {
         {
             using var t = new GameTestHost(registerGame: false);
-            var store = t.Game.SaveManager.Store;
+            var store = t.Game.SaveManager.SaveHelper;
             store.SaveBool(SaveConstants.motorIsOwned + "4", true); // the fourth bike has id 4
             store.SaveInt(SaveConstants.motorPowerUpgradeCur + "4", 2);
             store.SaveInt(SaveConstants.motorSelectedColorThumbPosition + "4", 4);

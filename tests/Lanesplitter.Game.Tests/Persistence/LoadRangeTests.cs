@@ -60,7 +60,7 @@ public class LoadRangeTests
         using var folder = new SaveFolder();
         using (var t = new GameTestHost(dataDirectory: folder.Root))
         {
-            var saves = t.Game.SaveManager.Store;
+            var saves = t.Game.SaveManager.SaveHelper;
             saves.SaveBool(SaveConstants.missionsEverSaved, true);
             saves.SaveString(key, stored);
             t.Game.SaveManager.SaveAllGameData();
@@ -75,7 +75,7 @@ public class LoadRangeTests
         using var folder = new SaveFolder();
         using (var t = new GameTestHost(dataDirectory: folder.Root))
         {
-            var saves = t.Game.SaveManager.Store;
+            var saves = t.Game.SaveManager.SaveHelper;
             saves.SaveBool(SaveConstants.missionsEverSaved, true);
             saves.SaveInt(SaveConstants.mission + "_5", 7);
             saves.SaveInt(SaveConstants.motorSelectedColorThumbPosition + "2", 5);

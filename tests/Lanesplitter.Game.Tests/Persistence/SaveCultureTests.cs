@@ -17,7 +17,7 @@ public class SaveCultureTests
     public void Numbers_are_stored_as_invariant_text_under_any_culture(string culture)
     {
         using var t = new GameTestHost(registerGame: false);
-        var saves = t.Game.SaveManager.Store;
+        var saves = t.Game.SaveManager.SaveHelper;
         InCulture(culture, () =>
         {
             saves.SaveFloat("volume", 0.7f);
@@ -64,8 +64,8 @@ public class SaveCultureTests
         });
         // No comma and no typographic minus reached the file.
         using var check = folder.Relaunch();
-        Assert.Equal("-0.125", check.Game.SaveManager.Store.LoadString(SaveConstants.calibrationOffset, ""));
-        Assert.Equal("0.35", check.Game.SaveManager.Store.LoadString(SaveConstants.sfxVolume, ""));
+        Assert.Equal("-0.125", check.Game.SaveManager.SaveHelper.LoadString(SaveConstants.calibrationOffset, ""));
+        Assert.Equal("0.35", check.Game.SaveManager.SaveHelper.LoadString(SaveConstants.sfxVolume, ""));
     }
 
     private static void InCulture(string name, Action action)

@@ -53,7 +53,7 @@ public class SaveKeyTests
         var store = t.Host.Preferences;
         Assert.True(store.HasKey(StringEncryptor.Default.EncryptStr("hgnfjrt1137")!));
         Assert.True(store.HasKey(StringEncryptor.Default.EncryptStrControl("hgnfjrt1137")!));
-        Assert.Equal(2, t.Game.SaveManager.Store.LoadInt("hgnfjrt1137", -1));
+        Assert.Equal(2, t.Game.SaveManager.SaveHelper.LoadInt("hgnfjrt1137", -1));
         Assert.Equal(10, store.Count); // five values, two copies each
     }
 
@@ -65,7 +65,7 @@ public class SaveKeyTests
         missions[12].missionState = MissionState.Completed;
         missions[12].highestScore = 880;
         t.Game.SaveManager.SaveMissions(missions);
-        var saves = t.Game.SaveManager.Store;
+        var saves = t.Game.SaveManager.SaveHelper;
         Assert.Equal((int)MissionState.Completed, saves.LoadInt("b7890okm11_12", -1));
         Assert.Equal(880, saves.LoadInt("zzammk1qa1_12", -1));
         Assert.True(saves.LoadBool("8j876gg442", false));
@@ -81,8 +81,8 @@ public class SaveKeyTests
         globals.gloveOwningList[3] = true;
         globals.selectedGloveIndex = 3;
         t.Game.SaveManager.SaveGloves();
-        Assert.True(t.Game.SaveManager.Store.LoadBool("ywun731v513", false));
-        Assert.Equal(3, t.Game.SaveManager.Store.LoadInt("8u7y6t5r4x", -1));
+        Assert.True(t.Game.SaveManager.SaveHelper.LoadBool("ywun731v513", false));
+        Assert.Equal(3, t.Game.SaveManager.SaveHelper.LoadInt("8u7y6t5r4x", -1));
     }
 
     [Fact]

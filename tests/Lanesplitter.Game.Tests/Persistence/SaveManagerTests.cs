@@ -66,7 +66,7 @@ public class SaveManagerTests
         state.selectedMotorIndex = 0;
         saves.LoadSelectedMotorIndex();
         Assert.Equal(4, state.selectedMotorIndex);
-        Assert.Equal(bikes[4].uniqueId, saves.Store.LoadInt(SaveConstants.lastSelectedMotorId, 0));
+        Assert.Equal(bikes[4].uniqueId, saves.SaveHelper.LoadInt(SaveConstants.lastSelectedMotorId, 0));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class SaveManagerTests
         var bikes = MotorManager.Instance.motorProperties;
         (bikes[6].isOwned, bikes[6].powerUpgradeCur, bikes[6].handlingUpgradeCur, bikes[6].brakingUpgradeCur, bikes[6].selectedColorIndex) = (true, 3, 2, 1, 5);
         saves.SaveAllMotorStats();
-        Assert.Equal(3, saves.Store.LoadInt(SaveConstants.motorPowerUpgradeCur + "7", -1)); // the bike of id 7
+        Assert.Equal(3, saves.SaveHelper.LoadInt(SaveConstants.motorPowerUpgradeCur + "7", -1)); // the bike of id 7
 
         var reordered = Lanesplitter.Game.Content.Bikes.BikeCatalogue.Create();
         reordered.Reverse();
@@ -94,7 +94,7 @@ public class SaveManagerTests
     {
         using var t = new GameTestHost(registerGame: false);
         var saves = t.Game.SaveManager;
-        var store = saves.Store;
+        var store = saves.SaveHelper;
         // Values under the mission keys without the saved mark are not progress.
         store.SaveInt(SaveConstants.mission + "_3", (int)MissionState.Completed);
         var missions = CareerMissions.Create();
@@ -124,7 +124,7 @@ public class SaveManagerTests
         string first;
         using (var t = folder.Relaunch())
         {
-            first = t.Game.SaveManager.Store.LoadString(SaveConstants.firstTimeTheGameOpened, "");
+            first = t.Game.SaveManager.SaveHelper.LoadString(SaveConstants.firstTimeTheGameOpened, "");
             Assert.Equal(t.Game.PlayerStats.firstTimeTheGameOpened.ToBinary().ToString(CultureInfo.InvariantCulture), first);
             t.Game.PlayerStats.lifetimePlayCount = 1;
             t.Game.SaveManager.SavePlayerStats();
@@ -135,7 +135,7 @@ public class SaveManagerTests
             t.Clock.Advance(3600); // a later launch
             t.Game.PlayerStats.firstTimeTheGameOpened = t.Clock.UtcNow;
             t.Game.SaveManager.LoadPlayerStats();
-            Assert.Equal(first, t.Game.SaveManager.Store.LoadString(SaveConstants.firstTimeTheGameOpened, ""));
+            Assert.Equal(first, t.Game.SaveManager.SaveHelper.LoadString(SaveConstants.firstTimeTheGameOpened, ""));
         }
     }
 
@@ -151,7 +151,7 @@ public class SaveManagerTests
         var saves = t.Game.SaveManager;
         saves.LoadLanguage(CultureInfo.GetCultureInfo(culture));
         Assert.Equal(language, t.Game.language);
-        Assert.Equal(language, saves.Store.LoadString(SaveConstants.language, ""));
+        Assert.Equal(language, saves.SaveHelper.LoadString(SaveConstants.language, ""));
 
         // From then on the saved language wins over the system's.
         saves.LoadLanguage(CultureInfo.GetCultureInfo("ja-JP"));

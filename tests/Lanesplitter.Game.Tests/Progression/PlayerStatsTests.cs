@@ -103,6 +103,11 @@ public class PlayerStatsTests
         p.AddFinishedRun(playSeconds: 10f, distanceKm: 0.5f, opposingLaneSeconds: 0f, wheelieSeconds: 0f, closeCalls: 1, topSpeedKmh: 120f);
         Assert.Equal((2, 71, 8), (p.lifetimePlayCount, p.lifetimePlayTime, p.lifetimeOvertakes));
         Assert.Equal((3f, 4f, 1.5f, 180f), (p.lifetimeDistanceTraveled, p.lifetimeOpposingLaneTimer, p.lifetimeWheelieTimer, p.lifetimeMaxSpeed));
+
+        // A run whose figures went wrong counts as a run and spoils none of the totals.
+        p.AddFinishedRun(float.NaN, float.NaN, -1f, float.PositiveInfinity, -3, float.NaN);
+        Assert.Equal((3, 71, 8), (p.lifetimePlayCount, p.lifetimePlayTime, p.lifetimeOvertakes));
+        Assert.Equal((3f, 4f, 1.5f, 180f), (p.lifetimeDistanceTraveled, p.lifetimeOpposingLaneTimer, p.lifetimeWheelieTimer, p.lifetimeMaxSpeed));
     }
 
     [Fact]

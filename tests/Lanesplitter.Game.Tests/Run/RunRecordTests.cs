@@ -12,7 +12,9 @@ public class RunRecordTests
     public void A_career_goal_reached_is_on_disk_when_its_outcome_shows()
     {
         using var folder = new SaveFolder();
-        using var h = new HudHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1));
+        var mission = RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1);
+        mission.goldReward = 2;
+        using var h = new HudHarness(GameMode.Career, mission);
         h.Host.Preferences = folder.Open();
         h.Run.Ride(150f);
         h.Run.SetZ(1001f);
@@ -30,8 +32,8 @@ public class RunRecordTests
         Assert.Equal(1, stats.lifetimePlayCount);
         Assert.InRange(stats.lifetimeDistanceTraveled, 1f, 1.1f);
         Assert.Equal(150f, stats.lifetimeMaxSpeed, 0.5f);
-        // The results screen pays cash, gold and experience; this outcome only records.
-        Assert.Equal((1000, 10, 0), (stats.totalCash, stats.totalGold, stats.experience));
+        // The first star's gold is paid with it (it can be earned only once); cash and experience are the results screen's.
+        Assert.Equal((1000, 12, 2, 0), (stats.totalCash, stats.totalGold, stats.lifetimeGold, stats.experience));
     }
 
     [Fact]

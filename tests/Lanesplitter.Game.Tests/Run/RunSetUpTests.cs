@@ -52,7 +52,7 @@ public class RunSetUpTests
         Assert.Equal(games + 1, TestGame.Current.Globals.gamesPlayed);
         Assert.Equal(sinceAd + 1, TestGame.Current.PlayerStats.gamesPlayedAfterLastAd);
         // The advert counter is saved with the advert statistics; the launch's own count is not saved at all.
-        Assert.Equal(sinceAd + 1, run.Test.Game.SaveManager.Store.LoadInt(SaveConstants.gamesPlayedAfterLastAd, -1));
+        Assert.Equal(sinceAd + 1, run.Test.Game.SaveManager.SaveHelper.LoadInt(SaveConstants.gamesPlayedAfterLastAd, -1));
         Assert.DoesNotContain(run.Test.Host.Preferences.Keys, k => k.Contains("GamesPlayed", StringComparison.Ordinal));
         Assert.Equal(0, WeatherManager.Instance.randomWeatherRequests);
 
