@@ -11,16 +11,19 @@ using Lanesplitter.Game.World;
 
 namespace Lanesplitter.Game.Tests;
 
-/// <summary>The game on a manual clock, stepped by whole 1/60 s frames, with saves kept in memory.</summary>
+/// <summary>
+/// The game on a manual clock, stepped by whole 1/60 s frames, with saves kept in memory (or, given a folder, in its
+/// preference file, as the program keeps them).
+/// </summary>
 internal sealed class GameTestHost : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
-    public GameTestHost(bool registerGame = true, int seed = 1)
+    public GameTestHost(bool registerGame = true, int seed = 1, string? dataDirectory = null)
     {
         Clock = new ManualClock();
         Host = new Host(Clock, seed) { RethrowExceptions = true };
-        Game = registerGame ? GameApp.Configure(Host, dataDirectory: null) : GameContext.Attach(Host);
+        Game = registerGame ? GameApp.Configure(Host, dataDirectory) : GameContext.Attach(Host);
     }
 
     /// <summary>The game's state on this host.</summary>

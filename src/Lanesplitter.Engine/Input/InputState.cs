@@ -106,6 +106,12 @@ public sealed class InputState
 
     public bool GetButtonUp(string name) => Bindings.ReadButton(this, name, VirtualInput.Edge.Released);
 
+    /// <summary>The named button held by one of its keys (its controller inputs are not asked).</summary>
+    public bool GetButtonOnKeyboard(string name) => Bindings.ReadButton(this, name, VirtualInput.Edge.Held, keys: true, pad: false);
+
+    /// <summary>The named button held by one of its controller buttons or triggers (its keys are not asked).</summary>
+    public bool GetButtonOnGamepad(string name) => Bindings.ReadButton(this, name, VirtualInput.Edge.Held, keys: false, pad: true);
+
     /// <summary>Called by the host at the start of a frame: derives the mouse delta and the mouse's stand-in touch.</summary>
     internal void Resolve()
     {

@@ -93,9 +93,16 @@ public sealed class VirtualInput
         return best;
     }
 
-    internal bool ReadButton(InputState input, string name, Edge edge)
+    /// <summary>Whether the button is held, pressed or released, by its keys, its controller inputs, or either.</summary>
+    internal bool ReadButton(InputState input, string name, Edge edge, bool keys = true, bool pad = true)
     {
         if (!buttonMap.TryGetValue(name, out var button)) return false;
+        if (keys && ReadKeys(input, button, edge)) return true;
+        return pad && ReadPad(input, button, edge);
+    }
+
+    private static bool ReadKeys(InputState input, Button button, Edge edge)
+    {
         foreach (var k in button.Keys)
         {
             bool hit = edge switch
@@ -106,6 +113,11 @@ public sealed class VirtualInput
             };
             if (hit) return true;
         }
+        return false;
+    }
+
+    private static bool ReadPad(InputState input, Button button, Edge edge)
+    {
         foreach (var b in button.PadButtons)
         {
             bool hit = edge switch

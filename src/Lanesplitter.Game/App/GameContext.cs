@@ -1,6 +1,7 @@
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Localization;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Progression;
 using Lanesplitter.Game.Run;
@@ -20,6 +21,8 @@ public sealed class GameContext
     public GameContext(Host host)
     {
         Host = host;
+        Globals = new Globals(this);
+        PlayerStats = new PlayerStats(host.Clock.UtcNow);
         SaveManager = new SaveManager(this);
         Globals.renderQuality = host.Rendering.Quality;
     }
@@ -31,10 +34,13 @@ public sealed class GameContext
     public GameStateManager GameStateManager { get; } = new();
 
     /// <summary>The player's settings and the flags read at start-up.</summary>
-    public Globals Globals { get; } = new();
+    public Globals Globals { get; }
 
     /// <summary>The player's statistics.</summary>
-    public PlayerStats PlayerStats { get; } = new();
+    public PlayerStats PlayerStats { get; }
+
+    /// <summary>The unlock records: what the player owns of the modes, places and lights.</summary>
+    public LockInfo LockInfo { get; } = new();
 
     /// <summary>The player's control scheme.</summary>
     public ControllerStates ControllerStates { get; } = new();
@@ -47,6 +53,9 @@ public sealed class GameContext
 
     /// <summary>Reads and writes the saved records.</summary>
     public SaveManager SaveManager { get; }
+
+    /// <summary>The language the texts are shown in: one of <see cref="Languages.All"/>, chosen at the first launch and saved.</summary>
+    public string language = Languages.English;
 
     /// <summary>Whether the last pause also faded out the music.</summary>
     public bool hasFadeOutMusic;

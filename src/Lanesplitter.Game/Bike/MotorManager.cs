@@ -23,8 +23,8 @@ public sealed class MotorManager : SingletonComponent<MotorManager>
         motorProperties.AddRange(BikeCatalogue.Create());
     }
 
-    /// <summary>The saved ownership, upgrades and paints replace the catalogue's own (through the save hook).</summary>
-    protected override void Start() => Game.SaveManager.loadMotorStats?.Invoke(motorProperties);
+    /// <summary>The saved ownership, upgrades and paints replace the catalogue's own.</summary>
+    protected override void Start() => Game.SaveManager.LoadMotorStats(motorProperties);
 
     /// <summary>Number of bikes in the catalogue.</summary>
     public int GetMotorCount() => motorProperties.Count;

@@ -14,6 +14,9 @@ public sealed class MotorProperties
     /// <summary>Every upgrade level adds this much to the statistic it upgrades.</summary>
     public const int perUpgradeIncrement = 5;
 
+    /// <summary>Slots of each decal strip in the garage; slot 0 is "no decal".</summary>
+    public const int DecalSlotCount = 10;
+
     /// <summary>How a bike is obtained; what each means for a purchase is the garage's business.</summary>
     public enum BuyType
     {
@@ -80,8 +83,14 @@ public sealed class MotorProperties
     /// <summary>Body style, paints, size and drivetrain tuning of the bike.</summary>
     public MotorDesign design = new();
 
+    /// <summary>Where <see cref="HasDecal"/> sits among the decal keys, after the four slots.</summary>
+    private const int HasDecalSlot = 4;
+
     private int decalKeysId = int.MinValue;
     private readonly string[] decalKeys = new string[5];
+
+    /// <summary>How many paints the bike offers: its design's palette, and at least the one it comes in.</summary>
+    public int PaintCount => Math.Max(1, design.paints.Length);
 
     /// <summary>Power now: base plus the bought upgrade steps.</summary>
     public float GetPower() => powerBase + perUpgradeIncrement * powerUpgradeCur;
@@ -116,7 +125,10 @@ public sealed class MotorProperties
     /// </summary>
     public int GetUpgradePrice(int curUpdate) => baseUpgradePrice + curUpdate * (baseUpgradePrice / 2);
 
-    /// <summary>Decal chosen in slot 1; read from and written to the plain preference store at once.</summary>
+    /// <summary>
+    /// Decal chosen in slot 1; read from and written to the plain preference store at once. A stored number outside
+    /// the strip (or, for <see cref="HasDecal"/>, other than 0 and 1) reads as 0, no decal.
+    /// </summary>
     public int Decal1Index { get => ReadDecal(0); set => WriteDecal(0, value); }
 
     public int Decal2Index { get => ReadDecal(1); set => WriteDecal(1, value); }
@@ -126,9 +138,14 @@ public sealed class MotorProperties
     public int Decal4Index { get => ReadDecal(3); set => WriteDecal(3, value); }
 
     /// <summary>Whether the bike shows decals (0 or 1).</summary>
-    public int HasDecal { get => ReadDecal(4); set => WriteDecal(4, value); }
+    public int HasDecal { get => ReadDecal(HasDecalSlot); set => WriteDecal(HasDecalSlot, value); }
 
-    private int ReadDecal(int slot) => Host.Current?.Preferences.GetInt(DecalKey(slot), 0) ?? 0;
+    private int ReadDecal(int slot)
+    {
+        int value = Host.Current?.Preferences.GetInt(DecalKey(slot), 0) ?? 0;
+        int limit = slot == HasDecalSlot ? 2 : DecalSlotCount;
+        return value >= 0 && value < limit ? value : 0;
+    }
 
     private void WriteDecal(int slot, int value) => Host.Current?.Preferences.SetInt(DecalKey(slot), value);
 

@@ -21,8 +21,8 @@ namespace Lanesplitter.Game.Controls;
 /// </summary>
 public sealed class ControllerStates
 {
-    /// <summary>The steering scheme.</summary>
-    public SteeringType steeringType = SteeringType.Tilt;
+    /// <summary>The steering scheme; a new player starts with the buttons (the keyboard's scheme on a desktop).</summary>
+    public SteeringType steeringType = SteeringType.Buttons;
 
     /// <summary>Manual: the throttle is held by the player; Auto: it is on whenever the brake is off.</summary>
     public ThrottleType throttleType = ThrottleType.Manual;
@@ -45,14 +45,14 @@ public sealed class ControllerStates
     /// <summary>The steering gain of the tilt and stick: 3 at sensitivity 0, 5 at the default 0.5, 7 at 1.</summary>
     public float SteeringFactor => sensitivity * 4f + 3f;
 
-    /// <summary>Whether the scheme is the one a fresh install starts with.</summary>
+    /// <summary>Whether the scheme is the one a fresh install starts with (and a save without one loads).</summary>
     public bool IsDefaultState() =>
-        detachBrakes && !invertControls && steeringType == SteeringType.Tilt && throttleType == ThrottleType.Manual;
+        detachBrakes && !invertControls && steeringType == SteeringType.Buttons && throttleType == ThrottleType.Manual;
 
     /// <summary>Puts every field back to its initial value (a fresh process).</summary>
     public void ResetToInitial()
     {
-        steeringType = SteeringType.Tilt;
+        steeringType = SteeringType.Buttons;
         throttleType = ThrottleType.Manual;
         gearType = GearType.Auto;
         detachBrakes = true;

@@ -1,5 +1,6 @@
-using Lanesplitter.Game.App;
 using Lanesplitter.Engine.Input;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Progression;
 
 namespace Lanesplitter.Game.Controls;
 
@@ -102,12 +103,18 @@ public sealed partial class InputController
         }
     }
 
+    /// <summary>
+    /// The horn, wheelie and look controls. The keys and the on-screen buttons always work; the controller's own
+    /// buttons only from the player levels the unlock records give (<see cref="LockInfo"/>).
+    /// </summary>
     private void ReadOtherControls(InputState input)
     {
-        hornPressed = hornButtonPressed || input.GetButton(GamepadBindings.Horn);
-        wheeliePressed = wheelieButtonPressed || input.GetButton(GamepadBindings.Wheelie);
-        lookLeftPressed = lookLeftButtonPressed || input.GetButton(GamepadBindings.LookLeft);
-        lookRightPressed = lookRightButtonPressed || input.GetButton(GamepadBindings.LookRight);
+        int level = Game.PlayerStats.level;
+        hornPressed = hornButtonPressed || Held(input, GamepadBindings.Horn, LockInfo.IsHornUnlocked(level));
+        wheeliePressed = wheelieButtonPressed || Held(input, GamepadBindings.Wheelie, LockInfo.IsWheelieUnlocked(level));
+        bool look = LockInfo.IsLookUnlocked(level);
+        lookLeftPressed = lookLeftButtonPressed || Held(input, GamepadBindings.LookLeft, look);
+        lookRightPressed = lookRightButtonPressed || Held(input, GamepadBindings.LookRight, look);
         if (Game.ControllerStates.gearType == GearType.Manual)
         {
             if (input.GetButtonDown(GamepadBindings.GearUp)) gearUpRequests++;
@@ -117,6 +124,9 @@ public sealed partial class InputController
         if (input.GetButtonDown(GamepadBindings.Camera)) cameraRequests++;
         if (input.GetButtonDown(GamepadBindings.Back)) backRequests++;
     }
+
+    private static bool Held(InputState input, string button, bool controllerUnlocked) =>
+        input.GetButtonOnKeyboard(button) || (controllerUnlocked && input.GetButtonOnGamepad(button));
 
     private static bool Consume(ref int count)
     {

@@ -1,10 +1,12 @@
+using Lanesplitter.Game.App;
+
 namespace Lanesplitter.Game.Persistence;
 
 /// <summary>
 /// The player's settings and a few game-wide flags (one record per game). <see cref="InitializeSettings"/> fills
 /// every saved record at start-up; <see cref="AdjustGraphicsQuality"/> applies the graphics level.
 /// </summary>
-public sealed class Globals
+public sealed class Globals(GameContext game)
 {
     /// <summary>Number of gloves in the garage.</summary>
     public const int gloveCount = 10;
@@ -32,7 +34,10 @@ public sealed class Globals
     /// <summary>A crash may splash blood on the screen (the glass cracks show either way).</summary>
     public bool showBloodEffects;
 
-    /// <summary>Rain, snow and thunder may play in the runs whose weather and mission allow them.</summary>
+    /// <summary>
+    /// Rain, snow and thunder may play in the runs whose weather and mission allow them. On until the settings are
+    /// loaded, whose default is off.
+    /// </summary>
     public bool showWeatherEffects = true;
 
     /// <summary>
@@ -73,9 +78,29 @@ public sealed class Globals
     /// <summary>True once <see cref="InitializeSettings"/> has run in this game.</summary>
     public bool settingsInitialized;
 
-    /// <summary>Loads every saved record and setting into memory. Called once, by the main scene at start-up.</summary>
+    /// <summary>
+    /// Loads every saved record and setting into memory, in this order: the settings (which apply the graphics
+    /// quality), the control scheme, the player's statistics and first-time actions, the selected bike, the last
+    /// selections, the unlock records, the gloves, the advert statistics and the tip flags. The language is loaded
+    /// before, by the logo scene; the bikes and the career load their own records when they are made. Called once,
+    /// by the main scene at start-up (or the command line before a run it starts).
+    /// </summary>
     public void InitializeSettings()
     {
+        gloveOwningList.Clear();
+        for (int i = 0; i < gloveCount; i++) gloveOwningList.Add(i == 0);
+        // A desktop screen has no sleep timer of the game's to hold off.
+        var saves = game.SaveManager;
+        saves.LoadSettings();
+        saves.LoadControllerStates();
+        saves.LoadPlayerStats();
+        saves.LoadPlayerActions();
+        saves.LoadSelectedMotorIndex();
+        saves.LoadSelections();
+        saves.LoadLockInfo();
+        saves.LoadGloves();
+        saves.LoadAdStats();
+        saves.LoadTutorials();
         settingsInitialized = true;
     }
 

@@ -143,7 +143,8 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
 
     /// <summary>
     /// Records a run of the selected mission that reached its goal: the star (paid once), completion, the opening of
-    /// the next mission, the best score, then saves. Returns the gold earned by this run (0 or the mission's reward).
+    /// the next mission, the best score, then saves the missions (the caller writes them to disk). Returns the gold
+    /// earned by this run (0 or the mission's reward).
     /// Called by the results screen after it has asked for the cash reward.
     /// </summary>
     public int RecordGoalReached(bool withStar, int score)
@@ -161,7 +162,7 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         }
         OpenNextMission();
         if (score > mission.highestScore) mission.highestScore = score;
-        Game.SaveManager.saveMissions?.Invoke(missionList);
+        Game.SaveManager.SaveMissions(missionList);
         return gold;
     }
 
@@ -172,7 +173,7 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         mission.missionState = MissionState.Completed;
         mission.highestScore = score;
         OpenNextMission();
-        Game.SaveManager.saveMissions?.Invoke(missionList);
+        Game.SaveManager.SaveMissions(missionList);
     }
 
     /// <summary>
@@ -193,7 +194,7 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
         currentMissionIndex = 0;
         missionList.Clear();
         missionList.AddRange(CareerMissions.Create());
-        Game.SaveManager.loadMissions?.Invoke(missionList);
+        Game.SaveManager.LoadMissions(missionList);
         if (missionList.Count > 0 && missionList[0].IsLocked()) missionList[0].missionState = MissionState.ReadyNormal;
     }
 

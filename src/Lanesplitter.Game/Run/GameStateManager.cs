@@ -30,8 +30,14 @@ public sealed class GameStateManager
     /// <summary>The traffic warm-up has finished; set once in the first run of the game and never cleared.</summary>
     public bool trafficWarmedUp;
 
-    /// <summary>Traffic density the player chose for relax runs.</summary>
-    public int trafficDensityForRelaxMode = 30;
+    /// <summary>Traffic density of relax runs before the player chooses one.</summary>
+    public const int DefaultTrafficDensityForRelaxMode = 30;
+
+    /// <summary>The densest traffic the relax slider offers.</summary>
+    public const int MaxTrafficDensityForRelaxMode = 100;
+
+    /// <summary>Traffic density the player chose for relax runs, 0 to <see cref="MaxTrafficDensityForRelaxMode"/>.</summary>
+    public int trafficDensityForRelaxMode = DefaultTrafficDensityForRelaxMode;
 
     /// <summary>From the bike's internal speed unit to displayed km/h (2.5, not 3.6: the game's own scale).</summary>
     public const float msToKmhFactor = 2.5f;

@@ -135,6 +135,7 @@ public sealed partial class InGameHUDManager
     /// </summary>
     private void ShowOutcome(InGameUIManager ui, GameMode mode)
     {
+        RecordFinishedRun(mode);
         ui.HideOutcomePopUps();
         string title = outcome switch
         {
@@ -145,6 +146,33 @@ public sealed partial class InGameHUDManager
         outcomeShown = true;
         ui.ShowOutcomePanel(title, CanSkipMission());
         Log.Info("Run over: " + outcome + ".");
+    }
+
+    /// <summary>
+    /// Keeps what a finished run earned for good, and writes it to disk at once: a career mission whose goal was
+    /// reached (its completion, star and best score, and the next mission opened), the mode's best score, and the
+    /// run's lifetime figures. A first star's gold is paid here with it, since the star is recorded only once and
+    /// nothing could pay it later; the run's cash and experience are the results screen's to pay.
+    /// </summary>
+    private void RecordFinishedRun(GameMode mode)
+    {
+        var run = GameManager.Instance;
+        float s = run.GetScore();
+        // A score whose protection no longer agrees reads as NaN: it earns no record.
+        int score = float.IsFinite(s) ? (int)Math.Clamp((double)s, 0, int.MaxValue) : 0;
+        var saves = Game.SaveManager;
+        var stats = Game.PlayerStats;
+        if (mode == GameMode.Career && run.isMissionCompleted)
+        {
+            int gold = MissionManager.Instance.RecordGoalReached(run.isMissionCompletedWithStar, score);
+            stats.totalGold = PlayerStats.Add(stats.totalGold, gold);
+            stats.lifetimeGold = PlayerStats.Add(stats.lifetimeGold, gold);
+        }
+        stats.SubmitScore(mode, Game.GameStateManager.difficultyMode, score);
+        stats.AddFinishedRun(run.gamePlayTime, run.distanceInMeters * 0.001f, run.totalOpposingLaneTimer, run.totalWheelieTimer,
+            run.overtakeCount, run.maxSpeedAchieved);
+        saves.SavePlayerStats();
+        saves.SaveAllGameData();
     }
 
     /// <summary>
@@ -177,7 +205,10 @@ public sealed partial class InGameHUDManager
         var missions = MissionManager.Instance;
         var next = missions.GetNextMission();
         if (!next.IsCompleted()) next.missionState = MissionState.ReadyNormal;
-        Game.SaveManager.saveMissions?.Invoke(missions.missionList);
+        var saves = Game.SaveManager;
+        saves.SavePlayerStats();
+        saves.SaveMissions(missions.missionList);
+        saves.SaveAllGameData();
         InGameUIManager.Show(Ui.skipMissionButton, false);
         StartSequence(ShakePanel(InGameUIManager.AnimationDuration));
         return true;

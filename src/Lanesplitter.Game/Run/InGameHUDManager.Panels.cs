@@ -157,7 +157,8 @@ public sealed partial class InGameHUDManager
 
     /// <summary>
     /// The first time the bike reaches high speed (and, in the first near-miss mission, the first time there) a tip
-    /// card shows and the run pauses under it. The flag that it was shown is set only when the card really shows.
+    /// card shows and the run pauses under it. The flag that it was shown is set only when the card really shows, and
+    /// saved to disk then.
     /// </summary>
     private void CheckTutorials(float v, GameMode mode)
     {
@@ -167,13 +168,22 @@ public sealed partial class InGameHUDManager
             Game.PlayerStats.everShownTutorialHighSpeed = true;
             isPanelTutorialHighSpeedActive = true;
             ShowTutorial(LanguageHelper.GetText("TutorialHighSpeedTitle"), LanguageHelper.GetText("TutorialHighSpeed"));
+            SaveShownTips();
         }
         else if (mode == GameMode.Career && MissionManager.Instance.IsSelectedMissionFirstOvertakeMission() && !Game.PlayerStats.everShownTutorialOvertake)
         {
             Game.PlayerStats.everShownTutorialOvertake = true;
             isPanelTutorialOvertakeActive = true;
             ShowTutorial(LanguageHelper.GetText("TutorialOvertakeTitle"), LanguageHelper.GetText("TutorialOvertake"));
+            SaveShownTips();
         }
+    }
+
+    /// <summary>A tip that has shown is written to disk at once, so a crash or a kill never brings it back.</summary>
+    private void SaveShownTips()
+    {
+        Game.SaveManager.SaveTutorials();
+        Game.SaveManager.SaveAllGameData();
     }
 
     /// <summary>A tip can show: tips are allowed, the scene has a card, the run is running and nothing else is up.</summary>

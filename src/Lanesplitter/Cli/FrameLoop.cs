@@ -5,6 +5,7 @@ using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Engine.Timing;
 using Lanesplitter.Game.App;
+using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Desktop.Cli;
@@ -88,6 +89,7 @@ internal sealed class FrameLoop
         {
             // A run from the command line goes straight to its game scene, with the saved progress loaded first.
             var game = host.Game();
+            platform.WriteWindowSize(host);
             if (options.Run != null) game.Globals.InitializeSettings();
             host.Scenes.LoadScene(options.Run?.Apply(game) ?? options.Scene ?? GameApp.FirstScene);
             host.ResetFrameClock();
@@ -135,6 +137,7 @@ internal sealed class FrameLoop
             {
                 Scene = host.Scenes.ActiveScene.Name,
             Run = RunSummary.Of(host),
+                Profile = ProfileSummary.Read(dataDir),
                 Headless = options.Headless,
                 Seed = options.Seed,
                 Frames = frames,

@@ -9,6 +9,9 @@ internal sealed class RunReport
 
     /// <summary>The run of the last scene, when it was a game scene.</summary>
     public Lanesplitter.Game.Run.RunSummary? Run { get; init; }
+
+    /// <summary>What the saved data kept, read back from the file after the game stopped.</summary>
+    public Lanesplitter.Game.Persistence.ProfileSummary? Profile { get; init; }
     public bool Headless { get; init; }
     public int Seed { get; init; }
     public int Frames { get; init; }
@@ -71,6 +74,7 @@ internal sealed class RunReport
                 w.WriteEndObject();
                 w.WriteEndObject();
             }
+            if (Profile is { } profile) WriteProfile(w, profile);
             w.WriteEndObject();
             return true;
         }
@@ -79,5 +83,32 @@ internal sealed class RunReport
             Console.Error.WriteLine($"Could not write the report to '{path}': {e.Message}");
             return false;
         }
+    }
+
+    private static void WriteProfile(Utf8JsonWriter w, Lanesplitter.Game.Persistence.ProfileSummary profile)
+    {
+        w.WriteStartObject("profile");
+        w.WriteNumber("level", profile.Level);
+        w.WriteNumber("experience", profile.Experience);
+        w.WriteNumber("cash", profile.Cash);
+        w.WriteNumber("gold", profile.Gold);
+        w.WriteNumber("unlockedMissionIndex", profile.UnlockedMissionIndex);
+        w.WriteStartArray("missions");
+        foreach (var state in profile.Missions) w.WriteStringValue(state);
+        w.WriteEndArray();
+        w.WriteNumber("bike", profile.Bike);
+        w.WriteNumber("bikeId", profile.BikeId);
+        w.WriteStartObject("upgrades");
+        w.WriteNumber("power", profile.PowerUpgrade);
+        w.WriteNumber("handling", profile.HandlingUpgrade);
+        w.WriteNumber("braking", profile.BrakingUpgrade);
+        w.WriteEndObject();
+        w.WriteStartObject("controls");
+        w.WriteString("steering", profile.Steering);
+        w.WriteString("throttle", profile.Throttle);
+        w.WriteString("gear", profile.Gear);
+        w.WriteEndObject();
+        w.WriteString("language", profile.Language);
+        w.WriteEndObject();
     }
 }

@@ -12,6 +12,11 @@ internal sealed class HeadlessPlatform : IPlatform
 
     public void BeginFrame(Host host) => host.Input.BeginFrame();
 
+    /// <summary>A headless host keeps the reference size it was made with.</summary>
+    public void WriteWindowSize(Host host)
+    {
+    }
+
     public void Render(Host host)
     {
     }

@@ -14,6 +14,12 @@ internal interface IPlatform : IDisposable
     /// <summary>Writes this frame's keyboard, mouse and controller state and the window size into the host.</summary>
     void BeginFrame(Host host);
 
+    /// <summary>
+    /// Writes the window's size into the host; done by every <see cref="BeginFrame"/>, and once before the first
+    /// scene so that what it builds and loads (the default graphics quality) sees the real window.
+    /// </summary>
+    void WriteWindowSize(Host host);
+
     /// <summary>Draws the 3D world and the interface of the host's scenes and presents the frame (no waiting).</summary>
     void Render(Host host);
 

@@ -91,6 +91,11 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         input.Read(state, swallowEnter: altEnter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             ToggleFullscreen();
+        WriteWindowSize(host);
+    }
+
+    public void WriteWindowSize(Host host)
+    {
         UpdateSize();
         host.ScreenWidth = width;
         host.ScreenHeight = height;

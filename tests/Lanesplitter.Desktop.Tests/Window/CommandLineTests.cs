@@ -73,6 +73,34 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_report_reads_back_what_the_run_kept_and_a_second_run_over_the_same_saves_reports_the_same()
+    {
+        var data = Directory.CreateTempSubdirectory("lanesplitter-saves-");
+        string[] args = ["--headless", "--autopilot", "--run", "mode=Career,mission=0", "--seconds", "60", "--seed", "1", "--data-dir", data.FullName];
+        var first = GameProcess.Run(null, args);
+        var second = GameProcess.Run(null, args);
+        Assert.Equal(0, first.ExitCode);
+        var root = first.Report!.RootElement;
+        Assert.Equal("Completed", root.GetProperty("run").GetProperty("outcome").GetString());
+        var profile = root.GetProperty("profile");
+        var missions = profile.GetProperty("missions");
+        Assert.Equal(100, missions.GetArrayLength());
+        Assert.StartsWith("Completed", missions[0].GetString());
+        Assert.Equal("ReadyNormal", missions[1].GetString());
+        Assert.Equal(1, profile.GetProperty("unlockedMissionIndex").GetInt32());
+        // The first star paid its gold (once: the second run finds the same profile); cash and experience wait for the results.
+        Assert.Equal((1, 1000, 11), (profile.GetProperty("level").GetInt32(), profile.GetProperty("cash").GetInt32(), profile.GetProperty("gold").GetInt32()));
+        Assert.Equal((0, 1), (profile.GetProperty("bike").GetInt32(), profile.GetProperty("bikeId").GetInt32()));
+        Assert.Equal("Buttons", profile.GetProperty("controls").GetProperty("steering").GetString());
+        Assert.False(string.IsNullOrEmpty(profile.GetProperty("language").GetString()));
+        Assert.True(File.Exists(Path.Combine(data.FullName, "prefs.json")));
+
+        Assert.Equal(root.GetProperty("run").GetRawText(), second.Report!.RootElement.GetProperty("run").GetRawText());
+        Assert.Equal(profile.GetRawText(), second.Report.RootElement.GetProperty("profile").GetRawText());
+        data.Delete(recursive: true);
+    }
+
+    [Fact]
     public void A_run_ends_the_program_once_its_outcome_is_final()
     {
         // Full throttle into the right-hand barrier: a crash, and the program ends soon after.

@@ -1,6 +1,7 @@
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Bikes;
+using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Progression;
 using Lanesplitter.Game.Run;
 
@@ -56,12 +57,10 @@ public class MotorManagerTests
     {
         {
             using var t = new GameTestHost(registerGame: false);
-            t.Game.SaveManager.loadMotorStats = list =>
-            {
-                list[3].isOwned = true;
-                list[3].powerUpgradeCur = 2;
-                list[3].selectedColorIndex = 4;
-            };
+            var store = t.Game.SaveManager.SaveHelper;
+            store.SaveBool(SaveConstants.motorIsOwned + "4", true); // the fourth bike has id 4
+            store.SaveInt(SaveConstants.motorPowerUpgradeCur + "4", 2);
+            store.SaveInt(SaveConstants.motorSelectedColorThumbPosition + "4", 4);
             t.With(typeof(MotorManager));
             var bike = MotorManager.Instance.motorProperties[3];
             Assert.Equal((false, 0), (bike.isOwned, bike.powerUpgradeCur)); // not before its start

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Game.Content.Ui;
 using Lanesplitter.Game.Controls;
+using Lanesplitter.Game.Progression;
 using Xunit;
 
 namespace Lanesplitter.Game.Tests.Controls;
@@ -119,9 +120,38 @@ public sealed class ControlPanelTests
     public void Controller_buttons_work_the_other_controls(GamepadButton button, string control)
     {
         using var h = new ControlsHarness(SteeringType.Gamepad, gear: GearType.Manual);
+        h.Test.Game.PlayerStats.level = LockInfo.lookLevelRequirement; // every controller button unlocked
         h.Input.GamepadConnected = true;
         h.Frame(() => h.Input.SetGamepadButton(button, true));
         h.Step(2);
+        Assert.Equal(control, Worked(h.Controller));
+    }
+
+    // The controller's horn, wheelie and look buttons wait for their levels; the keys and on-screen buttons never do.
+    [Theory]
+    [InlineData(GamepadButton.West, Key.R, ControlType.Horn, "horn", LockInfo.hornLevelRequirement)]
+    [InlineData(GamepadButton.South, Key.Space, ControlType.WheelsUp, "wheelie", LockInfo.wheelieLevelRequirement)]
+    [InlineData(GamepadButton.LeftStick, Key.Q, ControlType.LookLeft, "lookLeft", LockInfo.lookLevelRequirement)]
+    [InlineData(GamepadButton.RightStick, Key.E, ControlType.LookRight, "lookRight", LockInfo.lookLevelRequirement)]
+    public void Controller_horn_wheelie_and_looks_work_from_their_levels(GamepadButton button, Key key, ControlType type, string control, int level)
+    {
+        using var h = new ControlsHarness(SteeringType.Gamepad);
+        var stats = h.Test.Game.PlayerStats;
+        h.Input.GamepadConnected = true;
+
+        stats.level = level - 1;
+        h.Frame(() => h.Input.SetGamepadButton(button, true));
+        Assert.Equal("", Worked(h.Controller));
+        h.Frame(() => h.Input.SetKey(key, true));
+        Assert.Equal(control, Worked(h.Controller));
+        h.Frame(() => h.Input.SetKey(key, false));
+        h.Press(type);
+        Assert.True(HeldFlag(h.Controller, type));
+        h.MouseUp();
+        Assert.Equal("", Worked(h.Controller));
+
+        stats.level = level;
+        h.Step();
         Assert.Equal(control, Worked(h.Controller));
     }
 
@@ -212,15 +242,17 @@ public sealed class ControlPanelTests
     }
 
     [Theory]
-    [InlineData(SteeringType.Tilt, ThrottleType.Manual, true, false, true)]
-    [InlineData(SteeringType.Buttons, ThrottleType.Manual, true, false, false)]
-    [InlineData(SteeringType.Tilt, ThrottleType.Auto, true, false, false)]
-    [InlineData(SteeringType.Tilt, ThrottleType.Manual, false, false, false)]
-    [InlineData(SteeringType.Tilt, ThrottleType.Manual, true, true, false)]
+    [InlineData(SteeringType.Buttons, ThrottleType.Manual, true, false, true)]
+    [InlineData(SteeringType.Tilt, ThrottleType.Manual, true, false, false)]
+    [InlineData(SteeringType.Buttons, ThrottleType.Auto, true, false, false)]
+    [InlineData(SteeringType.Buttons, ThrottleType.Manual, false, false, false)]
+    [InlineData(SteeringType.Buttons, ThrottleType.Manual, true, true, false)]
     public void The_default_scheme_is_recognised(SteeringType steering, ThrottleType throttle, bool detach, bool invert, bool expected)
     {
         var scheme = new ControllerStates { steeringType = steering, throttleType = throttle, detachBrakes = detach, invertControls = invert };
         Assert.Equal(expected, scheme.IsDefaultState());
+        // A new player's scheme is the default one.
+        Assert.True(new ControllerStates().IsDefaultState());
     }
 
     private static bool HeldFlag(InputController c, ControlType type) => type switch

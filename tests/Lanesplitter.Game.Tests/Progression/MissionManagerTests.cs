@@ -24,12 +24,11 @@ public class MissionManagerTests
     {
         {
             using var t = new GameTestHost(registerGame: false);
-            t.Game.SaveManager.loadMissions = list =>
-            {
-                list[0].missionState = MissionState.LockedEasy;
-                list[1].missionState = MissionState.CompletedWithStar;
-                list[1].highestScore = 1234;
-            };
+            var saved = CareerMissions.Create();
+            saved[0].missionState = MissionState.LockedEasy;
+            saved[1].missionState = MissionState.CompletedWithStar;
+            saved[1].highestScore = 1234;
+            t.Game.SaveManager.SaveMissions(saved);
             t.With(typeof(MissionManager));
             var mm = MissionManager.Instance;
             Assert.Equal(MissionState.ReadyNormal, mm.missionList[0].missionState);
@@ -149,9 +148,6 @@ public class MissionManagerTests
     {
         using var t = new GameTestHost(registerGame: false).With(typeof(MissionManager));
         var mm = MissionManager.Instance;
-        int saves = 0;
-        TestGame.Current.SaveManager.saveMissions = _ => saves++;
-        try
         {
             Assert.Equal(0, mm.RecordGoalReached(withStar: false, score: 500));
             Assert.Equal(MissionState.Completed, mm.missionList[0].missionState);
@@ -169,9 +165,13 @@ public class MissionManagerTests
             mm.missionList[1].missionState = MissionState.Completed;
             mm.RecordGoalReached(withStar: false, score: 10);
             Assert.Equal((MissionState.CompletedWithStar, MissionState.Completed), (mm.missionList[0].missionState, mm.missionList[1].missionState));
-            Assert.Equal(4, saves);
+
+            // Each record is saved: a career built afresh from the store has the same progress.
+            var reloaded = CareerMissions.Create();
+            TestGame.Current.SaveManager.LoadMissions(reloaded);
+            Assert.Equal((MissionState.CompletedWithStar, 900), (reloaded[0].missionState, reloaded[0].highestScore));
+            Assert.Equal(MissionState.Completed, reloaded[1].missionState);
         }
-        finally { TestGame.Current.SaveManager.saveMissions = null; }
     }
 
     [Fact]

@@ -51,8 +51,9 @@ public class RunSetUpTests
         Assert.Equal((0f, 0, 0, -1f, 3.5f, 100f), (game.GetScore(), game.combo, game.overtakeCount, game.speedOnCrash, game.comboTimer, game.timeLeft));
         Assert.Equal(games + 1, TestGame.Current.Globals.gamesPlayed);
         Assert.Equal(sinceAd + 1, TestGame.Current.PlayerStats.gamesPlayedAfterLastAd);
-        Assert.Equal(games + 1, run.Test.Host.Preferences.GetInt(SaveManager.GamesPlayedKey));
-        Assert.Equal(sinceAd + 1, run.Test.Host.Preferences.GetInt(SaveManager.GamesPlayedAfterLastAdKey));
+        // The advert counter is saved with the advert statistics; the launch's own count is not saved at all.
+        Assert.Equal(sinceAd + 1, run.Test.Game.SaveManager.SaveHelper.LoadInt(SaveConstants.gamesPlayedAfterLastAd, -1));
+        Assert.DoesNotContain(run.Test.Host.Preferences.Keys, k => k.Contains("GamesPlayed", StringComparison.Ordinal));
         Assert.Equal(0, WeatherManager.Instance.randomWeatherRequests);
 
         run.Test.Step();
