@@ -31,6 +31,11 @@ public static class SaveConstants
     public const string sensitivity = "bnvczqq123";
     public const string calibrationOffset = "nmko09875b";
 
+    // The desktop's own: the touch-style buttons switched on, and the player's keys and controller buttons (one text:
+    // every key slot then every button, as numbers, comma-separated; see InputBindings).
+    public const string showTouchControls = "tchbtn55qz";
+    public const string keyBindings = "kybnd7q2x4";
+
     // Player statistics.
     public const string totalCash = "bvbbfgt46c";
     public const string totalGold = "111nnmk99o";

@@ -79,6 +79,7 @@ public sealed partial class SaveManager(GameContext game)
         game.GameStateManager.trafficDensityForRelaxMode = s.LoadInt(SaveConstants.trafficDensityForRelaxMode,
             GameStateManager.DefaultTrafficDensityForRelaxMode, 0, GameStateManager.MaxTrafficDensityForRelaxMode);
         globals.speedUnit = s.LoadEnum(SaveConstants.speedUnit, SpeedUnit.Kmh);
+        globals.showTouchControls = s.LoadBool(SaveConstants.showTouchControls, false);
         globals.graphicsQuality = (int)s.LoadEnum(SaveConstants.graphics, DefaultGraphicsQuality(game.Host.ScreenHeight));
         globals.AdjustGraphicsQuality();
     }
@@ -98,6 +99,7 @@ public sealed partial class SaveManager(GameContext game)
         s.SaveInt(SaveConstants.trafficDensityForRelaxMode, game.GameStateManager.trafficDensityForRelaxMode);
         s.SaveInt(SaveConstants.speedUnit, (int)globals.speedUnit);
         s.SaveInt(SaveConstants.graphics, globals.graphicsQuality);
+        s.SaveBool(SaveConstants.showTouchControls, globals.showTouchControls);
     }
 
     /// <summary>The language, from the system's at a first launch (saved at once); called by the logo scene.</summary>
@@ -135,6 +137,38 @@ public sealed partial class SaveManager(GameContext game)
         scheme.invertControls = s.LoadBool(SaveConstants.invertControls, false);
         scheme.sensitivity = s.LoadFloat(SaveConstants.sensitivity, 0.5f, 0f, 1f);
         scheme.calibrationOffset = s.LoadFloat(SaveConstants.calibrationOffset, 0f, -MaxCalibrationOffset, MaxCalibrationOffset);
+        LoadKeyBindings(s.LoadString(SaveConstants.keyBindings, ""));
+    }
+
+    /// <summary>
+    /// Takes the saved keys and buttons when the text is a whole, valid set; anything else (missing, cut short,
+    /// edited into a clash) leaves the defaults.
+    /// </summary>
+    private void LoadKeyBindings(string text)
+    {
+        var bindings = game.InputBindings;
+        bindings.ResetToDefaults();
+        if (text.Length == 0) return;
+        int keyCount = InputBindings.ActionCount * InputBindings.KeySlots;
+        var parts = text.Split(',');
+        if (parts.Length != keyCount + InputBindings.ActionCount) return;
+        var numbers = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i])) return;
+        }
+        bindings.TryLoad(numbers.AsSpan(0, keyCount), numbers.AsSpan(keyCount));
+    }
+
+    /// <summary>The keys and buttons as one text: every key slot, then every button (-1 for none).</summary>
+    public string KeyBindingsText()
+    {
+        var bindings = game.InputBindings;
+        var numbers = new int[InputBindings.ActionCount * (InputBindings.KeySlots + 1)];
+        int keyCount = InputBindings.ActionCount * InputBindings.KeySlots;
+        bindings.CopyKeysTo(numbers.AsSpan(0, keyCount));
+        bindings.CopyPadsTo(numbers.AsSpan(keyCount));
+        return string.Join(',', Array.ConvertAll(numbers, n => n.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void SaveControllerStates()
@@ -148,5 +182,6 @@ public sealed partial class SaveManager(GameContext game)
         s.SaveBool(SaveConstants.invertControls, scheme.invertControls);
         s.SaveFloat(SaveConstants.sensitivity, scheme.sensitivity);
         s.SaveFloat(SaveConstants.calibrationOffset, scheme.calibrationOffset);
+        s.SaveString(SaveConstants.keyBindings, KeyBindingsText());
     }
 }

@@ -388,7 +388,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
     {
         Click();
         if (index < 0 || index >= languageNames.Length) return;
-        Game.SaveManager.language = languageNames[index];
+        Game.language = languageNames[index];
         RefreshGame();
     }
 
@@ -495,7 +495,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
         var g = Game.Globals;
         for (int i = 0; i < unitButtons.Length; i++) Mark(unitButtons[i], i == (int)g.speedUnit);
         SetToggle(driveOnLeftToggle, g.driveOnLeft);
-        string language = Game.SaveManager.language;
+        string language = Game.language;
         for (int i = 0; i < languageButtons.Length; i++) Mark(languageButtons[i], i < languageNames.Length && languageNames[i] == language);
     }
 

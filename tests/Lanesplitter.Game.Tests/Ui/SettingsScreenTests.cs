@@ -155,9 +155,9 @@ public sealed class SettingsScreenTests
         s.Manager.OnSpeedUnitChosen(SpeedUnit.Mph);
         Assert.Equal(SpeedUnit.Mph, s.Game.Globals.speedUnit);
         s.Manager.OnLanguageChosen(Array.IndexOf(s.Manager.languageNames, "Turkish"));
-        Assert.Equal("Turkish", s.Game.SaveManager.language);
+        Assert.Equal("Turkish", s.Game.language);
         s.Manager.OnLanguageChosen(99);
-        Assert.Equal("Turkish", s.Game.SaveManager.language);
+        Assert.Equal("Turkish", s.Game.language);
     }
 }
 
@@ -202,5 +202,64 @@ public sealed class MenuFocusTests
         focus.Enabled = false;
         h.Step();
         Assert.False(focus.Ring.GameObject.ActiveSelf);
+    }
+}
+
+public sealed class SettingsSaveTests
+{
+    [Fact]
+    public void Closing_the_menus_settings_writes_every_choice_to_disk_and_a_relaunch_keeps_them()
+    {
+        using var folder = new Persistence.SaveFolder();
+        using (var t = new GameTestHost(dataDirectory: folder.Root))
+        {
+            t.Host.Scenes.LoadScene(GameApp.FirstScene);
+            t.StepUntilScene(GameApp.MenuScene);
+            var settings = SettingsUIManager.Of(t.Host);
+            settings.Open();
+            t.Step();
+            Assert.True(t.Game.InputBindings.TryBindKey(RideAction.Horn, 0, Key.K, out _));
+            Assert.True(t.Game.InputBindings.TryBindPad(RideAction.Horn, null, out _));
+            settings.OnTouchControlsValueChanged();
+            settings.OnGraphicsValueChanged(2);
+            settings.OnSensitivityValueChanged(0.35f);
+            settings.OnSteeringValueChanged(2);
+            settings.OnMusicVolumeChanged(0.25f);
+            settings.OnLanguageChosen(Array.IndexOf(settings.languageNames, "German"));
+            settings.OnSpeedUnitChosen(SpeedUnit.Mph);
+            settings.Close();
+            // Written at once, not only at exit: a second store over the file sees it while the game still runs.
+            Assert.Equal("German", folder.OpenSaves().LoadString(SaveConstants.language, ""));
+        }
+
+        using var again = folder.Relaunch(screenHeight: 1440);
+        var g = again.Game;
+        Assert.Equal(Key.K, g.InputBindings.GetKey(RideAction.Horn, 0));
+        Assert.Null(g.InputBindings.GetPad(RideAction.Horn));
+        Assert.Equal(Key.W, g.InputBindings.GetKey(RideAction.Throttle, 0));
+        Assert.True(g.Globals.showTouchControls);
+        Assert.Equal((int)GraphicsQuality.Low, g.Globals.graphicsQuality);
+        Assert.Equal(0.35f, g.ControllerStates.sensitivity);
+        Assert.Equal(SteeringType.Handlebar, g.ControllerStates.steeringType);
+        Assert.Equal(0.25f, g.AudioSettings.musicVolume);
+        Assert.Equal("German", g.language);
+        Assert.Equal(SpeedUnit.Mph, g.Globals.speedUnit);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("1,2,3")]
+    [InlineData("not,numbers")]
+    public void A_key_set_that_is_missing_or_broken_loads_as_the_defaults(string stored)
+    {
+        using var folder = new Persistence.SaveFolder();
+        using (var t = new GameTestHost(dataDirectory: folder.Root))
+        {
+            var saves = new SaveHelper(t.Host.Preferences);
+            saves.SaveString(SaveConstants.keyBindings, stored);
+            saves.WriteToDisc();
+        }
+        using var again = folder.Relaunch();
+        Assert.True(again.Game.InputBindings.IsDefault());
     }
 }

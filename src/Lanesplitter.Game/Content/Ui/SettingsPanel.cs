@@ -23,12 +23,6 @@ public static class SettingsPanel
     private const float CardWidth = 1560f, CardHeight = 900f;
     private const float LabelX = -720f, ControlX = -250f, RowHeight = 96f, FirstRow = 40f;
 
-    /// <summary>The languages the game can show, by name.</summary>
-    public static readonly string[] LanguageNames =
-    [
-        "English", "Chinese", "Danish", "Dutch", "French", "German", "Hungarian", "Indonesian", "Italian",
-        "Japanese", "Korean", "Polish", "Portuguese", "Romanian", "Russian", "Spanish", "Swedish", "Turkish",
-    ];
 
     /// <summary>Builds the screen on its own canvas above <paramref name="sortOrder"/>'s layers and returns its manager.</summary>
     public static SettingsUIManager Build(int sortOrder)
@@ -225,16 +219,16 @@ public static class SettingsPanel
         RowLabel(panel, "DRIVE ON THE LEFT", 1);
         m.driveOnLeftToggle = Toggle(panel, 1, m.OnDriveOnLeftValueChanged);
         RowLabel(panel, "LANGUAGE", 2);
-        m.languageNames = LanguageNames;
-        var languages = new Button[LanguageNames.Length];
+        m.languageNames = [.. Languages.All];
+        var languages = new Button[m.languageNames.Length];
         const int perRow = 6;
         const float w = 150f, h = 54f;
-        for (int i = 0; i < LanguageNames.Length; i++)
+        for (int i = 0; i < m.languageNames.Length; i++)
         {
             int index = i;
             float x = ControlX + (i % perRow) * (w + 10f) + w / 2f;
             float y = FirstRow + 2 * RowHeight + (i / perRow) * (h + 12f) - 6f;
-            var b = UiKit.CreateButton(panel, "Language" + LanguageNames[i], LanguageNames[i].ToUpperInvariant(), AnchorPreset.Top, new(x, y), new(w, h), UiStyle.Track);
+            var b = UiKit.CreateButton(panel, "Language" + m.languageNames[i], m.languageNames[i].ToUpperInvariant(), AnchorPreset.Top, new(x, y), new(w, h), UiStyle.Track);
             b.Label!.FontSize = 19f;
             b.Clicked += () => m.OnLanguageChosen(index);
             languages[i] = b;
