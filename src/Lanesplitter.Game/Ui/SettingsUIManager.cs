@@ -43,6 +43,14 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
     public GameObject[] controllers = [];
 
     public Button? manualGearButton;
+
+    /// <summary>
+    /// The screen belongs to a run's pause panel: the driving side, which the road and its traffic are laid out by,
+    /// can only be changed from the menu.
+    /// </summary>
+    public bool inRun;
+
+    public Text? driveOnLeftNoteText;
     public Text? versionText;
     public GameObject? versionPanel;
 
@@ -380,6 +388,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
     public void OnDriveOnLeftValueChanged()
     {
         Click();
+        if (inRun) return;
         Game.Globals.driveOnLeft = !Game.Globals.driveOnLeft;
         RefreshGame();
     }
@@ -495,6 +504,8 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
         var g = Game.Globals;
         for (int i = 0; i < unitButtons.Length; i++) Mark(unitButtons[i], i == (int)g.speedUnit);
         SetToggle(driveOnLeftToggle, g.driveOnLeft);
+        if (driveOnLeftToggle != null) driveOnLeftToggle.Interactable = !inRun;
+        driveOnLeftNoteText?.GameObject.SetActive(inRun);
         string language = Game.language;
         for (int i = 0; i < languageButtons.Length; i++) Mark(languageButtons[i], i < languageNames.Length && languageNames[i] == language);
     }

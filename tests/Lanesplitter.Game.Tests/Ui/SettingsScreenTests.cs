@@ -263,3 +263,21 @@ public sealed class SettingsSaveTests
         Assert.True(again.Game.InputBindings.IsDefault());
     }
 }
+
+public sealed class SettingsInRunTests
+{
+    [Fact]
+    public void In_a_run_the_driving_side_stays_as_the_road_was_laid_out()
+    {
+        using var h = new ControlsHarness(SteeringType.Buttons, panel: false);
+        var m = SettingsPanel.Build(10);
+        m.inRun = true;
+        h.Step();
+        m.Open();
+        h.Step();
+        m.OnDriveOnLeftValueChanged();
+        Assert.False(h.Test.Game.Globals.driveOnLeft);
+        Assert.False(m.driveOnLeftToggle!.Interactable);
+        Assert.True(m.driveOnLeftNoteText!.GameObject.ActiveSelf);
+    }
+}

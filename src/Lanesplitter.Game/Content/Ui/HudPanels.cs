@@ -140,6 +140,7 @@ public static class HudPanels
 
         var settings = SettingsPanel.Build(SettingsOrder);
         settings.focus!.HandlesCancel = false;
+        settings.inRun = true;
         ui.settingsCard = settings.root;
         ui.settings = settings;
         settings.Closed += () => InGameHUDManager.Instance.OnSettingsClosed();

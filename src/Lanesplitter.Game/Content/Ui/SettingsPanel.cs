@@ -218,6 +218,8 @@ public static class SettingsPanel
         m.unitButtons = [kmh, mph];
         RowLabel(panel, "DRIVE ON THE LEFT", 1);
         m.driveOnLeftToggle = Toggle(panel, 1, m.OnDriveOnLeftValueChanged);
+        m.driveOnLeftNoteText = UiKit.CreateText(panel, "DriveOnLeftNote", "change it from the menu", AnchorPreset.Top, new(ControlX + 420f, FirstRow + RowHeight), new(400, 70), 24f, Label, TextAlign.Left);
+        m.driveOnLeftNoteText.GameObject.SetActive(false);
         RowLabel(panel, "LANGUAGE", 2);
         m.languageNames = [.. Languages.All];
         var languages = new Button[m.languageNames.Length];
