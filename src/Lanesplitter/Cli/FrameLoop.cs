@@ -22,7 +22,7 @@ internal sealed class FrameLoop
 
     private readonly Options options;
 
-    /// <summary>Quit signals received (SIGINT, SIGTERM, SIGHUP); written by the signal handlers' thread, read by the loop.</summary>
+    /// <summary>Quit signals received (SIGINT, SIGQUIT, SIGTERM, SIGHUP); written by the signal handlers' thread, read by the loop.</summary>
     private int quitSignals;
 
     public FrameLoop(Options options) => this.options = options;
@@ -106,8 +106,9 @@ internal sealed class FrameLoop
 
         Volatile.Write(ref emergencyFlush, () => host.Preferences.Flush());
         if (!options.Headless) X11ConnectionLoss.Install(EmergencyFlush);
-        // Ctrl+C, a polite kill and a closed terminal end the loop normally, so the last preferences are written.
+        // Ctrl+C (and Ctrl+\), a polite kill and a closed terminal end the loop normally, so the last preferences are written.
         using var sigint = QuitOn(PosixSignal.SIGINT);
+        using var sigquit = QuitOn(PosixSignal.SIGQUIT);
         using var sigterm = QuitOn(PosixSignal.SIGTERM);
         using var sighup = QuitOn(PosixSignal.SIGHUP);
 

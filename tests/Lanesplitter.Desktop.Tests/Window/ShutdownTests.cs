@@ -9,12 +9,13 @@ namespace Lanesplitter.Desktop.Tests.Window;
 [Collection("window")]
 public class ShutdownTests
 {
-    private const int SigHup = 1, SigInt = 2, SigTerm = 15;
+    private const int SigHup = 1, SigInt = 2, SigQuit = 3, SigTerm = 15;
 
     [Theory]
     [InlineData(SigTerm)]
     [InlineData(SigHup)]
     [InlineData(SigInt)]
+    [InlineData(SigQuit)]
     public void A_signal_ends_the_game_like_a_normal_quit_and_keeps_what_was_not_yet_saved(int signal)
     {
         using var game = RunningGame.Start(null, "--headless");
