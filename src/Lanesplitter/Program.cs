@@ -8,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = Options.Parse(args, out var error);
+        var options = Options.Parse(args, out var error, Environment.GetEnvironmentVariable(Options.CallerFolderVariable));
         if (options == null)
         {
             Console.Error.WriteLine($"lanesplitter: {error}");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Lanesplitter.Desktop.Platform;
 using Lanesplitter.Desktop.Rendering;
 using Lanesplitter.Engine.Core;
@@ -18,12 +19,52 @@ internal sealed class FrameLoop
 {
     public const double HeadlessFrameSeconds = 1.0 / 60.0;
 
+    private static Func<bool>? emergencyFlush;
+
     private readonly Options options;
+
+    /// <summary>Quit signals received (SIGINT, SIGQUIT, SIGTERM, SIGHUP); written by the signal handlers' thread, read by the loop.</summary>
+    private int quitSignals;
 
     public FrameLoop(Options options) => this.options = options;
 
     /// <summary>Runs until the window closes, the game quits or a frame/time limit is reached; returns the exit status.</summary>
     public int Run()
+    {
+        // Wherever the program ends, it writes the preferences first. A quit signal asks the loop to stop, which then
+        // saves as at a normal quit; a lost display (see X11ConnectionLoss), the process exiting and an unhandled
+        // exception on any thread flush on their way out.
+        AppDomain.CurrentDomain.ProcessExit += FlushOnExit;
+        AppDomain.CurrentDomain.UnhandledException += FlushOnUnhandledException;
+        try
+        {
+            return RunGame();
+        }
+        finally
+        {
+            Volatile.Write(ref emergencyFlush, null);
+            AppDomain.CurrentDomain.ProcessExit -= FlushOnExit;
+            AppDomain.CurrentDomain.UnhandledException -= FlushOnUnhandledException;
+        }
+    }
+
+    /// <summary>
+    /// Writes the running game's unsaved preferences now, from any thread: for the handlers that run just before the
+    /// process goes (a lost display, the process exiting, an unhandled exception, a second quit signal). Never throws.
+    /// </summary>
+    public static void EmergencyFlush()
+    {
+        try
+        {
+            _ = Volatile.Read(ref emergencyFlush)?.Invoke();
+        }
+        catch (Exception)
+        {
+            // The process is going anyway; a failed save has been logged by the store.
+        }
+    }
+
+    private int RunGame()
     {
         long startTicks = Stopwatch.GetTimestamp();
         var manual = options.Headless ? new ManualClock() : null;
@@ -64,18 +105,13 @@ internal sealed class FrameLoop
             platform = window;
         }
 
-        // Ctrl+C and a polite kill end the loop normally, so the last preferences are written.
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            host.QuitRequested = true;
-        };
-        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx =>
-            {
-                ctx.Cancel = true;
-                host.QuitRequested = true;
-            });
+        Volatile.Write(ref emergencyFlush, () => host.Preferences.Flush());
+        if (!options.Headless) X11ConnectionLoss.Install(EmergencyFlush);
+        // Ctrl+C (and Ctrl+\), a polite kill and a closed terminal end the loop normally, so the last preferences are written.
+        using var sigint = QuitOn(PosixSignal.SIGINT);
+        using var sigquit = QuitOn(PosixSignal.SIGQUIT);
+        using var sigterm = QuitOn(PosixSignal.SIGTERM);
+        using var sighup = QuitOn(PosixSignal.SIGHUP);
 
         using var recorder = options.RecordAudio == null ? null : Audio.AudioRecorder.Open(options.RecordAudio, host.Time.MaximumDeltaTime);
         host.Audio.Heard = !options.Headless || recorder != null; // a headless run hears its sound only when recording it
@@ -98,7 +134,7 @@ internal sealed class FrameLoop
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             try
             {
-                while (!platform.CloseRequested && !host.QuitRequested && !LimitReached(frames, host, loopStart))
+                while (!platform.CloseRequested && !host.QuitRequested && Volatile.Read(ref quitSignals) == 0 && !LimitReached(frames, host, loopStart))
                 {
                     long frameStart = Stopwatch.GetTimestamp();
                     platform.BeginFrame(host);
@@ -155,6 +191,37 @@ internal sealed class FrameLoop
         }
         return crashed ? 1 : 0;
     }
+
+    private PosixSignalRegistration? QuitOn(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, OnQuitSignal);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The first quit signal stops the loop after this frame (it then saves and ends as at a normal quit). A second
+    /// one while quitting saves what is unsaved and lets the signal end the program at once.
+    /// </summary>
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref quitSignals) == 1)
+        {
+            context.Cancel = true;
+            return;
+        }
+        EmergencyFlush();
+        context.Cancel = false;
+    }
+
+    private static void FlushOnExit(object? sender, EventArgs e) => EmergencyFlush();
+
+    private static void FlushOnUnhandledException(object? sender, UnhandledExceptionEventArgs e) => EmergencyFlush();
 
     private bool LimitReached(int frames, Host host, long loopStart)
     {

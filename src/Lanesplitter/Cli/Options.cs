@@ -3,9 +3,16 @@ using Lanesplitter.Game.Run;
 
 namespace Lanesplitter.Desktop.Cli;
 
-/// <summary>The program's command-line options. Parsing never throws: a bad option gives an error text instead.</summary>
+/// <summary>
+/// The program's command-line options. Parsing never throws: a bad option gives an error text instead. The file and
+/// folder options come out as full paths: a relative one is taken from the folder the player ran the command in,
+/// which <c>./play</c> passes in <see cref="CallerFolderVariable"/> because it changes to the project's folder first.
+/// </summary>
 internal sealed class Options
 {
+    /// <summary>The environment variable that names the folder the player ran <c>./play</c> in.</summary>
+    public const string CallerFolderVariable = "LANESPLITTER_CWD";
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public double? Seconds { get; private set; }
@@ -53,11 +60,17 @@ internal sealed class Options
           --help              show this text
         """;
 
-    /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/>.</summary>
-    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>
+    /// Parses the arguments; on failure returns null and sets <paramref name="error"/>. Relative paths are taken from
+    /// <paramref name="callerFolder"/> when it is a full path, from the current folder otherwise.
+    /// </summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error, string? callerFolder = null)
     {
         var o = new Options();
         error = null;
+        string baseFolder = !string.IsNullOrWhiteSpace(callerFolder) && Path.IsPathFullyQualified(callerFolder)
+            ? callerFolder
+            : Environment.CurrentDirectory;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -114,9 +127,9 @@ internal sealed class Options
                     o.Height = h;
                     break;
                 case "--scene": if (!Text(arg, Value(), v => o.Scene = v, out error)) return null; break;
-                case "--screenshot": if (!Text(arg, Value(), v => o.Screenshot = v, out error)) return null; break;
-                case "--data-dir": if (!Text(arg, Value(), v => o.DataDir = v, out error)) return null; break;
-                case "--report": if (!Text(arg, Value(), v => o.Report = v, out error)) return null; break;
+                case "--screenshot": if (!FilePath(arg, Value(), baseFolder, v => o.Screenshot = v, out error)) return null; break;
+                case "--data-dir": if (!FilePath(arg, Value(), baseFolder, v => o.DataDir = v, out error)) return null; break;
+                case "--report": if (!FilePath(arg, Value(), baseFolder, v => o.Report = v, out error)) return null; break;
                 case "--run":
                     o.Run = RunRequest.Parse(Value() ?? "", out error);
                     if (o.Run == null) return null;
@@ -125,7 +138,7 @@ internal sealed class Options
                     o.Hold = KeyScript.Parse(Value() ?? "", out error);
                     if (o.Hold == null) return null;
                     break;
-                case "--record-audio": if (!Text(arg, Value(), v => o.RecordAudio = v, out error)) return null; break;
+                case "--record-audio": if (!FilePath(arg, Value(), baseFolder, v => o.RecordAudio = v, out error)) return null; break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return null;
@@ -134,6 +147,11 @@ internal sealed class Options
         if (o.Run != null && o.Scene != null)
         {
             error = "--run and --scene cannot be used together: a run chooses its own scene.";
+            return null;
+        }
+        if (o.DataDir != null && File.Exists(o.DataDir))
+        {
+            error = $"--data-dir needs a folder, but '{o.DataDir}' is a file.";
             return null;
         }
         return o;
@@ -151,6 +169,22 @@ internal sealed class Options
             ? $"{name} needs a positive whole number, not '{text ?? ""}'."
             : $"{name} needs a whole number from 1 to {max}, not '{text ?? ""}'.";
         return false;
+    }
+
+    /// <summary>A path option, made full against <paramref name="baseFolder"/> when relative.</summary>
+    private static bool FilePath(string name, string? text, string baseFolder, Action<string> set, out string? error)
+    {
+        string full;
+        try
+        {
+            full = string.IsNullOrWhiteSpace(text) ? "" : Path.GetFullPath(text, baseFolder);
+        }
+        catch (ArgumentException)
+        {
+            error = $"{name} needs a usable path, not '{text}'.";
+            return false;
+        }
+        return Text(name, full, set, out error);
     }
 
     private static bool Text(string name, string? text, Action<string> set, out string? error)

@@ -51,7 +51,7 @@ public class RecordAudioTests
     [Fact]
     public void The_option_needs_a_file()
     {
-        Assert.Equal("ride.wav", Options.Parse(["--record-audio", "ride.wav"], out _)!.RecordAudio);
+        Assert.Equal(Path.GetFullPath("ride.wav"), Options.Parse(["--record-audio", "ride.wav"], out _)!.RecordAudio);
         Assert.Null(Options.Parse(["--record-audio"], out var error));
         Assert.Contains("--record-audio", error);
     }

@@ -41,6 +41,17 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_data_dir_that_names_a_file_is_refused_with_the_usage_and_status_2()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("lanesplitter-test-").FullName, "not-a-folder");
+        File.WriteAllText(file, "");
+        var result = GameProcess.Run(null, "--headless", "--frames", "1", "--data-dir", file);
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith($"lanesplitter: --data-dir needs a folder, but '{file}' is a file.", result.StdErr);
+        Assert.Contains("Usage:", result.StdErr);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_list_of_scenes()
     {
         var result = GameProcess.Run(null, "--headless", "--scene", "moonBase", "--frames", "1");

@@ -17,6 +17,16 @@ internal sealed class XServer
 
     public static XServer Shared => shared.Value;
 
+    /// <summary>A server of the test's own, on another free display, for a test that kills it (<see cref="Kill"/>).</summary>
+    public static XServer StartPrivate() => Start();
+
+    /// <summary>Ends the server outright, as a crash would: its clients lose their display.</summary>
+    public void Kill()
+    {
+        if (process is { HasExited: false }) process.Kill();
+        process?.WaitForExit();
+    }
+
     private static XServer Start()
     {
         var server = new XServer();
