@@ -153,23 +153,45 @@ public sealed class MenuFocus : Component
         return candidates[next];
     }
 
-    /// <summary>The nearest control whose centre lies in the direction, straying sideways costing more than distance ahead.</summary>
+    /// <summary>
+    /// The control the direction leads to. Up and down go to the next row that way (the nearest band of controls
+    /// ahead), to the one in it closest across; left and right stay in the row (controls that overlap the focused one
+    /// in height), to the nearest that way. Null when nothing lies that way.
+    /// </summary>
     private Selectable? Neighbour(int direction)
     {
         if (Current == null) return First();
         Gather();
-        var from = Current.RectTransform.Rect.Center;
-        var axis = direction switch { 1 => new Vector2(1, 0), 2 => new Vector2(0, 1), 3 => new Vector2(-1, 0), _ => new Vector2(0, -1) };
+        var from = Current.RectTransform.Rect;
+        var centre = from.Center;
+        bool vertical = direction is 2 or 4;
+        float sign = direction is 1 or 2 ? 1f : -1f;
+        const float RowBand = 24f;
+
+        float nearestAhead = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (ReferenceEquals(c, Current)) continue;
+            var r = c.RectTransform.Rect;
+            float ahead = (vertical ? r.Center.Y - centre.Y : r.Center.X - centre.X) * sign;
+            if (ahead <= 1f) continue;
+            if (!vertical && MathF.Abs(r.Center.Y - centre.Y) > (from.Height + r.Height) * 0.5f) continue;
+            nearestAhead = MathF.Min(nearestAhead, ahead);
+        }
+        if (nearestAhead == float.MaxValue) return null;
+
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in candidates)
         {
             if (ReferenceEquals(c, Current)) continue;
-            var d = c.RectTransform.Rect.Center - from;
-            float ahead = Vector2.Dot(d, axis);
+            var r = c.RectTransform.Rect;
+            float ahead = (vertical ? r.Center.Y - centre.Y : r.Center.X - centre.X) * sign;
             if (ahead <= 1f) continue;
-            float side = MathF.Abs(axis.X != 0 ? d.Y : d.X);
-            float score = ahead + side * 2.5f;
+            float side = MathF.Abs(vertical ? r.Center.X - centre.X : r.Center.Y - centre.Y);
+            if (vertical && ahead > nearestAhead + RowBand) continue;
+            if (!vertical && side > (from.Height + r.Height) * 0.5f) continue;
+            float score = vertical ? side : ahead;
             if (score < bestScore)
             {
                 bestScore = score;

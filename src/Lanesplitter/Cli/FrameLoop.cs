@@ -123,10 +123,16 @@ internal sealed class FrameLoop
         bool crashed = false;
         using (platform)
         {
-            // A run from the command line goes straight to its game scene, with the saved progress loaded first.
+            // A run or a scene from the command line goes straight there, with the saved progress and settings
+            // loaded first, as the logo and the main scene would have loaded them (and so saved again at quit).
             var game = host.Game();
             platform.WriteWindowSize(host);
-            if (options.Run != null) game.Globals.InitializeSettings();
+            bool skipsStartUp = options.Run != null || (options.Scene != null && options.Scene != GameApp.FirstScene && options.Scene != GameApp.MainScene);
+            if (skipsStartUp)
+            {
+                game.SaveManager.LoadLanguage();
+                game.Globals.InitializeSettings();
+            }
             host.Scenes.LoadScene(options.Run?.Apply(game) ?? options.Scene ?? GameApp.FirstScene);
             host.ResetFrameClock();
             long loopStart = Stopwatch.GetTimestamp();

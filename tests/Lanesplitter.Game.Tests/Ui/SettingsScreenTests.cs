@@ -116,6 +116,24 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void Down_goes_row_by_row_and_right_stays_in_its_row()
+    {
+        using var s = new Screen();
+        s.Manager.SelectTab(4);
+        s.Controls.Step();
+        // From the far right tab, down lands on the first row below (the unit), not the nearer language grid.
+        s.Press(Key.Down);
+        Assert.Same(s.Manager.unitButtons[1], s.Manager.focus!.Current);
+        s.Press(Key.Down);
+        Assert.Same(s.Manager.driveOnLeftToggle, s.Manager.focus.Current);
+        s.Press(Key.Down);
+        Assert.Same(s.Manager.languageButtons[0], s.Manager.focus.Current);
+        // Right along the first row of languages ends at its last; it never drops to the buttons below.
+        for (int i = 0; i < 8; i++) s.Press(Key.Right);
+        Assert.Same(s.Manager.languageButtons[5], s.Manager.focus.Current);
+    }
+
+    [Fact]
     public void Capturing_refuses_a_taken_key_binds_a_free_one_and_escape_only_cancels()
     {
         using var s = new Screen();
