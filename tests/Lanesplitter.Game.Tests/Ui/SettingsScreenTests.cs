@@ -116,6 +116,35 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void A_controller_moves_presses_switches_tabs_and_backs_out()
+    {
+        using var s = new Screen();
+        var input = s.Controls.Input;
+        input.GamepadConnected = true;
+        void Pad(GamepadButton b)
+        {
+            s.Controls.Frame(() => input.SetGamepadButton(b, true));
+            s.Controls.Frame(() => input.SetGamepadButton(b, false));
+        }
+
+        Pad(GamepadButton.RightShoulder);
+        Assert.Equal(1, s.Manager.tabs!.SelectedIndex);
+        Pad(GamepadButton.LeftShoulder);
+        Assert.Equal(0, s.Manager.tabs.SelectedIndex);
+        Pad(GamepadButton.DpadDown);
+        Assert.Same(s.Manager.musicToggle, s.Manager.focus!.Current);
+        Pad(GamepadButton.South);
+        Assert.True(s.Game.AudioSettings.musicMute);
+        // The stick acts once as it crosses, like a press.
+        s.Controls.Frame(() => input.SetGamepadAxis(GamepadAxis.LeftY, -1f));
+        s.Controls.Step(5);
+        s.Controls.Frame(() => input.SetGamepadAxis(GamepadAxis.LeftY, 0f));
+        Assert.Same(s.Manager.soundToggle, s.Manager.focus.Current);
+        Pad(GamepadButton.East);
+        Assert.False(s.Manager.IsOpen);
+    }
+
+    [Fact]
     public void Down_goes_row_by_row_and_right_stays_in_its_row()
     {
         using var s = new Screen();
