@@ -38,7 +38,12 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly UnknownEntries unknown = new();
-    private readonly object saveGate = new();
+    // The values and the dirty mark are changed under valuesGate, which a save holds only while it turns them into
+    // the file's bytes; the writing itself is under fileGate. So a save from another thread (a quit signal's) never
+    // sees the values half changed, and a change on the game's thread never waits for a disk.
+    private readonly object valuesGate = new();
+    private readonly object fileGate = new();
+    private long changes;
     private bool saveFailureLogged;
 
     /// <summary>
@@ -70,6 +75,12 @@ public sealed class PreferenceStore
 
     /// <summary>True when something changed since the last successful save.</summary>
     public bool IsDirty { get; private set; }
+
+    private void MarkDirty()
+    {
+        IsDirty = true;
+        changes++;
+    }
 
     /// <summary>
     /// True when the file on disk was left alone (the game may not read it, it is a pipe or a device, or it could be
@@ -119,20 +130,27 @@ public sealed class PreferenceStore
     /// <summary>Removes the key (also an entry of a type this build does not know); false when it was not set.</summary>
     public bool DeleteKey(string key)
     {
-        bool removed = values.Remove(Check(key));
-        removed |= unknown.Values.Remove(key);
-        if (!removed) return false;
-        IsDirty = true;
-        return true;
+        Check(key);
+        lock (valuesGate)
+        {
+            bool removed = values.Remove(key);
+            removed |= unknown.Values.Remove(key);
+            if (!removed) return false;
+            MarkDirty();
+            return true;
+        }
     }
 
     /// <summary>Removes every key, and whatever else of the file this build kept unread (the file is emptied at the next save).</summary>
     public void DeleteAll()
     {
-        if (values.Count == 0 && unknown.IsEmpty) return;
-        values.Clear();
-        unknown.Clear();
-        IsDirty = true;
+        lock (valuesGate)
+        {
+            if (values.Count == 0 && unknown.IsEmpty) return;
+            values.Clear();
+            unknown.Clear();
+            MarkDirty();
+        }
     }
 
     /// <summary>
@@ -147,14 +165,20 @@ public sealed class PreferenceStore
             IsDirty = false;
             return true;
         }
-        lock (saveGate)
+        lock (fileGate)
         {
             if (SavingBlocked) return false;
+            byte[] bytes;
+            long savedChanges;
+            lock (valuesGate)
+            {
+                bytes = PreferenceFormat.Serialize(values, unknown);
+                savedChanges = changes;
+            }
             string temp = FilePath + TempSuffix;
             string? folder = Path.GetDirectoryName(FilePath);
             try
             {
-                var bytes = PreferenceFormat.Serialize(values, unknown);
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 // The temporary file is always made new: whatever was left under its name (a crashed save's file,
                 // a link, a pipe) is removed first, so nothing is ever written through it.
@@ -180,7 +204,11 @@ public sealed class PreferenceStore
             if (!string.IsNullOrEmpty(folder)) PosixFiles.TrySyncFolder(folder);
             if (saveFailureLogged) Log.Info($"The settings were saved to '{FilePath}' after all.");
             saveFailureLogged = false;
-            IsDirty = false;
+            // Still dirty when something changed while the file was being written.
+            lock (valuesGate)
+            {
+                if (changes == savedChanges) IsDirty = false;
+            }
             return true;
         }
     }
@@ -192,9 +220,14 @@ public sealed class PreferenceStore
     {
         Check(key);
         if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
-        values[key] = value;
-        unknown.Values.Remove(key);
-        IsDirty = true;
+        // A last-chance save may be writing the values out from another thread (a quit signal): changes wait for it,
+        // so it never sees the map half changed.
+        lock (valuesGate)
+        {
+            values[key] = value;
+            unknown.Values.Remove(key);
+            MarkDirty();
+        }
     }
 
     private void Load()

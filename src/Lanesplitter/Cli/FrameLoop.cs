@@ -26,6 +26,12 @@ internal sealed class FrameLoop
     /// <summary>Quit signals received (SIGINT, SIGQUIT, SIGTERM, SIGHUP); written by the signal handlers' thread, read by the loop.</summary>
     private int quitSignals;
 
+    /// <summary>Set once the quitting game has saved: a second quit signal waits a moment for it.</summary>
+    private readonly ManualResetEventSlim shutDown = new(false);
+
+    /// <summary>How long a second quit signal lets the first one's orderly save finish before saving itself.</summary>
+    private static readonly TimeSpan SecondSignalGrace = TimeSpan.FromSeconds(2);
+
     public FrameLoop(Options options) => this.options = options;
 
     /// <summary>Runs until the window closes, the game quits or a frame/time limit is reached; returns the exit status.</summary>
@@ -169,6 +175,7 @@ internal sealed class FrameLoop
                 autopilot?.Stop();
                 runWatch.Stop();
                 GameApp.Shutdown(host);
+                shutDown.Set();
             }
             if (options.Screenshot != null) platform.SaveScreenshot(options.Screenshot);
         }
@@ -221,6 +228,9 @@ internal sealed class FrameLoop
             context.Cancel = true;
             return;
         }
+        // The first signal's quit is usually saving already (the settings, then the file): let it finish, so the
+        // file holds all of it; a game that does not get there in time is saved as it stands.
+        shutDown.Wait(SecondSignalGrace);
         EmergencyFlush();
         context.Cancel = false;
     }
