@@ -45,6 +45,11 @@ public sealed class Autopilot
     private GameContext? game;
     private float targetX;
     private bool hasTarget;
+    private ReviveManager? revive;
+    private double offerSeenAt = double.NaN;
+
+    /// <summary>Seconds the bot looks at a revive offer before it declines it (it never pays).</summary>
+    public const double DeclineAfterSeconds = 1.0;
 
     /// <summary>The line across the road the bot is steering for, metres.</summary>
     public float TargetX => targetX;
@@ -62,6 +67,18 @@ public sealed class Autopilot
         traffic = null;
     }
 
+    /// <summary>A revive offer on screen is declined after a moment, so a watched run goes on to its results.</summary>
+    private void DeclineOffer(Host host)
+    {
+        if (revive == null || revive.IsDestroyed || !revive.isOfferShown)
+        {
+            offerSeenAt = double.NaN;
+            return;
+        }
+        if (double.IsNaN(offerSeenAt)) offerSeenAt = host.Time.UnscaledTime;
+        if (host.Time.UnscaledTime - offerSeenAt >= DeclineAfterSeconds) revive.OnContinueNoClicked();
+    }
+
     /// <summary>Sets this frame's controller state from the road ahead; does nothing outside a run.</summary>
     public void Drive(Host host)
     {
@@ -71,8 +88,11 @@ public sealed class Autopilot
             scene = active;
             run = host.FindObjectOfType<GameManager>();
             traffic = host.FindObjectOfType<TrafficManager>();
+            revive = ReviveManager.TryOf(host);
             hasTarget = false;
+            offerSeenAt = double.NaN;
         }
+        DeclineOffer(host);
         var bike = run?.motorMover;
         var segment = traffic?.activeTrafficSegment;
         if (run == null || bike == null || traffic == null || segment == null) return;

@@ -41,6 +41,23 @@ public static class LanguageHelper
         ["TutorialOvertake"] = "Pass traffic closely at high speed.\nEvery near miss counts\ntowards this mission.",
         ["Ok"] = "OK",
         ["Camera"] = "CAM",
+        ["HighScore"] = "New High Score",
+        ["Completed!"] = "Mission Complete!",
+        ["Crashed!"] = "Crashed!",
+        ["Time's Up"] = "Time's Up!",
+        ["OkShort"] = "OK",
+        ["Distance_Result"] = "DISTANCE",
+        ["HighSpeed_Result"] = "HIGH SPEED",
+        ["Mission_Result"] = "MISSION",
+        ["TimeBonus_Result"] = "TIME BONUS",
+        ["Total_Result"] = "TOTAL",
+        ["Next"] = "NEXT",
+        ["Retry"] = "RETRY",
+        ["NoThanks"] = "NO THANKS",
+        ["Continue"] = "CONTINUE",
+        ["BonesBroken"] = " BONES BROKEN !",
+        ["Level"] = "LEVEL",
+        ["LevelUp"] = "LEVEL UP!",
     };
 
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
@@ -48,6 +65,16 @@ public static class LanguageHelper
 
     /// <summary>The letter after a number of seconds in a close-call pop-up ("+3 s").</summary>
     public static string GetFirstLetterOfSecondText() => GetText("SecondsLetter");
+
+    public static string GetOkShortText() => GetText("OkShort");
+
+    public static string GetHighScoreText() => GetText("HighScore");
+
+    public static string GetMissionCompletedText() => GetText("Completed!");
+
+    public static string GetCrashedText() => GetText("Crashed!");
+
+    public static string GetTimeIsUpText() => GetText("Time's Up");
 
     /// <summary>Title of the checkpoint track of a finish mission.</summary>
     public static string GetProgressText() => GetText("Progress");

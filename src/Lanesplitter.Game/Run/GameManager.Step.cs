@@ -199,6 +199,7 @@ public sealed partial class GameManager
 
         isMissionCompleted = true;
         if (timeLeft >= mission.timeForGold) isMissionCompletedWithStar = true;
+        timeLeftAtGoal = timeLeft;
         timeLeft = -1f;
         events.RaiseGoalReached();
         RequestGameOver();

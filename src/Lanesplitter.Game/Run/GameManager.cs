@@ -94,6 +94,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
 
     public bool isMissionCompleted;
 
+    /// <summary>The clock when the goal was reached (the clock itself then reads −1, the mark of a reached goal).</summary>
+    public float timeLeftAtGoal;
+
     /// <summary>The goal was reached with at least the mission's <see cref="Mission.timeForGold"/> seconds left.</summary>
     public bool isMissionCompletedWithStar;
 

@@ -26,7 +26,7 @@ public sealed partial class InGameHUDManager
     /// <summary>Requests that started a game-over.</summary>
     public int handledGameOvers;
 
-    /// <summary>The run's outcome is final and its panel is up (until a later issue brings the revive offer and the results).</summary>
+    /// <summary>The run's results are on screen: its outcome is final.</summary>
     public bool outcomeShown;
 
     /// <summary>The outcome shown: "Completed", "TimeUp" or "Crashed".</summary>
@@ -125,54 +125,62 @@ public sealed partial class InGameHUDManager
             else if (run.timeLeft <= 0.5f) { outcome = "TimeUp"; ui.TimeUp(); }
             else { outcome = "Crashed"; ui.Crashed(); }
         }
-        else if (mode == GameMode.TimeTrial && run.timeLeft <= 0f) { outcome = "TimeUp"; ui.TimeUp(); }
+        else if (mode == GameMode.TimeTrial && run.timeLeft <= ReviveTimeThreshold && !run.motorMover.isCrashed) { outcome = "TimeUp"; ui.TimeUp(); }
         else { outcome = "Crashed"; ui.Crashed(); }
     }
 
     /// <summary>
-    /// The run is over: the outcome panel with restart and home (and skip, where it is offered). The revive offer
-    /// and the results screen take this place once they exist.
+    /// The run is over without a reset: a career run whose goal was missed, or any other run but an endless one
+    /// ended by idling, gets the revive offer; the rest (a goal reached, an idle end) go to the results.
     /// </summary>
     private void ShowOutcome(InGameUIManager ui, GameMode mode)
     {
-        RecordFinishedRun(mode);
-        ui.HideOutcomePopUps();
-        string title = outcome switch
+        var run = GameManager.Instance;
+        bool offer = mode == GameMode.Career ? !run.isMissionCompleted : run.endlessNonThrottleTime < GameManager.EndlessIdleLimit;
+        var revive = ReviveManager.TryOf(Host);
+        if (offer && revive != null)
         {
-            "Completed" => LanguageHelper.GetText("Completed"),
-            "TimeUp" => LanguageHelper.GetText("TimeUp"),
-            _ => mode == GameMode.Endless ? LanguageHelper.GetText("RunOver") : LanguageHelper.GetText("Crashed"),
-        };
+            ui.HideOutcomePopUps();
+            if (ui.speedoMeter != null) InGameUIManager.Show(ui.speedoMeter.GameObject, false);
+            revive.ShowRevive();
+            Log.Info("Run over: " + outcome + "; the revive offer is up.");
+            return;
+        }
+        ShowResults();
+    }
+
+    /// <summary>The results of the run: credited once, then shown (the revive offer's decline comes here too).</summary>
+    public void ShowResults()
+    {
+        if (outcomeShown) return;
+        var ui = Ui;
+        ui.HideOutcomePopUps();
+        if (ui.speedoMeter != null) InGameUIManager.Show(ui.speedoMeter.GameObject, false);
+        ReviveManager.TryOf(Host)?.HideRevive();
+        var results = GameOverManager.TryOf(Host);
+        if (results != null) results.ShowGameOverScreen();
         outcomeShown = true;
-        ui.ShowOutcomePanel(title, CanSkipMission());
         Log.Info("Run over: " + outcome + ".");
     }
 
     /// <summary>
-    /// Keeps what a finished run earned for good, and writes it to disk at once: a career mission whose goal was
-    /// reached (its completion, star and best score, and the next mission opened), the mode's best score, and the
-    /// run's lifetime figures. A first star's gold is paid here with it, since the star is recorded only once and
-    /// nothing could pay it later; the run's cash and experience are the results screen's to pay.
+    /// A continue from the revive offer: the bike is put back where it stopped, a new game-over can be asked for,
+    /// the controls come back and the run goes on through the countdown.
     /// </summary>
-    private void RecordFinishedRun(GameMode mode)
+    public void ContinueRun()
     {
-        var run = GameManager.Instance;
-        float s = run.GetScore();
-        // A score whose protection no longer agrees reads as NaN: it earns no record.
-        int score = float.IsFinite(s) ? (int)Math.Clamp((double)s, 0, int.MaxValue) : 0;
-        var saves = Game.SaveManager;
-        var stats = Game.PlayerStats;
-        if (mode == GameMode.Career && run.isMissionCompleted)
-        {
-            int gold = MissionManager.Instance.RecordGoalReached(run.isMissionCompletedWithStar, score);
-            stats.totalGold = PlayerStats.Add(stats.totalGold, gold);
-            stats.lifetimeGold = PlayerStats.Add(stats.lifetimeGold, gold);
-        }
-        stats.SubmitScore(mode, Game.GameStateManager.difficultyMode, score);
-        stats.AddFinishedRun(run.gamePlayTime, run.distanceInMeters * 0.001f, run.totalOpposingLaneTimer, run.totalWheelieTimer,
-            run.overtakeCount, run.maxSpeedAchieved);
-        saves.SavePlayerStats();
-        saves.SaveAllGameData();
+        var ui = Ui;
+        ui.DisableBlood();
+        ui.DisableGlassBreak();
+        var bike = motorMover ?? GameManager.Instance.motorMover;
+        if (bike != null && !bike.IsDestroyed) bike.ResetMotor(true);
+        handleGameOverCount = 0;
+        isHandlingGameOver = false;
+        isGameOverAvailable = true;
+        outcome = "";
+        ui.UpdateDistanceStatus(true);
+        ui.InGameControllerStatus(true);
+        CountDownAndRun();
     }
 
     /// <summary>

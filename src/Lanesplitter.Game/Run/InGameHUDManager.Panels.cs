@@ -28,6 +28,12 @@ public sealed partial class InGameHUDManager
         else if (isPanelPauseActive) OnContinueButtonClicked();
         else if (Game.GameStateManager.gameState == GameState.Running && !Utility.IsGamePaused()) OnPauseButtonClicked();
         else if (outcomeShown) OnHomeButtonClicked();
+        else if (ReviveManager.TryOf(Host) is { isOfferShown: true } revive)
+        {
+            // Back on the offer declines it where declining is offered, else leaves for the menu.
+            if (revive.noThanksButton != null && revive.noThanksButton.GameObject.ActiveSelf) revive.OnContinueNoClicked();
+            else OnHomeButtonClicked();
+        }
     }
 
     /// <summary>The player's pause key: pauses a running run, or resumes it from the pause panel.</summary>
@@ -110,6 +116,27 @@ public sealed partial class InGameHUDManager
         AudioManager.Instance.PlayButtonClick();
         Game.willOpenCareerMenu = true;
         StartSequence(PrepareToChangeScene(isMenu: true));
+    }
+
+    /// <summary>The results' NEXT: the next career mission (through the menu's mission list); in the other modes another run.</summary>
+    public void OnResultsNextClicked()
+    {
+        if (Game.GameStateManager.gameMode == GameMode.Career) OnNextMissionButtonClicked();
+        else OnRestartButtonClicked();
+    }
+
+    /// <summary>Skip from the revive offer: the mission counts as done and the career goes on to the next one.</summary>
+    public void OnSkipMissionFromOffer()
+    {
+        if (!OnSkipMissionClicked()) return;
+        ReviveManager.TryOf(Host)?.HideRevive();
+        StartSequence(NextMissionAfter(InGameUIManager.AnimationDuration + 0.3f));
+    }
+
+    private IEnumerator NextMissionAfter(float seconds)
+    {
+        yield return Wait.Realtime(seconds);
+        OnNextMissionButtonClicked();
     }
 
     public void OnCameraButtonClick()

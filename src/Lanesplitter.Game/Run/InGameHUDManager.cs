@@ -77,7 +77,6 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
         var input = Host.Input;
         if (input.GetButtonDown(GamepadBindings.Back)) OnBackKey();
         else if (input.GetButtonDown(GamepadBindings.Pause)) OnPauseKey();
-        else if (outcomeShown && (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetButtonDown("Submit"))) OnRestartButtonClicked();
         else if ((isPanelTutorialHighSpeedActive || isPanelTutorialOvertakeActive)
             && (input.GetKeyDown(Engine.Input.Key.Enter) || input.GetButtonDown("Submit"))) OnBackKey();
     }

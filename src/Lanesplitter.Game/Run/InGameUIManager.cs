@@ -19,7 +19,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     // Panels shown and hidden as a whole.
     public GameObject? pausePanel, scoreImage, combo, highSpeed, oppositeLine, distance, timer, mainObjective, targetObjective,
         overtake, targetDistance, targetCombo, checkPointPanel, crashedPopUp, timeUpPopUp, completedPopUp, splashCanvas,
-        inGamePanel, controlPanel, outcomePanel, tutorialCard, settingsCard;
+        inGamePanel, controlPanel, tutorialCard, settingsCard;
 
     /// <summary>The settings screen of the pause panel.</summary>
     public Ui.SettingsUIManager? settings;
@@ -41,7 +41,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     public Text? scoreValueText, comboValueText, highSpeedText, oppositeLineText, distanceValueText, missionTitleText, overtakeValueText,
         targetDistanceText, targetComboText, mainObjectiveValueText, timerValueText, targetObjectiveValueText,
-        outcomeTitleText, tutorialTitleText, tutorialBodyText;
+        tutorialTitleText, tutorialBodyText;
 
     public Image? comboFillImage, playerProgressImage, checkPointProgressImage, wheelsUpFillImage;
 
@@ -223,15 +223,6 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
             yield return null;
         }
         splashCanvas.SetActive(false);
-    }
-
-    /// <summary>The panel that ends a run until the results screen exists: its title, restart, home and (career) skip.</summary>
-    public void ShowOutcomePanel(string title, bool offerSkip)
-    {
-        SetValue(outcomeTitleText, title);
-        Show(skipMissionButton, offerSkip);
-        if (speedoMeter != null) Show(speedoMeter.GameObject, false);
-        Show(outcomePanel, true);
     }
 
     /// <summary>The first-time tip card; null hides it.</summary>

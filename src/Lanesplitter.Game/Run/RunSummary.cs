@@ -28,6 +28,9 @@ public sealed class RunSummary
     public int TrafficTarget { get; init; }
     public int TrafficPool { get; init; }
 
+    /// <summary>What the results credited, once they showed (null before).</summary>
+    public RunResults? Results { get; init; }
+
     /// <summary>The run of the active scene, or null when the scene has none.</summary>
     public static RunSummary? Of(Host host)
     {
@@ -50,7 +53,9 @@ public sealed class RunSummary
             MaxSpeedAchieved = run.maxSpeedAchieved,
             Crashes = bike.crashCount,
             GamePlayTime = run.gamePlayTime,
-            TimeLeft = run.timeLeft,
+            // The clock as the screen showed it: a reached goal's clock is kept apart from its −1 mark.
+            TimeLeft = run.isMissionCompleted ? run.timeLeftAtGoal : Math.Max(run.timeLeft, 0f),
+            Results = RunResults.Of(host),
             TrafficActive = traffic?.activeTrafficVehicleCount ?? 0,
             TrafficTarget = traffic?.targetTrafficVehicleCount ?? 0,
             TrafficPool = traffic?.trafficVehicles.Count ?? 0,

@@ -72,6 +72,19 @@ internal sealed class RunReport
                 w.WriteNumber("target", run.TrafficTarget);
                 w.WriteNumber("pool", run.TrafficPool);
                 w.WriteEndObject();
+                if (run.Results is { } results)
+                {
+                    w.WriteStartObject("results");
+                    w.WriteNumber("cashCredited", results.CashCredited);
+                    w.WriteNumber("goldCredited", results.GoldCredited);
+                    w.WriteNumber("experienceEarned", results.ExperienceEarned);
+                    w.WriteNumber("levelBefore", results.LevelBefore);
+                    w.WriteNumber("levelAfter", results.LevelAfter);
+                    w.WriteBoolean("highScore", results.HighScore);
+                    if (results.MissionState != null) w.WriteString("missionState", results.MissionState);
+                    else w.WriteNull("missionState");
+                    w.WriteEndObject();
+                }
                 w.WriteEndObject();
             }
             if (Profile is { } profile) WriteProfile(w, profile);

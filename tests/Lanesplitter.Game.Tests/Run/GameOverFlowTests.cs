@@ -46,8 +46,11 @@ public class GameOverFlowTests
         }
         else
         {
-            Assert.True(h.Hud.outcomeShown);
-            Assert.True(h.Ui.IsShown(h.Ui.outcomePanel));
+            // A missed goal gets the revive offer; a reached one goes straight to the results.
+            bool goal = mode == GameMode.Career && timeLeft < 0f;
+            Assert.Equal(!goal, h.Revive.isOfferShown);
+            Assert.Equal(goal, h.Hud.outcomeShown);
+            Assert.Equal(goal, h.Results.isCredited);
             Assert.False(h.Hud.isGameOverAvailable);
             Assert.False(h.Ui.IsShown(h.Controls));
         }
@@ -65,7 +68,7 @@ public class GameOverFlowTests
             h.Seconds(3.8);
         }
         Assert.Equal(3, h.Run.BikeResets);
-        Assert.True(h.Hud.outcomeShown);
+        Assert.True(h.Revive.isOfferShown);
         Assert.Equal("Crashed", h.Hud.outcome);
         Assert.Equal(4, h.Run.Bike.crashCount);
     }
@@ -105,13 +108,13 @@ public class GameOverFlowTests
             if (TestGame.Current.GameStateManager.gameState == GameState.Finished && gameOverUnderWay && h.Ui.IsShown(h.Controls)) controlsDuringGameOver = true;
         }
         Assert.Equal(2, h.Hud.handledGameOvers);
-        Assert.True(h.Hud.outcomeShown);
+        Assert.True(h.Revive.isOfferShown);
         Assert.False(controlsDuringGameOver);
         Assert.False(h.Ui.IsShown(h.Controls));
     }
 
     [Fact]
-    public void A_watched_run_is_over_once_its_outcome_panel_is_up_and_shows_no_tips()
+    public void A_watched_run_is_over_once_its_results_are_up_and_shows_no_tips()
     {
         using var h = new HudHarness(GameMode.Endless, start: true);
         var watch = new RunWatch();
@@ -121,6 +124,10 @@ public class GameOverFlowTests
         Assert.False(watch.Update(h.Host));
         Assert.False(TestGame.Current.TutorialsAllowed);
         h.Seconds(0.2);
+        // The revive offer is not the end: the run may go on.
+        Assert.True(h.Revive.isOfferShown);
+        Assert.False(watch.Update(h.Host));
+        h.Revive.OnContinueNoClicked();
         Assert.True(watch.Update(h.Host));
 
         // The watch's hold on the tips ends with it: the same game shows them again.

@@ -21,6 +21,7 @@ internal sealed class HudHarness : IDisposable
         Controls = new GameObject("Controls");
         Controls.Transform.SetParent(canvas.Transform, keepWorld: false);
         HudBuilder.Build(canvas, Controls);
+        Content.Scenes.GameSceneHud.BuildEndOfRun();
         if (start) Hud.StartRun();
     }
 
@@ -33,6 +34,10 @@ internal sealed class HudHarness : IDisposable
     public InGameHUDManager Hud => InGameHUDManager.Instance;
 
     public Host Host => Run.Test.Host;
+
+    public ReviveManager Revive => ReviveManager.Of(Host);
+
+    public GameOverManager Results => GameOverManager.Of(Host);
 
     /// <summary>The close-call pop-ups on screen, in slot order.</summary>
     public List<PopUpAnimation> ShownPopUps() => Ui.popUpAnimation.FindAll(p => p.GameObject.ActiveSelf);

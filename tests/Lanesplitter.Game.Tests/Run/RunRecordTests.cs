@@ -32,8 +32,12 @@ public class RunRecordTests
         Assert.Equal(1, stats.lifetimePlayCount);
         Assert.InRange(stats.lifetimeDistanceTraveled, 1f, 1.1f);
         Assert.Equal(150f, stats.lifetimeMaxSpeed, 0.5f);
-        // The first star's gold is paid with it (it can be earned only once); cash and experience are the results screen's.
-        Assert.Equal((1000, 12, 2, 0), (stats.totalCash, stats.totalGold, stats.lifetimeGold, stats.experience));
+        // The results credited the run: its cash, the first star's gold, the mission's experience (5650: level 2, 320
+        // over, with the level's 400 cash and 1 gold).
+        int credited = h.Results.cashCredited;
+        Assert.True(credited > 0);
+        Assert.Equal((1000 + credited + 400, 10 + 2 + 1, 2 + 1), (stats.totalCash, stats.totalGold, stats.lifetimeGold));
+        Assert.Equal((2, 320), (stats.level, stats.experience));
     }
 
     [Fact]
@@ -48,6 +52,7 @@ public class RunRecordTests
         h.Seconds(2);
         h.Run.Bike.Crash();
         h.Seconds(6.2);
+        h.Revive.OnContinueNoClicked();
         Assert.True(h.Hud.outcomeShown);
         int score = (int)h.Run.Game.GetScore();
 

@@ -20,7 +20,27 @@ public static class GameSceneHud
             touchControls: game.Globals.showTouchControls, bindings: game.InputBindings);
         var ui = HudBuilder.Build(hud, controls.Root.GameObject);
         ui.controlButtonAnimation = controls.ButtonAnimation;
+        BuildEndOfRun();
         return controls;
+    }
+
+    /// <summary>Canvas orders of the revive offer and the results, above the run's panels and below the settings.</summary>
+    private const int ReviveOrder = 42, ResultsOrder = 45;
+
+    /// <summary>The revive offer and the results screen, with their managers; their buttons go to the run controller.</summary>
+    public static void BuildEndOfRun()
+    {
+        var revive = SceneManagers.Add<ReviveManager>();
+        RevivePanel.Build(revive, ReviveOrder,
+            onRetry: () => InGameHUDManager.Instance.OnRestartButtonClicked(),
+            onHome: () => InGameHUDManager.Instance.OnHomeButtonClicked(),
+            onSkip: () => InGameHUDManager.Instance.OnSkipMissionFromOffer());
+        InGameUIManager.Instance.skipMissionButton = revive.skipButton!.GameObject;
+        var results = SceneManagers.Add<GameOverManager>();
+        ResultsPanel.Build(results, ResultsOrder,
+            onHome: () => InGameHUDManager.Instance.OnHomeButtonClicked(),
+            onRetry: () => InGameHUDManager.Instance.OnRestartButtonClicked(),
+            onNext: () => InGameHUDManager.Instance.OnResultsNextClicked());
     }
 
     /// <summary>The run's bike exists: the speedometer reads it and the run controller starts the countdown.</summary>

@@ -35,7 +35,6 @@ public static class HudPanels
 
         var modal = UiKit.CreateCanvas("HudPanels", 10);
         BuildPause(ui, modal);
-        BuildOutcomePanel(ui, modal);
         BuildTutorial(ui, modal);
     }
 
@@ -144,24 +143,6 @@ public static class HudPanels
         ui.settingsCard = settings.root;
         ui.settings = settings;
         settings.Closed += () => InGameHUDManager.Instance.OnSettingsClosed();
-    }
-
-    private static void BuildOutcomePanel(InGameUIManager ui, GameObject modal)
-    {
-        var card = UiKit.CreateImage(modal, "OutcomePanel", AnchorPreset.Bottom, new(0, -70), new(760, 400), Card, 32f);
-        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(760, 10), UiStyle.Accent, 5f);
-        ui.outcomeTitleText = UiKit.CreateText(card.GameObject, "Title", "", AnchorPreset.Top, new(0, 30), new(700, 90), UiStyle.HeadingSize, Color.White, TextAlign.Center, true);
-        var restart = UiKit.CreateButton(card.GameObject, "Restart", LanguageHelper.GetText("Restart"), AnchorPreset.Top, new(-175, 150), new(320, 90), UiStyle.Accent);
-        restart.Clicked += () => InGameHUDManager.Instance.OnRestartButtonClicked();
-        var home = UiKit.CreateButton(card.GameObject, "Home", LanguageHelper.GetText("Home"), AnchorPreset.Top, new(175, 150), new(320, 90), UiStyle.BackgroundLift);
-        home.Clicked += () => InGameHUDManager.Instance.OnHomeButtonClicked();
-        var skip = UiKit.CreateButton(card.GameObject, "Skip", LanguageHelper.GetText("SkipMission"), AnchorPreset.Top, new(0, 260), new(670, 70), UiStyle.BackgroundLift);
-        skip.Label!.FontSize = UiStyle.SmallSize;
-        skip.Clicked += () => InGameHUDManager.Instance.OnSkipMissionClicked();
-        ui.skipMissionButton = skip.GameObject;
-        UiKit.CreateText(card.GameObject, "Hint", "ENTER  restart     ESC  home", AnchorPreset.Bottom, new(0, -12), new(700, 36), 22f, HudBuilder.Label);
-        ui.outcomePanel = card.GameObject;
-        card.GameObject.SetActive(false);
     }
 
     private static void BuildTutorial(InGameUIManager ui, GameObject modal)
