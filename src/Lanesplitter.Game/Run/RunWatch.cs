@@ -14,6 +14,12 @@ public sealed class RunWatch
     public const double FinalSeconds = 3.0;
 
     private double endedAt = double.NaN;
+
+    /// <summary>
+    /// Declines a revive offer as soon as it shows, so the run goes on to its results: for a run nobody can answer
+    /// (headless). A bot declines by itself; a player in a window decides.
+    /// </summary>
+    public bool DeclinesOffers { get; init; }
     private Scene? scene;
     private GameManager? run;
     private InGameHUDManager? hud;
@@ -44,6 +50,7 @@ public sealed class RunWatch
             return false;
         }
         if (hud == null || ((Component)hud).IsDestroyed) hud = host.FindObjectOfType<InGameHUDManager>();
+        if (DeclinesOffers && ReviveManager.TryOf(host) is { isOfferShown: true } revive) revive.OnContinueNoClicked();
         if (hud != null && hud.hasRunStarted) return hud.outcomeShown;
         if (run.Game.GameStateManager.gameState != GameState.Finished)
         {

@@ -122,7 +122,7 @@ internal sealed class FrameLoop
         using var recorder = options.RecordAudio == null ? null : Audio.AudioRecorder.Open(options.RecordAudio, host.Time.MaximumDeltaTime);
         host.Audio.Heard = !options.Headless || recorder != null; // a headless run hears its sound only when recording it
         var stats = new FrameStats(options.Frames ?? 4096);
-        var runWatch = new RunWatch();
+        var runWatch = new RunWatch { DeclinesOffers = options.Headless };
         var autopilot = options.Autopilot ? new Lanesplitter.Game.Controls.Autopilot() : null;
         int frames = 0;
         long allocatedBefore = 0, allocatedInLoop = 0;

@@ -99,15 +99,28 @@ public class CommandLineTests
         Assert.StartsWith("Completed", missions[0].GetString());
         Assert.Equal("ReadyNormal", missions[1].GetString());
         Assert.Equal(1, profile.GetProperty("unlockedMissionIndex").GetInt32());
-        // The first star paid its gold (once: the second run finds the same profile); cash and experience wait for the results.
-        Assert.Equal((1, 1000, 11), (profile.GetProperty("level").GetInt32(), profile.GetProperty("cash").GetInt32(), profile.GetProperty("gold").GetInt32()));
+        // The results credited the first completion: its cash, the star's gold, the mission's 5650 experience (level 2
+        // with 320 over, and the level's 400 cash and 1 gold).
+        var results = root.GetProperty("run").GetProperty("results");
+        int credited = results.GetProperty("cashCredited").GetInt32();
+        Assert.True(credited > 0);
+        Assert.Equal((1, 5650, 1, 2, "CompletedWithStar"), (results.GetProperty("goldCredited").GetInt32(), results.GetProperty("experienceEarned").GetInt32(),
+            results.GetProperty("levelBefore").GetInt32(), results.GetProperty("levelAfter").GetInt32(), results.GetProperty("missionState").GetString()));
+        Assert.Equal((2, 1000 + credited + 400, 12), (profile.GetProperty("level").GetInt32(), profile.GetProperty("cash").GetInt32(), profile.GetProperty("gold").GetInt32()));
         Assert.Equal((0, 1), (profile.GetProperty("bike").GetInt32(), profile.GetProperty("bikeId").GetInt32()));
         Assert.Equal("Buttons", profile.GetProperty("controls").GetProperty("steering").GetString());
         Assert.False(string.IsNullOrEmpty(profile.GetProperty("language").GetString()));
         Assert.True(File.Exists(Path.Combine(data.FullName, "prefs.json")));
 
-        Assert.Equal(root.GetProperty("run").GetRawText(), second.Report!.RootElement.GetProperty("run").GetRawText());
-        Assert.Equal(profile.GetRawText(), second.Report.RootElement.GetProperty("profile").GetRawText());
+        // The replay rides the same (same seed) but is paid as a replay: no second gold, 40 % of its score as experience.
+        var again = second.Report!.RootElement;
+        Assert.Equal(root.GetProperty("run").GetProperty("score").GetRawText(), again.GetProperty("run").GetProperty("score").GetRawText());
+        var replay = again.GetProperty("run").GetProperty("results");
+        Assert.Equal(0, replay.GetProperty("goldCredited").GetInt32());
+        int replayExperience = (int)(again.GetProperty("run").GetProperty("score").GetDouble() * 0.4);
+        Assert.InRange(replay.GetProperty("experienceEarned").GetInt32(), replayExperience - 1, replayExperience + 1);
+        Assert.Equal(12, again.GetProperty("profile").GetProperty("gold").GetInt32());
+        Assert.Equal(1000 + credited + 400 + replay.GetProperty("cashCredited").GetInt32(), again.GetProperty("profile").GetProperty("cash").GetInt32());
         data.Delete(recursive: true);
     }
 
@@ -120,6 +133,8 @@ public class CommandLineTests
         var root = result.Report!.RootElement;
         Assert.Equal("Crashed", root.GetProperty("run").GetProperty("outcome").GetString());
         Assert.Equal(1, root.GetProperty("run").GetProperty("crashes").GetInt32());
+        // Nobody can answer the revive offer of a headless run: it is declined and the results end it.
+        Assert.True(root.GetProperty("run").TryGetProperty("results", out _));
         Assert.True(root.GetProperty("gameSeconds").GetDouble() < 30);
     }
 }
