@@ -52,6 +52,7 @@ public static class LanguageHelper
         ["TimeBonus_Result"] = "TIME BONUS",
         ["Total_Result"] = "TOTAL",
         ["Next"] = "NEXT",
+        ["RideAgain"] = "RIDE AGAIN",
         ["Retry"] = "RETRY",
         ["NoThanks"] = "NO THANKS",
         ["Continue"] = "CONTINUE",

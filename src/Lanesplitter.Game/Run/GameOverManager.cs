@@ -110,7 +110,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         }
         missionStateAfter = mission?.missionState;
         Show(bonusGoldObj, goldCredited > 0);
-        SetText(missionRewardPriceGoldText, "+" + Number(goldCredited));
+        SetText(missionRewardPriceGoldText, "+" + Number(goldCredited) + " GOLD");
 
         targetGameOverDistanceMoney = reward.DistanceCash;
         targetGameOverHighSpeedMoney = reward.HighSpeedCash;
@@ -224,6 +224,9 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         }
         Show(nextButton?.GameObject, next);
         Show(retryButton?.GameObject, !next);
+        // Outside the career there is no next mission: the same button rides again.
+        if (nextButton?.Label != null)
+            nextButton.Label.Value = mode == GameMode.Career ? LanguageHelper.GetText("Next") : LanguageHelper.GetText("RideAgain");
     }
 
     /// <summary>The level bar: it fills from the experience before the run to after it, across a level-up.</summary>

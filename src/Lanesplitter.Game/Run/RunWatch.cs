@@ -4,14 +4,19 @@ using Lanesplitter.Engine.Core;
 namespace Lanesplitter.Game.Run;
 
 /// <summary>
-/// Tells a program that started a run when the run's outcome is final: the run controller has shown the outcome
-/// panel. A scene without the run controller (a bare test scene) counts as over once the run has stayed ended for
+/// Tells a program that started a run when the run's outcome is final: the run controller has shown the results,
+/// and they have been up for <see cref="ResultsSeconds"/>. A scene without the run controller (a bare test scene) counts as over once the run has stayed ended for
 /// <see cref="FinalSeconds"/> of game time. A watched run shows no first-time tips, since nobody will dismiss them.
 /// </summary>
 public sealed class RunWatch
 {
     /// <summary>Seconds of game time a run without its controller must stay ended to count as over.</summary>
     public const double FinalSeconds = 3.0;
+
+    /// <summary>Seconds the results stay up before the run counts as over, so a window shows them slid in and filled.</summary>
+    public const double ResultsSeconds = 2.5;
+
+    private double resultsAt = double.NaN;
 
     private double endedAt = double.NaN;
 
@@ -51,7 +56,16 @@ public sealed class RunWatch
         }
         if (hud == null || ((Component)hud).IsDestroyed) hud = host.FindObjectOfType<InGameHUDManager>();
         if (DeclinesOffers && ReviveManager.TryOf(host) is { isOfferShown: true } revive) revive.OnContinueNoClicked();
-        if (hud != null && hud.hasRunStarted) return hud.outcomeShown;
+        if (hud != null && hud.hasRunStarted)
+        {
+            if (!hud.outcomeShown)
+            {
+                resultsAt = double.NaN;
+                return false;
+            }
+            if (double.IsNaN(resultsAt)) resultsAt = host.Time.UnscaledTime;
+            return host.Time.UnscaledTime - resultsAt >= ResultsSeconds;
+        }
         if (run.Game.GameStateManager.gameState != GameState.Finished)
         {
             endedAt = double.NaN;

@@ -128,6 +128,8 @@ public class GameOverFlowTests
         Assert.True(h.Revive.isOfferShown);
         Assert.False(watch.Update(h.Host));
         h.Revive.OnContinueNoClicked();
+        Assert.False(watch.Update(h.Host));
+        h.Seconds(RunWatch.ResultsSeconds + 0.1);
         Assert.True(watch.Update(h.Host));
 
         // The watch's hold on the tips ends with it: the same game shows them again.

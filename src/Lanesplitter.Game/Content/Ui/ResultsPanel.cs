@@ -58,8 +58,7 @@ public static class ResultsPanel
 
         var badge = UiKit.CreateImage(left.GameObject, "GoldBadge", AnchorPreset.TopLeft, new(24, 3 * 92f + 170f), new(300, 64), Gold.WithAlpha(0.18f), 32f);
         Coin(badge.GameObject, new(-110, 0), 40f, AnchorPreset.Center);
-        m.missionRewardPriceGoldText = UiKit.CreateText(badge.GameObject, "Gold", "+1", AnchorPreset.Center, new(30, 0), new(200, 60), 34f, Gold, TextAlign.Center, true);
-        UiKit.CreateText(badge.GameObject, "GoldLabel", "GOLD", AnchorPreset.Center, new(96, 2), new(100, 40), 22f, Gold, TextAlign.Left, true);
+        m.missionRewardPriceGoldText = UiKit.CreateText(badge.GameObject, "Gold", "+1 GOLD", AnchorPreset.Center, new(24, 0), new(220, 60), 32f, Gold, TextAlign.Center, true);
         m.bonusGoldObj = badge.GameObject;
         badge.GameObject.SetActive(false);
 
