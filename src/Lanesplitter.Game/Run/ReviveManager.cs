@@ -26,6 +26,9 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
     public GameObject? revivePanel;
     public Text? reviveTitleText, bonesText, priceText, goldText;
     public GameObject? timerImage, crashImage;
+
+    /// <summary>The card's top stripe, in the headline's colour.</summary>
+    public Image? stripe;
     public Color[] colorList = [new Color(1f, 0.23f, 0.23f), new Color(1f, 0.72f, 0.18f)];
     public Button? continueButton, freeContinueButton, retryButton, noThanksButton, skipButton, homeButton;
     public MenuFocus? focus;
@@ -74,6 +77,7 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
             reviveTitleText.Value = (timeUp ? LanguageHelper.GetTimeIsUpText() : LanguageHelper.GetCrashedText()).ToUpperInvariant();
             reviveTitleText.Color = timeUp ? colorList[1] : colorList[0];
         }
+        if (stripe != null) stripe.Color = timeUp ? colorList[1] : colorList[0];
         Show(timerImage, timeUp);
         Show(crashImage, !timeUp);
         Show(bonesText?.GameObject, !timeUp);

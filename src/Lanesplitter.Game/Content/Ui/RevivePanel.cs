@@ -26,7 +26,7 @@ public static class RevivePanel
         dim.GameObject.Name = "RevivePanel";
         m.revivePanel = dim.GameObject;
         var card = UiKit.CreateImage(dim.GameObject, "Card", AnchorPreset.Center, new(0, 20), new(980, 720), Card, 32f);
-        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(980, 10), UiStyle.Danger, 5f);
+        m.stripe = UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(980, 10), UiStyle.Danger, 5f);
         m.reviveTitleText = UiKit.CreateText(card.GameObject, "Title", "", AnchorPreset.Top, new(0, 30), new(900, 100), 80f, UiStyle.Text, TextAlign.Center, true);
 
         m.crashImage = Helmet(card.GameObject, new(0, 150));
