@@ -102,7 +102,7 @@ public sealed class RunChartView : Component
         float shownTop = unit == SpeedUnit.Mph ? Utility.KmhToMph(trace.MaxSpeedKmh) : trace.MaxSpeedKmh;
         if (topSpeedText != null) topSpeedText.Value = MathF.Max(0f, shownTop).ToString("F0", CultureInfo.InvariantCulture);
         if (unitText != null) unitText.Value = unit == SpeedUnit.Mph ? "MPH" : "KM/H";
-        if (startTimeText != null) startTimeText.Value = ClockText(0f);
+        if (startTimeText != null) startTimeText.Value = ClockText(trace.StartTime);
         if (endTimeText != null) endTimeText.Value = ClockText(trace.EndTime);
         if (scoreText != null) scoreText.Value = ScoreText(trace.FinalScore);
     }
