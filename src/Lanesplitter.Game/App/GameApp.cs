@@ -31,6 +31,7 @@ public static class GameApp
         VehicleShowcaseScene.Register(scenes);
         scenes.Register(RagdollTestScene.Name, RagdollTestScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
+        scenes.Register(RunChartShowcaseScene.Name, RunChartShowcaseScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })

@@ -36,6 +36,7 @@ public static class GameScene
         SceneManagers.AddAudio();
         SceneManagers.Add<InGameUIManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
+        SceneManagers.Add<RunTraceRecorder>();
         yield return 0.8f;
 
         var camera = GameSceneCamera.Build();
