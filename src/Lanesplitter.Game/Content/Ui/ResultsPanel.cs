@@ -71,6 +71,13 @@ public static class ResultsPanel
         var right = UiKit.CreateRect(card.GameObject, "RunAndLevel", AnchorPreset.TopRight, new(-50, 160), new(ChartSize.X, 560));
         var chartSlot = UiKit.CreateRect(right.GameObject, "ChartSlot", AnchorPreset.Top, Vector2.Zero, ChartSize);
         m.chartSlot = chartSlot.GameObject;
+        var chart = RunChart.Build(chartSlot.GameObject, AnchorPreset.Center, Vector2.Zero, ChartSize);
+        m.showChart = () =>
+        {
+            var recorder = RunTraceRecorder.TryOf(m.Host);
+            chart.GameObject.SetActive(recorder != null);
+            if (recorder != null) chart.Show(recorder.Trace, m.Game.Globals.speedUnit);
+        };
         var level = UiKit.CreateRect(right.GameObject, "Level", AnchorPreset.Top, new(0, ChartSize.Y + 40f), new(ChartSize.X, 170));
         m.levelText = UiKit.CreateText(level.GameObject, "Level", "LEVEL 1", AnchorPreset.TopLeft, Vector2.Zero, new(360, 60), 40f, UiStyle.Text, TextAlign.Left, true);
         m.levelUpText = UiKit.CreateText(level.GameObject, "LevelUp", LanguageHelper.GetText("LevelUp"), AnchorPreset.TopRight, Vector2.Zero, new(360, 60), 40f, UiStyle.Accent, TextAlign.Right, true);
