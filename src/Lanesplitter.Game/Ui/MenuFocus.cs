@@ -73,8 +73,9 @@ public sealed class MenuFocus : Component
         }
 
         if (!Suspended) HandleKeys(input);
-        // A press may have opened a screen above this one, which switched this focus off.
-        ShowRing(Enabled ? Current : null);
+        // A press may have opened a screen above this one (which switched this focus off) or closed this one.
+        bool live = Enabled && GameObject.ActiveInHierarchy && Root.ActiveInHierarchy;
+        ShowRing(live ? Current : null);
     }
 
     private void HandleKeys(InputState input)

@@ -93,8 +93,17 @@ public sealed class ResultsAndReviveTests
         using var h = CrashedEndless(gold: 4);
         var stats = h.Run.Test.Game.PlayerStats;
         Assert.Equal(1, h.Revive.ContinuePrice);
-        h.Revive.OnContinueYesClicked();
+        // Pressed with the keyboard, as a player would: the offer and its focus ring go.
+        Assert.Same(h.Revive.continueButton, h.Revive.focus!.Current);
+        h.Run.Test.Step();
+        h.Run.Test.Host.Input.BeginFrame();
+        h.Run.Test.Host.Input.SetKey(Engine.Input.Key.Enter, true);
+        h.Run.Test.Clock.Advance(GameTestHost.Frame);
+        h.Run.Test.Host.RunFrame();
+        h.Run.Test.Host.Input.SetKey(Engine.Input.Key.Enter, false);
+        h.Run.Test.Step();
         Assert.False(h.Revive.isOfferShown);
+        Assert.False(h.Revive.focus.Ring!.GameObject.ActiveSelf);
         Assert.Equal((3, 1), (stats.totalGold, stats.lifetimeContinued));
         Assert.True(h.Hud.isGameOverAvailable);
         h.Seconds(3);
