@@ -17,6 +17,7 @@ public sealed class TitleScreen : Component
     public Button? quitButton;
     public MenuFocus? focus;
     public SettingsUIManager? settings;
+    public Menu.DailyBonusManager? dailyBonus;
 
     protected override void Start()
     {
@@ -31,17 +32,27 @@ public sealed class TitleScreen : Component
             focus.Focus(rideButton);
         }
         if (settings != null) settings.Closed += SettingsClosed;
+        if (dailyBonus != null) dailyBonus.OpenChanged += DailyBonusOpenChanged;
+    }
+
+    private bool OtherScreenOpen => (settings != null && settings.IsOpen) || (dailyBonus != null && dailyBonus.IsOpen);
+
+    private void DailyBonusOpenChanged(bool open)
+    {
+        if (focus == null) return;
+        focus.Enabled = !open;
+        if (!open) focus.Focus(rideButton);
     }
 
     protected override void Update()
     {
-        if (settings != null && settings.IsOpen) return;
+        if (OtherScreenOpen) return;
         if (Host.Input.GetKeyDown(Key.Space)) Ride();
     }
 
     private void Ride()
     {
-        if (settings != null && settings.IsOpen) return;
+        if (OtherScreenOpen) return;
         Utility.StartGame();
     }
 
@@ -62,7 +73,7 @@ public sealed class TitleScreen : Component
 
     private void Quit()
     {
-        if (settings != null && settings.IsOpen) return;
+        if (OtherScreenOpen) return;
         Host.QuitRequested = true;
     }
 }

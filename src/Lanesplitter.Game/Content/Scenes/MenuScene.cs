@@ -29,8 +29,12 @@ public static class MenuScene
 
         var ride = UiKit.CreateButton(canvas, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 230), new Vector2(420, 110));
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
-        var settings = UiKit.CreateButton(canvas, "SettingsButton", "SETTINGS", AnchorPreset.Center, new Vector2(-160, 360), new Vector2(300, 80), UiStyle.Track);
-        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(160, 360), new Vector2(300, 80), UiStyle.Track);
+        var daily = UiKit.CreateButton(canvas, "DailyBonusButton", "DAILY BONUS", AnchorPreset.Center, new Vector2(-330, 360), new Vector2(300, 80), UiStyle.Track);
+        var badge = UiKit.CreateImage(daily.GameObject, "Badge", AnchorPreset.TopRight, new Vector2(10, -10), new Vector2(30, 30), UiStyle.Danger, 15f);
+        UiKit.CreateText(badge.GameObject, "Mark", "!", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true);
+        badge.GameObject.SetActive(false);
+        var settings = UiKit.CreateButton(canvas, "SettingsButton", "SETTINGS", AnchorPreset.Center, new Vector2(0, 360), new Vector2(300, 80), UiStyle.Track);
+        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(330, 360), new Vector2(300, 80), UiStyle.Track);
         UiKit.CreateImage(canvas, "HintPanel", AnchorPreset.Bottom, new Vector2(0, -28), new Vector2(620, 56), UiStyle.Panel, 28f);
         UiKit.CreateText(canvas, "Hint", "Enter to choose   ·   arrows to move   ·   Esc to quit", AnchorPreset.Bottom, new Vector2(0, -28),
             new Vector2(620, 56), UiStyle.SmallSize, UiStyle.TextDim);
@@ -45,6 +49,12 @@ public static class MenuScene
         focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("MenuFocus", 5));
         title.focus = focus;
         title.settings = SettingsPanel.Build(10);
+        var bonus = SceneManagers.Add<Menu.DailyBonusManager>();
+        DailyBonusPanel.Build(bonus, 20);
+        bonus.notification = badge.GameObject;
+        bonus.menuVisible = () => !title.settings.IsOpen;
+        daily.Clicked += bonus.OnDailyBonusButtonClicked;
+        title.dailyBonus = bonus;
         yield return 1f;
     }
 }
