@@ -10,9 +10,11 @@ namespace Lanesplitter.Game.App;
 /// controller move (Enter or A presses, Escape quits, Space rides at once). The settings screen opens over it and
 /// takes the keys while it is open.
 /// </summary>
-public sealed class TitleScreen : Component
+public sealed class TitleScreen : GameComponent
 {
     public Button? rideButton;
+    public Text? rideNote;
+    public Button? playButton;
     public Button? settingsButton;
     public Button? quitButton;
     public MenuFocus? focus;
@@ -24,11 +26,13 @@ public sealed class TitleScreen : Component
         Utility.ResumeGame();
         Audio.AudioManager.Instance.PlayMenuMusic();
         if (rideButton != null) rideButton.Clicked += Ride;
+        if (playButton != null) playButton.Clicked += () => Menu.MenuAnimationManager.TryOf(Host)?.Menu2ModeSelection();
+        ShowRideNote();
         if (settingsButton != null) settingsButton.Clicked += OpenSettings;
         if (quitButton != null) quitButton.Clicked += Quit;
         if (focus != null)
         {
-            focus.Cancelled += Quit;
+            focus.Cancelled += Back;
             focus.Focus(rideButton);
         }
         if (settings != null) settings.Closed += SettingsClosed;
@@ -42,18 +46,50 @@ public sealed class TitleScreen : Component
         if (focus == null) return;
         focus.Enabled = !open;
         if (!open) focus.Focus(rideButton);
+        if (!open) ShowRideNote();
     }
 
     protected override void Update()
     {
         if (OtherScreenOpen) return;
-        if (Host.Input.GetKeyDown(Key.Space)) Ride();
+        var pages = Menu.MenuAnimationManager.TryOf(Host);
+        if (Host.Input.GetKeyDown(Key.Space) && (pages == null || pages.IsHome)) Ride();
     }
 
+    /// <summary>The quick ride: the next career mission, or the last mode, light and layout again.</summary>
     private void Ride()
     {
         if (OtherScreenOpen) return;
-        Utility.StartGame();
+        var menu = Menu.MenuManager.TryOf(Host);
+        if (menu != null) menu.QuickRide();
+        else Utility.StartGame();
+    }
+
+    /// <summary>Escape: a page back, and on the home page quit.</summary>
+    private void Back()
+    {
+        var menu = Menu.MenuManager.TryOf(Host);
+        if (menu != null && menu.OnBackButtonClicked()) return;
+        Quit();
+    }
+
+    /// <summary>Under RIDE: what it will start.</summary>
+    private void ShowRideNote()
+    {
+        if (rideNote == null) return;
+        var state = Game.GameStateManager;
+        var menu = Menu.MenuManager.TryOf(Host);
+        if (state.gameMode == Run.GameMode.Career || menu == null || !menu.IsModeUnlocked(state.gameMode))
+        {
+            var missions = Progression.MissionManager.TryOf(Host);
+            int next = missions?.currentMissionIndex ?? 0;
+            rideNote.Value = "CAREER · LVL " + (next + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            string mode = state.gameMode switch { Run.GameMode.TimeTrial => "TIME TRIAL", Run.GameMode.Relax => "RELAX", _ => "ENDLESS" };
+            rideNote.Value = mode + " · " + state.timeOfDay.ToString().ToUpperInvariant() + (state.difficultyMode == Run.DifficultyMode.TwoWay ? " · TWO-WAY" : "");
+        }
     }
 
     private void OpenSettings()

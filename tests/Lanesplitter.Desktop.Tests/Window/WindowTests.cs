@@ -60,8 +60,9 @@ public class WindowTests
     [WindowFact]
     public void The_keyboard_opens_the_settings_over_the_title_on_its_sound_tab()
     {
-        // Down moves the focus from RIDE to SETTINGS, Enter presses it.
-        var shot = RunAndCapture("settings.png", "--scene", "menuScene", "--hold", "down:30,enter:40", "--frames", "70");
+        // Down moves the focus from RIDE to the row below (DAILY BONUS, the nearer of the two middle ones), right to
+        // SETTINGS, Enter presses it.
+        var shot = RunAndCapture("settings.png", "--scene", "menuScene", "--hold", "down:30,right:35,enter:40", "--frames", "75");
         // The selected first tab (orange) at the card's top left, the two orange "ON" toggles, the orange close button.
         Assert.True(shot.Count(0.12, 0.19, 0.28, 0.26, IsOrange) > 3000, "no selected sound tab");
         Assert.True(shot.Count(0.36, 0.34, 0.48, 0.50, IsOrange) > 3000, "no music and effects toggles");

@@ -82,17 +82,18 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Riding_from_the_title_screen_loads_the_chosen_game_scene_and_escape_pauses_it_for_home()
+    public void Riding_from_the_title_screen_starts_the_next_career_mission_and_escape_pauses_it_for_home()
     {
         using var t = new GameTestHost();
-        TestGame.Current.GameStateManager.location = Location.Winter;
-        TestGame.Current.GameStateManager.timeOfDay = TimeOfDay.Night;
         try
         {
             t.Host.Scenes.LoadScene(GameApp.MenuScene);
             t.Step(2);
+            // A new player's quick ride is the first career mission, in its own place and light.
+            var first = Lanesplitter.Game.Progression.MissionManager.Of(t.Host).missionList[0];
             Press(t, Key.Enter);
-            t.StepUntilScene("gameWinterNight");
+            t.StepUntilScene(Utility.GameSceneName(first.location, first.timeOfDay));
+            Assert.Equal(GameMode.Career, TestGame.Current.GameStateManager.gameMode);
             t.Step(300); // past the 3-2-1
             Press(t, Key.Escape);
             var hud = t.Host.FindObjectOfType<InGameHUDManager>()!;

@@ -19,40 +19,51 @@ public static class MenuScene
         foreach (var p in PreviewRideScene.BuildWorld(scene, Location.Highway, TimeOfDay.Evening)) yield return p * 0.7f;
 
         var canvas = UiKit.CreateCanvas("MenuCanvas");
+        var home = UiKit.CreateRect(canvas, "HomePage", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero).GameObject;
         // A dark band behind the title and a darker foot behind the buttons keep the text legible over the road.
-        UiKit.CreateImage(canvas, "TitleBand", AnchorPreset.StretchMiddle, new Vector2(0, -110), new Vector2(0, 400), UiStyle.Panel);
-        UiKit.CreateImage(canvas, "BandLine", AnchorPreset.StretchMiddle, new Vector2(0, 92), new Vector2(0, 6), UiStyle.Accent.WithAlpha(0.8f));
-        UiKit.CreateWordMark(canvas, new Vector2(0, -150), UiStyle.TitleSize);
-        UiKit.CreateText(canvas, "Tagline", "ride the gap", AnchorPreset.Center, new Vector2(0, 20),
+        UiKit.CreateImage(home, "TitleBand", AnchorPreset.StretchMiddle, new Vector2(0, -110), new Vector2(0, 400), UiStyle.Panel);
+        UiKit.CreateImage(home, "BandLine", AnchorPreset.StretchMiddle, new Vector2(0, 92), new Vector2(0, 6), UiStyle.Accent.WithAlpha(0.8f));
+        UiKit.CreateWordMark(home, new Vector2(0, -150), UiStyle.TitleSize);
+        UiKit.CreateText(home, "Tagline", "ride the gap", AnchorPreset.Center, new Vector2(0, 20),
             new Vector2(900, 60), UiStyle.BodySize, UiStyle.TextDim);
         yield return 0.85f;
 
-        var ride = UiKit.CreateButton(canvas, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 230), new Vector2(420, 110));
+        var ride = UiKit.CreateButton(home, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 230), new Vector2(420, 110));
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
-        var daily = UiKit.CreateButton(canvas, "DailyBonusButton", "DAILY BONUS", AnchorPreset.Center, new Vector2(-330, 360), new Vector2(300, 80), UiStyle.Track);
+        ride.Label.RectTransform.Place(AnchorPreset.StretchAll, new Vector2(0, -12), Vector2.Zero);
+        var rideNote = UiKit.CreateText(ride.GameObject, "Next", "", AnchorPreset.Bottom, new Vector2(0, -8), new Vector2(400, 30), 22f, UiStyle.Text.WithAlpha(0.85f), TextAlign.Center, true);
+        var play = UiKit.CreateButton(home, "PlayButton", "MODES", AnchorPreset.Center, new Vector2(-495, 360), new Vector2(300, 80), UiStyle.Track);
+        var daily = UiKit.CreateButton(home, "DailyBonusButton", "DAILY BONUS", AnchorPreset.Center, new Vector2(-165, 360), new Vector2(300, 80), UiStyle.Track);
         var badge = UiKit.CreateImage(daily.GameObject, "Badge", AnchorPreset.TopRight, new Vector2(10, -10), new Vector2(30, 30), UiStyle.Danger, 15f);
         UiKit.CreateText(badge.GameObject, "Mark", "!", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true);
         badge.GameObject.SetActive(false);
-        var settings = UiKit.CreateButton(canvas, "SettingsButton", "SETTINGS", AnchorPreset.Center, new Vector2(0, 360), new Vector2(300, 80), UiStyle.Track);
-        var quit = UiKit.CreateButton(canvas, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(330, 360), new Vector2(300, 80), UiStyle.Track);
+        var settings = UiKit.CreateButton(home, "SettingsButton", "SETTINGS", AnchorPreset.Center, new Vector2(165, 360), new Vector2(300, 80), UiStyle.Track);
+        var quit = UiKit.CreateButton(home, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(495, 360), new Vector2(300, 80), UiStyle.Track);
         UiKit.CreateImage(canvas, "HintPanel", AnchorPreset.Bottom, new Vector2(0, -28), new Vector2(620, 56), UiStyle.Panel, 28f);
-        UiKit.CreateText(canvas, "Hint", "Enter to choose   ·   arrows to move   ·   Esc to quit", AnchorPreset.Bottom, new Vector2(0, -28),
+        UiKit.CreateText(canvas, "Hint", "Enter to choose   ·   arrows to move   ·   Esc back", AnchorPreset.Bottom, new Vector2(0, -28),
             new Vector2(620, 56), UiStyle.SmallSize, UiStyle.TextDim);
         SceneManagers.AddAudio();
+        var menu = SceneManagers.Add<Menu.MenuManager>();
+        var pages = SceneManagers.Add<Menu.MenuAnimationManager>();
+        pages.menuPanel = home;
+        MenuPages.Build(canvas, pages, menu);
         var titleObject = new GameObject("TitleScreen");
         var title = titleObject.AddComponent<TitleScreen>();
         title.rideButton = ride;
+        title.rideNote = rideNote;
+        title.playButton = play;
         title.settingsButton = settings;
         title.quitButton = quit;
         var focus = titleObject.AddComponent<MenuFocus>();
-        focus.Root = canvas;
+        focus.Root = home;
         focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("MenuFocus", 5));
         title.focus = focus;
+        pages.focus = focus;
         title.settings = SettingsPanel.Build(10);
         var bonus = SceneManagers.Add<Menu.DailyBonusManager>();
         DailyBonusPanel.Build(bonus, 20);
         bonus.notification = badge.GameObject;
-        bonus.menuVisible = () => !title.settings.IsOpen;
+        bonus.menuVisible = () => !title.settings.IsOpen && pages.IsHome;
         daily.Clicked += bonus.OnDailyBonusButtonClicked;
         title.dailyBonus = bonus;
         yield return 1f;

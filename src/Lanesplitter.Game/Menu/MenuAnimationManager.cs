@@ -1,0 +1,120 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Audio;
+using Lanesplitter.Game.Ui;
+
+namespace Lanesplitter.Game.Menu;
+
+/// <summary>
+/// The menu's pages, one shown at a time: home → modes → (career list | light → layout → relax density). Each
+/// opener hides the page it comes from and fades the new one in; the keyboard focus moves to the new page's first
+/// control. <see cref="Back"/> steps back along the same path. The pages are built by <c>Content/Ui/MenuPages</c>.
+/// </summary>
+public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManager>
+{
+    /// <summary>Seconds of a page's fade-in.</summary>
+    public const float animationDuration = 0.3f;
+
+    public GameObject? menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel;
+    public MenuFocus? focus;
+    public Slider? densitySlider;
+    public Text? densityText;
+
+    /// <summary>Refreshes the career list when it opens (its page number and button looks).</summary>
+    public Action? refreshCareerList;
+
+    /// <summary>The career list's button of the mission to play next, which takes the focus when the list opens.</summary>
+    public Func<Selectable?>? currentLevelButton;
+
+    /// <summary>Refreshes the mode cards (locks and new badges) when the modes open.</summary>
+    public Action? refreshModes;
+
+    private GameObject? current;
+    private CanvasGroup? fading;
+    private float fadeClock = -1f;
+
+    /// <summary>The page on screen.</summary>
+    public GameObject? Current => current ?? menuPanel;
+
+    public bool IsHome => Current == menuPanel;
+
+    public void Menu2ModeSelection()
+    {
+        AudioManager.TryOf(Host)?.PlayButtonClick();
+        OpenModeSelection();
+    }
+
+    public void OpenModeSelection()
+    {
+        refreshModes?.Invoke();
+        MenuManager.TryOf(Host)?.SetMode(MenuMode.GameMode);
+        ShowPage(modeSelectionPanel);
+    }
+
+    public void OpenLevelSelection()
+    {
+        refreshCareerList?.Invoke();
+        ShowPage(levelSelectionPanel);
+        if (focus != null && currentLevelButton?.Invoke() is { } current) focus.Focus(current);
+    }
+
+    public void OpenDayNightSelection() => ShowPage(dayNightSelectionPanel);
+
+    public void OpenWaySelection() => ShowPage(waySelectionPanel);
+
+    public void OpenDensity(int density)
+    {
+        densitySlider?.SetValueWithoutNotify(density / 100f);
+        if (densityText != null) densityText.Value = density.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        ShowPage(densityPanel);
+    }
+
+    /// <summary>One page back; false on the home page.</summary>
+    public bool Back()
+    {
+        var page = Current;
+        if (page == menuPanel) return false;
+        AudioManager.TryOf(Host)?.PlayButtonClick();
+        if (page == densityPanel) ShowPage(waySelectionPanel);
+        else if (page == waySelectionPanel) ShowPage(dayNightSelectionPanel);
+        else if (page == dayNightSelectionPanel || page == levelSelectionPanel)
+        {
+            Game.SaveManager.LoadSelections();
+            OpenModeSelection();
+        }
+        else
+        {
+            MenuManager.TryOf(Host)?.SetMode(MenuMode.Garage);
+            ShowPage(menuPanel);
+        }
+        return true;
+    }
+
+    /// <summary>Shows <paramref name="page"/> alone and fades it in.</summary>
+    public void ShowPage(GameObject? page)
+    {
+        if (page == null) return;
+        foreach (var p in new[] { menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel })
+            if (p != null && p != page && p.ActiveSelf) p.SetActive(false);
+        page.SetActive(true);
+        current = page;
+        fading = page.GetComponent<CanvasGroup>() ?? page.AddComponent<CanvasGroup>();
+        fading.Alpha = 0f;
+        fadeClock = 0f;
+        if (focus != null)
+        {
+            focus.Root = page;
+            focus.FocusFirst();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (fadeClock < 0f || fading == null) return;
+        fadeClock += MainManager.realtime;
+        float k = Math.Clamp(fadeClock / animationDuration, 0f, 1f);
+        fading.Alpha = 1f - (1f - k) * (1f - k);
+        if (k >= 1f) fadeClock = -1f;
+    }
+}

@@ -1,0 +1,138 @@
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Menu;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+
+namespace Lanesplitter.Game.Tests.Menu;
+
+public sealed class MenuFlowTests
+{
+    /// <summary>The menu scene, loaded and settled, with the start of a run recorded instead of made.</summary>
+    private sealed class MenuHarness : IDisposable
+    {
+        public MenuHarness(int unlocked = 10, bool careerWon = false)
+        {
+            Test = new GameTestHost();
+            var missions = MissionManager.Of(Test.Host);
+            for (int i = 0; i <= unlocked && i < missions.missionList.Count; i++)
+                missions.missionList[i].missionState = i < unlocked ? MissionState.Completed : MissionState.ReadyNormal;
+            Test.Game.willOpenCareerMenu = careerWon;
+            Test.Host.Scenes.LoadScene(GameApp.MenuScene);
+            Test.StepUntilScene(GameApp.MenuScene);
+            Menu.startGame = () => Started++;
+            Test.Step(30);
+        }
+
+        public GameTestHost Test { get; }
+        public MenuManager Menu => MenuManager.Of(Test.Host);
+        public MenuAnimationManager Pages => MenuAnimationManager.Of(Test.Host);
+        public GameStateManager State => Test.Game.GameStateManager;
+        public int Started { get; private set; }
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    [Fact]
+    public void Endless_at_night_on_two_way_traffic_starts_a_night_run_somewhere_and_is_kept()
+    {
+        using var h = new MenuHarness();
+        h.Pages.Menu2ModeSelection();
+        h.Menu.OnGameModeEndlessClicked();
+        Assert.Same(h.Pages.dayNightSelectionPanel, h.Pages.Current);
+        h.Menu.OnTimeOfDayNightClicked();
+        Assert.Same(h.Pages.waySelectionPanel, h.Pages.Current);
+        h.Menu.OnDifficultyTwoWayClicked();
+        Assert.Equal(1, h.Started);
+        Assert.Equal((GameMode.Endless, TimeOfDay.Night, DifficultyMode.TwoWay), (h.State.gameMode, h.State.timeOfDay, h.State.difficultyMode));
+        Assert.EndsWith("Night", Utility.GameSceneName(h.State.location, h.State.timeOfDay));
+        Assert.Equal(1, h.Test.Host.Preferences.GetInt(MenuManager.PlayedEndlessKey, 0));
+        // The choices are saved: a new menu restores them.
+        h.Test.Game.SaveManager.LoadSelections();
+        Assert.Equal((GameMode.Endless, TimeOfDay.Night, DifficultyMode.TwoWay), (h.State.gameMode, h.State.timeOfDay, h.State.difficultyMode));
+    }
+
+    [Fact]
+    public void Relax_asks_for_the_traffic_first_and_the_slider_at_0_375_is_37_percent()
+    {
+        using var h = new MenuHarness();
+        h.Menu.OnGameModeRelaxClicked();
+        h.Menu.OnTimeOfDayEveningClicked();
+        h.Menu.OnDifficultyOneWayClicked();
+        Assert.Equal(0, h.Started);
+        Assert.Same(h.Pages.densityPanel, h.Pages.Current);
+        h.Pages.densitySlider!.Value = 0.375f;
+        Assert.Equal("37%", h.Pages.densityText!.Value);
+        Assert.Equal(37, h.State.trafficDensityForRelaxMode);
+        h.Menu.OnTrafficDensityPlayClicked();
+        Assert.Equal(1, h.Started);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Endless, 0, false)]
+    [InlineData(GameMode.Endless, 1, true)]
+    [InlineData(GameMode.TimeTrial, 2, false)]
+    [InlineData(GameMode.TimeTrial, 3, true)]
+    [InlineData(GameMode.Relax, 4, false)]
+    [InlineData(GameMode.Relax, 5, true)]
+    [InlineData(GameMode.Career, 0, true)]
+    public void A_mode_stays_locked_while_its_level_is_at_or_above_the_furthest_open_mission(GameMode mode, int unlocked, bool open)
+    {
+        using var h = new MenuHarness(unlocked);
+        Assert.Equal(unlocked, MissionManager.Of(h.Test.Host).unlockedMissionIndex);
+        Assert.Equal(open, h.Menu.IsModeUnlocked(mode));
+    }
+
+    [Fact]
+    public void The_career_list_starts_the_pressed_mission_with_its_own_place_light_and_layout_and_refuses_a_locked_one()
+    {
+        using var h = new MenuHarness(unlocked: 3);
+        h.Menu.OnGameModeCareerClicked();
+        Assert.Same(h.Pages.levelSelectionPanel, h.Pages.Current);
+        var missions = MissionManager.Of(h.Test.Host);
+        Assert.Equal(3, missions.selectedMissionIndex);
+        h.Menu.OnMissionButtonClicked(50);
+        Assert.Equal(0, h.Started);
+        h.Menu.OnMissionButtonClicked(2);
+        Assert.Equal(1, h.Started);
+        var m = missions.missionList[2];
+        Assert.Equal((2, m.location, m.timeOfDay, m.difficultyMode, GameMode.Career),
+            (missions.selectedMissionIndex, h.State.location, h.State.timeOfDay, h.State.difficultyMode, h.State.gameMode));
+    }
+
+    [Fact]
+    public void Back_steps_along_the_pages_and_home_says_so()
+    {
+        using var h = new MenuHarness();
+        h.Pages.Menu2ModeSelection();
+        h.Menu.OnGameModeTimeTrialClicked();
+        h.Menu.OnTimeOfDayNoonClicked();
+        Assert.True(h.Menu.OnBackButtonClicked());
+        Assert.Same(h.Pages.dayNightSelectionPanel, h.Pages.Current);
+        Assert.True(h.Menu.OnBackButtonClicked());
+        Assert.Same(h.Pages.modeSelectionPanel, h.Pages.Current);
+        Assert.True(h.Menu.OnBackButtonClicked());
+        Assert.True(h.Pages.IsHome);
+        Assert.False(h.Menu.OnBackButtonClicked());
+    }
+
+    [Fact]
+    public void Back_from_a_won_mission_opens_the_career_list_once()
+    {
+        using var h = new MenuHarness(careerWon: true);
+        Assert.Same(h.Pages.levelSelectionPanel, h.Pages.Current);
+        Assert.False(h.Test.Game.willOpenCareerMenu);
+    }
+
+    [Fact]
+    public void The_quick_ride_is_the_next_career_mission_or_the_last_choice_again()
+    {
+        using var h = new MenuHarness(unlocked: 4);
+        h.State.gameMode = GameMode.Career;
+        h.Menu.QuickRide();
+        Assert.Equal((1, 4), (h.Started, MissionManager.Of(h.Test.Host).selectedMissionIndex));
+        h.State.gameMode = GameMode.Endless;
+        h.State.timeOfDay = TimeOfDay.Evening;
+        h.Menu.QuickRide();
+        Assert.Equal((2, GameMode.Endless, TimeOfDay.Evening), (h.Started, h.State.gameMode, h.State.timeOfDay));
+    }
+}
