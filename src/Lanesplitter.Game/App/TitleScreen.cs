@@ -14,6 +14,13 @@ public sealed class TitleScreen : GameComponent
 {
     public Button? rideButton;
     public Text? rideNote;
+    public Text? cashText, goldText, levelText;
+
+    /// <summary>Seconds the balance takes to count up to a new total.</summary>
+    public const float CountSeconds = 0.75f;
+
+    private int shownCash = -1, shownGold = -1;
+    private float countFromCash, countFromGold, countClock = -1f;
     public Button? playButton;
     public Button? settingsButton;
     public Button? quitButton;
@@ -28,6 +35,7 @@ public sealed class TitleScreen : GameComponent
         if (rideButton != null) rideButton.Clicked += Ride;
         if (playButton != null) playButton.Clicked += () => Menu.MenuAnimationManager.TryOf(Host)?.Menu2ModeSelection();
         ShowRideNote();
+        ShowBalance(instant: true);
         if (settingsButton != null) settingsButton.Clicked += OpenSettings;
         if (quitButton != null) quitButton.Clicked += Quit;
         if (focus != null)
@@ -51,6 +59,7 @@ public sealed class TitleScreen : GameComponent
 
     protected override void Update()
     {
+        StepBalance();
         if (OtherScreenOpen) return;
         var pages = Menu.MenuAnimationManager.TryOf(Host);
         if (Host.Input.GetKeyDown(Key.Space) && (pages == null || pages.IsHome)) Ride();
@@ -71,6 +80,50 @@ public sealed class TitleScreen : GameComponent
         var menu = Menu.MenuManager.TryOf(Host);
         if (menu != null && menu.OnBackButtonClicked()) return;
         Quit();
+    }
+
+    /// <summary>The balance and level; a changed balance counts up to its new total (ending exactly on it).</summary>
+    public void ShowBalance(bool instant = false)
+    {
+        var stats = Game.PlayerStats;
+        if (levelText != null) levelText.Value = "LEVEL " + stats.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (instant || shownCash < 0)
+        {
+            shownCash = stats.totalCash;
+            shownGold = stats.totalGold;
+            countClock = -1f;
+            WriteBalance(shownCash, shownGold);
+            return;
+        }
+        if (shownCash == stats.totalCash && shownGold == stats.totalGold) return;
+        countFromCash = shownCash;
+        countFromGold = shownGold;
+        shownCash = stats.totalCash;
+        shownGold = stats.totalGold;
+        countClock = 0f;
+    }
+
+    private void StepBalance()
+    {
+        var stats = Game.PlayerStats;
+        if (countClock < 0f && (stats.totalCash != shownCash || stats.totalGold != shownGold)) ShowBalance();
+        if (countClock < 0f) return;
+        countClock += MainManager.realtime;
+        float k = Math.Clamp(countClock / CountSeconds, 0f, 1f);
+        float e = 1f - (1f - k) * (1f - k);
+        if (k >= 1f)
+        {
+            countClock = -1f;
+            WriteBalance(shownCash, shownGold);
+            return;
+        }
+        WriteBalance((int)(countFromCash + (shownCash - countFromCash) * e), (int)(countFromGold + (shownGold - countFromGold) * e));
+    }
+
+    private void WriteBalance(int cash, int gold)
+    {
+        if (cashText != null) cashText.SetNumber(cash);
+        if (goldText != null) goldText.SetNumber(gold);
     }
 
     /// <summary>Under RIDE: what it will start.</summary>

@@ -129,6 +129,9 @@ public sealed class DailyBonusMenuTests
             Assert.Equal(1500, folder.OpenSaves().LoadInt(Lanesplitter.Game.Persistence.SaveConstants.totalCash, 0));
             t.Step(60 * 3);
             Assert.False(bonus.IsOpen);
+            // The home page's balance has counted up and ends exactly on the new total.
+            var title = t.Host.FindObjectOfType<TitleScreen>()!;
+            Assert.Equal("1500", title.cashText!.Value);
             Assert.False(bonus.notification.ActiveSelf);
             // Opened again by hand, it shows the wait.
             bonus.OnDailyBonusButtonClicked();

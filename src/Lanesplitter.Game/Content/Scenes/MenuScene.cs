@@ -28,6 +28,14 @@ public static class MenuScene
             new Vector2(900, 60), UiStyle.BodySize, UiStyle.TextDim);
         yield return 0.85f;
 
+        // The player's balance and level, top right.
+        var wallet = UiKit.CreateImage(home, "Wallet", AnchorPreset.TopRight, new Vector2(-40, 36), new Vector2(640, 76), UiStyle.Panel, 38f);
+        ResultsPanel.Coin(wallet.GameObject, new Vector2(24, 0), 44f, AnchorPreset.Left);
+        var cashText = UiKit.CreateText(wallet.GameObject, "Cash", "", AnchorPreset.Left, new Vector2(80, 0), new Vector2(200, 60), 34f, ResultsPanel.Gold, TextAlign.Left, true);
+        UiKit.CreateImage(wallet.GameObject, "GoldMark", AnchorPreset.Left, new Vector2(290, 0), new Vector2(40, 40), ResultsPanel.Gold, 8f);
+        var goldText = UiKit.CreateText(wallet.GameObject, "Gold", "", AnchorPreset.Left, new Vector2(342, 0), new Vector2(110, 60), 34f, ResultsPanel.Gold, TextAlign.Left, true);
+        var levelText = UiKit.CreateText(wallet.GameObject, "Level", "", AnchorPreset.Right, new Vector2(-28, 0), new Vector2(180, 60), 30f, UiStyle.Text, TextAlign.Right, true);
+
         var ride = UiKit.CreateButton(home, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 230), new Vector2(420, 110));
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
         ride.Label.RectTransform.Place(AnchorPreset.StretchAll, new Vector2(0, -12), Vector2.Zero);
@@ -51,6 +59,9 @@ public static class MenuScene
         var title = titleObject.AddComponent<TitleScreen>();
         title.rideButton = ride;
         title.rideNote = rideNote;
+        title.cashText = cashText;
+        title.goldText = goldText;
+        title.levelText = levelText;
         title.playButton = play;
         title.settingsButton = settings;
         title.quitButton = quit;
