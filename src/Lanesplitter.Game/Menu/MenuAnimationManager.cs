@@ -18,6 +18,9 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
 
     public GameObject? menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel;
     public MenuFocus? focus;
+
+    /// <summary>An invisible panel over the pages that blocks the pointer while a page enters.</summary>
+    public GameObject? inputBlocker;
     public Slider? densitySlider;
     public Text? densityText;
 
@@ -99,14 +102,25 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
             if (p != null && p != page && p.ActiveSelf) p.SetActive(false);
         page.SetActive(true);
         current = page;
-        fading = page.GetComponent<CanvasGroup>() ?? page.AddComponent<CanvasGroup>();
-        fading.Alpha = 0f;
-        fadeClock = 0f;
+        var entrance = page.GetComponent<StagedEntrance>();
+        if (entrance != null) entrance.Play();
+        else
+        {
+            fading = page.GetComponent<CanvasGroup>() ?? page.AddComponent<CanvasGroup>();
+            fading.Alpha = 0f;
+            fadeClock = 0f;
+        }
         if (focus != null)
         {
             focus.Root = page;
             focus.FocusFirst();
         }
+    }
+
+    /// <summary>The home page enters when the menu opens (unless the run asked for the career list).</summary>
+    protected override void Start()
+    {
+        if (current == null && menuPanel != null) menuPanel.GetComponent<StagedEntrance>()?.Play();
     }
 
     protected override void Update()

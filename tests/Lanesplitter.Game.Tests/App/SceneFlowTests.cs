@@ -134,7 +134,10 @@ public class SceneFlowTests
         t.Host.ScreenWidth = 1280;
         t.Host.ScreenHeight = 720;
         t.Host.Scenes.LoadScene(GameApp.MenuScene);
+        // The home page slides in first; the pointer waits for it (an invisible panel blocks it meanwhile).
         t.Step(2);
+        Assert.True(t.Host.FindObjectOfType<Lanesplitter.Game.Ui.StagedEntrance>()!.IsPlaying);
+        t.Step(60);
         var ride = t.Host.FindObjectOfType<TitleScreen>()!.rideButton!;
         var centre = ride.RectTransform.Rect.Center * t.Host.Ui.CanvasScale;
 
@@ -143,7 +146,8 @@ public class SceneFlowTests
         Assert.Equal(GameApp.MenuScene, t.Host.Scenes.ActiveScene.Name);
 
         Click(t, centre);
-        t.StepUntilScene(Utility.GameSceneName(TestGame.Current.GameStateManager.location, TestGame.Current.GameStateManager.timeOfDay));
+        var first = Lanesplitter.Game.Progression.MissionManager.Of(t.Host).missionList[0];
+        t.StepUntilScene(Utility.GameSceneName(first.location, first.timeOfDay));
     }
 
     private static void Click(GameTestHost t, System.Numerics.Vector2 at)

@@ -54,6 +54,20 @@ public static class MenuScene
         var menu = SceneManagers.Add<Menu.MenuManager>();
         var pages = SceneManagers.Add<Menu.MenuAnimationManager>();
         pages.menuPanel = home;
+        var blocker = UiKit.CreateCanvas("MenuBlocker", 4);
+        var blockImage = UiKit.CreateBackdrop(blocker, Engine.Rendering.Color.Clear);
+        blockImage.RaycastTarget = true;
+        blockImage.GameObject.SetActive(false);
+        pages.inputBlocker = blockImage.GameObject;
+        // The home page's entrance: RIDE from the right, the balance, then the row of buttons from the left.
+        var homeEntrance = home.AddComponent<StagedEntrance>();
+        homeEntrance.blocker = blockImage.GameObject;
+        homeEntrance.parts.Add(new(ride.RectTransform, new Vector2(700, 0), 0));
+        homeEntrance.parts.Add(new(wallet.RectTransform, new Vector2(500, 0), 1));
+        homeEntrance.parts.Add(new(settings.RectTransform, new Vector2(-500, 0), 2));
+        homeEntrance.parts.Add(new(daily.RectTransform, new Vector2(-500, 0), 3));
+        homeEntrance.parts.Add(new(play.RectTransform, new Vector2(-500, 0), 4));
+        homeEntrance.parts.Add(new(quit.RectTransform, new Vector2(-500, 0), 5));
         MenuPages.Build(canvas, pages, menu);
         var titleObject = new GameObject("TitleScreen");
         var title = titleObject.AddComponent<TitleScreen>();

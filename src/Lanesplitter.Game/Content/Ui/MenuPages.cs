@@ -6,6 +6,7 @@ using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Menu;
 using Lanesplitter.Game.Progression;
 using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Ui;
 
 namespace Lanesplitter.Game.Content.Ui;
 
@@ -41,10 +42,16 @@ public static class MenuPages
     {
         var page = UiKit.CreateRect(canvas, name, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero).GameObject;
         UiKit.CreateImage(page, "Shade", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
-        UiKit.CreateText(page, "Header", title, AnchorPreset.Top, new(0, 60), new(1400, 100), UiStyle.HeadingSize, UiStyle.Text, TextAlign.Center, true);
-        UiKit.CreateImage(page, "HeaderLine", AnchorPreset.Top, new(0, 168), new(240, 6), UiStyle.Accent, 3f);
+        var header = UiKit.CreateRect(page, "HeaderGroup", AnchorPreset.Top, new(0, 60), new(1400, 116));
+        UiKit.CreateText(header.GameObject, "Header", title, AnchorPreset.Top, Vector2.Zero, new(1400, 100), UiStyle.HeadingSize, UiStyle.Text, TextAlign.Center, true);
+        UiKit.CreateImage(header.GameObject, "HeaderLine", AnchorPreset.Top, new(0, 108), new(240, 6), UiStyle.Accent, 3f);
         var back = UiKit.CreateButton(page, "Back", "BACK", AnchorPreset.BottomLeft, new(60, -50), new(260, 84), UiStyle.Track);
         back.Clicked += () => pages.Back();
+        // The back button and the header come in together, then the page's own parts (added by its builder).
+        var entrance = page.AddComponent<StagedEntrance>();
+        entrance.blocker = pages.inputBlocker;
+        entrance.parts.Add(new(back.RectTransform, new(-300, 0), 0));
+        entrance.parts.Add(new(header, new(0, -300), 0));
         page.SetActive(false);
         return page;
     }
@@ -64,6 +71,7 @@ public static class MenuPages
             UiKit.CreateText(card.GameObject, "Name", label, AnchorPreset.Bottom, new(0, -110), new(w, 70), 54f, UiStyle.Text, TextAlign.Center, true);
             UiKit.CreateText(card.GameObject, "Note", note, AnchorPreset.Bottom, new(0, -50), new(w - 40, 50), 26f, UiStyle.TextDim, TextAlign.Center);
             card.Clicked += click;
+            page.GetComponent<StagedEntrance>()!.parts.Add(new(card.RectTransform, new(0, 800), i + 1));
         }
         return page;
     }
@@ -92,6 +100,7 @@ public static class MenuPages
             var badge = UiKit.CreateImage(card.GameObject, "New", AnchorPreset.TopRight, new(-16, 30), new(96, 40), UiStyle.Danger, 20f);
             UiKit.CreateText(badge.GameObject, "Label", "NEW", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true);
             card.Clicked += click;
+            page.GetComponent<StagedEntrance>()!.parts.Add(new(card.RectTransform, new(0, 800), i + 1));
             string? playedKey = mode switch
             {
                 GameMode.Endless => MenuManager.PlayedEndlessKey,
@@ -164,6 +173,7 @@ public static class MenuPages
             level.selectedImage = selected.GameObject;
             int slot = i;
             button.Clicked += () => menu.OnMissionButtonClicked(buttons[slot].index);
+            page.GetComponent<StagedEntrance>()!.parts.Add(new(button.RectTransform, Vector2.Zero, i + 1, Grow: true));
             buttons[i] = level;
         }
         var pageText = UiKit.CreateText(page, "PageNumber", "", AnchorPreset.Bottom, new(0, -118), new(400, 50), 30f, UiStyle.Text, TextAlign.Center, true);
