@@ -102,18 +102,20 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
             if (p != null && p != page && p.ActiveSelf) p.SetActive(false);
         page.SetActive(true);
         current = page;
+        // The focus is chosen with every part at home, before the entrance pushes them off their places.
         var entrance = page.GetComponent<StagedEntrance>();
+        entrance?.Finish();
+        if (focus != null)
+        {
+            focus.Root = page;
+            focus.FocusFirst();
+        }
         if (entrance != null) entrance.Play();
         else
         {
             fading = page.GetComponent<CanvasGroup>() ?? page.AddComponent<CanvasGroup>();
             fading.Alpha = 0f;
             fadeClock = 0f;
-        }
-        if (focus != null)
-        {
-            focus.Root = page;
-            focus.FocusFirst();
         }
     }
 

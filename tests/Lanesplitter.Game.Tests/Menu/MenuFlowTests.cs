@@ -136,3 +136,35 @@ public sealed class MenuFlowTests
         Assert.Equal((2, GameMode.Endless, TimeOfDay.Evening), (h.Started, h.State.gameMode, h.State.timeOfDay));
     }
 }
+
+public sealed class StagedEntranceTests
+{
+    [Fact]
+    public void Parts_start_off_their_places_then_come_home_in_order_and_the_pointer_is_held_meanwhile()
+    {
+        using var h = new Lanesplitter.Game.Tests.Controls.ControlsHarness(Lanesplitter.Game.Controls.SteeringType.Buttons, panel: false);
+        var canvas = Content.Ui.UiKit.CreateCanvas("Page");
+        var a = Content.Ui.UiKit.CreateRect(canvas, "A", Engine.UI.AnchorPreset.Center, new(0, 0), new(100, 100));
+        var b = Content.Ui.UiKit.CreateRect(canvas, "B", Engine.UI.AnchorPreset.Center, new(0, 200), new(100, 100));
+        var blocker = new Engine.Core.GameObject("Blocker");
+        var entrance = canvas.AddComponent<Lanesplitter.Game.Ui.StagedEntrance>();
+        entrance.blocker = blocker;
+        entrance.gap = 0.2f;
+        entrance.parts.Add(new(a, new(700, 0), 0));
+        entrance.parts.Add(new(b, Vector2Zero, 1, Grow: true));
+        entrance.Play();
+        Assert.Equal(700f, a.AnchoredPosition.X);
+        Assert.Equal(0.5f, b.Scale.X);
+        Assert.True(blocker.ActiveSelf);
+        h.Step(15); // 0.25 s: the first is well on its way, the second has barely started
+        Assert.True(a.AnchoredPosition.X < 700f);
+        Assert.True(b.Scale.X < 0.8f);
+        h.Step(60);
+        Assert.Equal((0f, 1f), (a.AnchoredPosition.X, b.Scale.X));
+        Assert.Equal(1f, a.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+        Assert.False(blocker.ActiveSelf);
+        Assert.False(entrance.IsPlaying);
+    }
+
+    private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
+}
