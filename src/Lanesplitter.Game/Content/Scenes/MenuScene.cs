@@ -69,6 +69,9 @@ public static class MenuScene
         homeEntrance.parts.Add(new(play.RectTransform, new Vector2(-500, 0), 4));
         homeEntrance.parts.Add(new(quit.RectTransform, new Vector2(-500, 0), 5));
         MenuPages.Build(canvas, pages, menu);
+        var stand = new GameObject("MenuBikeStand").AddComponent<Menu.MenuBikeStand>();
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponent<Lanesplitter.Game.World.PreviewRide>() is { } preview) stand.cameraRig = preview.cameraRig;
         var titleObject = new GameObject("TitleScreen");
         var title = titleObject.AddComponent<TitleScreen>();
         title.rideButton = ride;
