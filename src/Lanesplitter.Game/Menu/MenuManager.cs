@@ -218,6 +218,55 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         return pages.Back();
     }
 
+    /// <summary>Cash a rewarded advert of the store pays.</summary>
+    public const int rewardedAdAmount = 500;
+
+    /// <summary>Where rate-us leads; empty (or anything but an https address) hides the button.</summary>
+    public string rateUsAddress = "";
+
+    public const string RateUsKey = "RateUs";
+
+    /// <summary>Whether the rate-us button is offered: an https address is configured and the player has not used it.</summary>
+    public bool OffersRateUs() =>
+        Uri.TryCreate(rateUsAddress, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps
+        && Host.Preferences.GetInt(RateUsKey, 0) != 1;
+
+    /// <summary>Rate us: remembered, and the game's page opened with the system's opener (the address is a setting, never input).</summary>
+    public bool RateUs()
+    {
+        if (!OffersRateUs()) return false;
+        Host.Preferences.SetInt(RateUsKey, 1);
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(rateUsAddress);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Engine.Diagnostics.Log.Info("No browser could be opened for the game's page.");
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A reward earned in the menu (a rewarded advert's cash): credited and written to disk at once, before the
+    /// balance counts up to it, so quitting during the animation loses nothing.
+    /// </summary>
+    public void AddCoins(int cash, int gold)
+    {
+        var stats = Game.PlayerStats;
+        stats.totalCash = PlayerStats.Add(stats.totalCash, Math.Max(cash, 0));
+        stats.lifetimeCash = PlayerStats.Add(stats.lifetimeCash, Math.Max(cash, 0));
+        stats.totalGold = PlayerStats.Add(stats.totalGold, Math.Max(gold, 0));
+        stats.lifetimeGold = PlayerStats.Add(stats.lifetimeGold, Math.Max(gold, 0));
+        var saves = Game.SaveManager;
+        saves.SavePlayerActions();
+        saves.SavePlayerStats();
+        saves.SaveAllGameData();
+        AudioManager.TryOf(Host)?.PlayCoinSpawn();
+    }
+
     /// <summary>Sets the back button's level (the pages call it as they open).</summary>
     public void SetMode(MenuMode mode) => menuMode = mode;
 

@@ -1,3 +1,4 @@
+using Lanesplitter.Engine.Core;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Menu;
 using Lanesplitter.Game.Progression;
@@ -167,4 +168,88 @@ public sealed class StagedEntranceTests
     }
 
     private static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
+}
+
+public sealed class MenuKeyboardTests
+{
+    [Fact]
+    public void Tab_reaches_every_control_of_every_page()
+    {
+        using var t = new GameTestHost();
+        var missions = MissionManager.Of(t.Host);
+        for (int i = 0; i < 8; i++) missions.missionList[i].missionState = MissionState.Completed;
+        missions.missionList[8].missionState = MissionState.ReadyNormal;
+        t.Host.Scenes.LoadScene(GameApp.MenuScene);
+        t.StepUntilScene(GameApp.MenuScene);
+        t.Step(60);
+        var menu = MenuManager.Of(t.Host);
+        menu.startGame = () => { };
+        var pages = MenuAnimationManager.Of(t.Host);
+        var focus = pages.focus!;
+
+        void Press(Engine.Input.Key key)
+        {
+            t.Host.Input.BeginFrame();
+            t.Host.Input.SetKey(key, true);
+            t.Clock.Advance(GameTestHost.Frame);
+            t.Host.RunFrame();
+            t.Host.Input.SetKey(key, false);
+            t.Step();
+        }
+
+        void ReachesAll(GameObject page, Engine.Input.Key key)
+        {
+            var all = new List<Engine.UI.Selectable>();
+            page.GetComponentsInChildren(all);
+            all.RemoveAll(s => !s.IsInteractable || !s.GameObject.ActiveInHierarchy);
+            var seen = new HashSet<Engine.UI.Selectable>();
+            for (int i = 0; i < all.Count * 3 && seen.Count < all.Count; i++)
+            {
+                Press(key);
+                if (focus.Current != null) seen.Add(focus.Current);
+            }
+            Assert.True(seen.SetEquals(all), $"{page.Name}: {key} reached {seen.Count} of {all.Count}: missing "
+                + string.Join(", ", all.Where(s => !seen.Contains(s)).Select(s => s.GameObject.Name)));
+        }
+
+        ReachesAll(pages.menuPanel!, Engine.Input.Key.Tab);
+        pages.Menu2ModeSelection();
+        t.Step(60);
+        ReachesAll(pages.modeSelectionPanel!, Engine.Input.Key.Tab);
+        menu.OnGameModeEndlessClicked();
+        t.Step(60);
+        ReachesAll(pages.dayNightSelectionPanel!, Engine.Input.Key.Tab);
+        menu.OnTimeOfDayNightClicked();
+        t.Step(60);
+        ReachesAll(pages.waySelectionPanel!, Engine.Input.Key.Tab);
+        pages.Back();
+        pages.Back();
+        menu.OnGameModeCareerClicked();
+        t.Step(60);
+        ReachesAll(pages.levelSelectionPanel!, Engine.Input.Key.Tab);
+    }
+}
+
+public sealed class MenuRewardTests
+{
+    [Fact]
+    public void Menu_cash_is_on_disk_before_the_balance_counts_up_and_rate_us_needs_an_https_address()
+    {
+        using var folder = new Lanesplitter.Game.Tests.Persistence.SaveFolder();
+        using var t = new GameTestHost(dataDirectory: folder.Root);
+        t.Host.Scenes.LoadScene(GameApp.MenuScene);
+        t.StepUntilScene(GameApp.MenuScene);
+        t.Step(10);
+        var menu = MenuManager.Of(t.Host);
+        menu.AddCoins(MenuManager.rewardedAdAmount, 0);
+        Assert.Equal(1500, folder.OpenSaves().LoadInt(Lanesplitter.Game.Persistence.SaveConstants.totalCash, 0));
+        t.Step(60);
+        Assert.Equal("1500", t.Host.FindObjectOfType<TitleScreen>()!.cashText!.Value);
+
+        Assert.False(menu.OffersRateUs());
+        menu.rateUsAddress = "http://example.invalid/";
+        Assert.False(menu.OffersRateUs());
+        menu.rateUsAddress = "file:///etc/passwd";
+        Assert.False(menu.RateUs());
+    }
 }
