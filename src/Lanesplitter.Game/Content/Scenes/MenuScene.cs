@@ -44,6 +44,7 @@ public static class MenuScene
         var daily = UiKit.CreateButton(home, "DailyBonusButton", "DAILY BONUS", AnchorPreset.Center, new Vector2(-165, 360), new Vector2(300, 80), UiStyle.Track);
         var badge = UiKit.CreateImage(daily.GameObject, "Badge", AnchorPreset.TopRight, new Vector2(10, -10), new Vector2(30, 30), UiStyle.Danger, 15f);
         UiKit.CreateText(badge.GameObject, "Mark", "!", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true);
+        badge.GameObject.AddComponent<PulseLoop>();
         badge.GameObject.SetActive(false);
         var settings = UiKit.CreateButton(home, "SettingsButton", "SETTINGS", AnchorPreset.Center, new Vector2(165, 360), new Vector2(300, 80), UiStyle.Track);
         var quit = UiKit.CreateButton(home, "QuitButton", "QUIT", AnchorPreset.Center, new Vector2(495, 360), new Vector2(300, 80), UiStyle.Track);

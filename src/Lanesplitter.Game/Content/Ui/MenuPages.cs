@@ -171,6 +171,8 @@ public static class MenuPages
             level.lockText = UiKit.CreateText(button.GameObject, "Lock", "LOCKED", AnchorPreset.TopRight, new(-18, 30), new(140, 34), 22f, UiStyle.TextDim, TextAlign.Right, true);
             var selected = UiKit.CreateImage(button.GameObject, "Current", AnchorPreset.Bottom, Vector2.Zero, new(w, 6), UiStyle.Accent, 3f);
             level.selectedImage = selected.GameObject;
+            var pulse = selected.GameObject.AddComponent<PulseLoop>();
+            pulse.toScale = 1.02f;
             int slot = i;
             button.Clicked += () => menu.OnMissionButtonClicked(buttons[slot].index);
             page.GetComponent<StagedEntrance>()!.parts.Add(new(button.RectTransform, Vector2.Zero, i + 1, Grow: true));
