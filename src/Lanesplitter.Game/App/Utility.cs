@@ -100,7 +100,7 @@ public static class Utility
         Approximately(a.R, b.R) && Approximately(a.G, b.G) && Approximately(a.B, b.B) && Approximately(a.A, b.A);
 
     /// <summary>Gold price of the next revive: 1, 3, 5 ... for the first, second, third.</summary>
-    public static int GetContinuePrice() => CurrentGame.GameStateManager.usedLifeCount * 2 + 1;
+    public static int GetContinuePrice() => CurrentGame.GameStateManager.ContinuePrice;
 
     public static int CalculateLevelAwardCash(int level) => level * 200;
 

@@ -114,27 +114,31 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
         saves.SaveAllGameData();
         isReady = false;
         claiming = true;
-        Show(claimButton?.GameObject, false);
+        claimButton?.GameObject.SetActive(false);
         StartSequence(Coins(claimed, day.Value));
         UpdateDailyBonusUI(force: true);
         return true;
     }
 
-    /// <summary>Shows each day's look, the countdown or "REWARDS READY!", the badge and the claim button.</summary>
+    /// <summary>
+    /// Shows the badge and, while the panel is open, each day's look, the countdown or "REWARDS READY!" and the claim
+    /// button (the texts are made only for an open panel: the once-a-second check of a closed one writes nothing).
+    /// </summary>
     public void UpdateDailyBonusUI(bool force = false)
     {
         if (isReady && !force) return;
         var now = Now;
-        for (int i = 0; i < slotImages.Length && i < DailyBonusCalendar.Days.Length; i++) ShowLook(i, calendar.LookOf(i, now));
         bool ready = calendar.IsReady(now);
-        Show(notification, ready);
+        notification?.SetActive(ready);
+        isReady = ready;
+        if (!IsOpen) return;
+        for (int i = 0; i < slotImages.Length && i < DailyBonusCalendar.Days.Length; i++) ShowLook(i, calendar.LookOf(i, now));
         if (readyText != null) readyText.Value = ready ? "REWARDS READY!" : "REMAINING TIME : " + calendar.TimerText(now);
         if (dayText != null) dayText.Value = "DAY " + (calendar.lastRewardIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool offerClaim = ready && !claiming;
-        Show(claimButton?.GameObject, offerClaim);
+        claimButton?.GameObject.SetActive(offerClaim);
         // Alone, the close button sits in the middle.
         if (closeButton != null) closeButton.RectTransform.AnchoredPosition = new System.Numerics.Vector2(offerClaim ? -180f : 0f, -40f);
-        isReady = ready;
         if (balanceText != null)
             balanceText.Value = Game.PlayerStats.totalCash.ToString(System.Globalization.CultureInfo.InvariantCulture) + " CASH   ·   "
                                 + Game.PlayerStats.totalGold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
@@ -144,8 +148,8 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
     {
         if (panel == null || IsOpen) return;
         isReady = false;
+        panel.SetActive(true);
         UpdateDailyBonusUI();
-        Show(panel, true);
         focus?.Focus(claimButton != null && claimButton.GameObject.ActiveSelf ? claimButton : closeButton);
         OpenChanged?.Invoke(true);
     }
@@ -153,8 +157,8 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
     private void Close()
     {
         if (!IsOpen) return;
-        Show(panel, false);
-        Show(flyingText?.GameObject, false);
+        panel?.SetActive(false);
+        flyingText?.GameObject.SetActive(false);
         OpenChanged?.Invoke(false);
     }
 
@@ -172,8 +176,8 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
             slotStatusTexts[i].Value = day.Cash != 0 ? day.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture) : day.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
             slotStatusTexts[i].Color = look is DailyBonusLook.Waiting or DailyBonusLook.Locked ? Content.Ui.UiStyle.TextDim : Content.Ui.UiStyle.Text;
         }
-        if (i < slotClaimedMarks.Length) Show(slotClaimedMarks[i], look == DailyBonusLook.Claimed);
-        if (i < slotLockedMarks.Length) Show(slotLockedMarks[i], look is DailyBonusLook.Locked or DailyBonusLook.Waiting);
+        if (i < slotClaimedMarks.Length) slotClaimedMarks[i].SetActive(look == DailyBonusLook.Claimed);
+        if (i < slotLockedMarks.Length) slotLockedMarks[i].SetActive(look is DailyBonusLook.Locked or DailyBonusLook.Waiting);
     }
 
     private IEnumerator Coins(int slot, DailyBonusCalendar.Day day)
@@ -183,7 +187,7 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
             flyingText.Value = "+" + (day.Cash > 0 ? day.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture) + " CASH" : day.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD");
             flyingText.Color = day.Cash > 0 ? Content.Ui.UiStyle.Success : Content.Ui.ResultsPanel.Gold;
             var start = slotRects[slot].AnchoredPosition;
-            Show(flyingText.GameObject, true);
+            flyingText.GameObject.SetActive(true);
             for (float t = 0f; t < CoinsSeconds; t += MainManager.realtime)
             {
                 flyingText.RectTransform.AnchoredPosition = start + new System.Numerics.Vector2(0f, -40f - 120f * (t / CoinsSeconds));
@@ -198,8 +202,4 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
         Close();
     }
 
-    private static void Show(GameObject? obj, bool on)
-    {
-        if (obj != null && obj.ActiveSelf != on) obj.SetActive(on);
-    }
 }

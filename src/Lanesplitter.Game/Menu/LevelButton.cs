@@ -47,10 +47,10 @@ public sealed class LevelButton : Component
         Set(prText, !locked && !done ? "POWER " + Math.Round(mission.missionDifficulty).ToString(CultureInfo.InvariantCulture)
                                        + (bikePower < mission.missionDifficulty ? "  ·  UPGRADE YOUR BIKE" : "") : "");
         if (prText != null) prText.Color = bikePower < mission.missionDifficulty ? Color.FromHex("#FFB02E") : new Color(1f, 1f, 1f, 0.6f);
-        SetActive(newBadge ?? newText?.GameObject, !locked && !done);
-        SetActive(tickBadge ?? tickText?.GameObject, done);
-        SetActive(lockText?.GameObject, locked);
-        SetActive(selectedImage, isCurrent && !locked);
+        (newBadge ?? newText?.GameObject)?.SetActive(!locked && !done);
+        (tickBadge ?? tickText?.GameObject)?.SetActive(done);
+        lockText?.GameObject.SetActive(locked);
+        selectedImage?.SetActive(isCurrent && !locked);
         var colour = locked ? Locked : done ? Completed : Ready;
         if (stripeImage != null) stripeImage.Color = colour;
         if (borderImage != null) borderImage.Color = locked ? new Color(0.1f, 0.11f, 0.13f, 0.9f) : new Color(0.12f, 0.14f, 0.17f, 0.95f);
@@ -61,10 +61,5 @@ public sealed class LevelButton : Component
     private static void Set(Text? text, string value)
     {
         if (text != null) text.Value = value;
-    }
-
-    private static void SetActive(GameObject? obj, bool on)
-    {
-        if (obj != null && obj.ActiveSelf != on) obj.SetActive(on);
     }
 }

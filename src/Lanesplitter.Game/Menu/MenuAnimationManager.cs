@@ -34,6 +34,7 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     public Action? refreshModes;
 
     private GameObject? current;
+    private GameObject?[]? allPages;
     private CanvasGroup? fading;
     private float fadeClock = -1f;
 
@@ -98,8 +99,9 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     public void ShowPage(GameObject? page)
     {
         if (page == null) return;
-        foreach (var p in new[] { menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel })
-            if (p != null && p != page && p.ActiveSelf) p.SetActive(false);
+        allPages ??= [menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel];
+        foreach (var p in allPages)
+            if (p != page) p?.SetActive(false);
         page.SetActive(true);
         current = page;
         // The focus is chosen with every part at home, before the entrance pushes them off their places.

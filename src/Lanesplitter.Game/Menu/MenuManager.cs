@@ -236,16 +236,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     {
         if (!OffersRateUs()) return false;
         Host.Preferences.SetInt(RateUsKey, 1);
-        try
-        {
-            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(rateUsAddress);
-            System.Diagnostics.Process.Start(start)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Engine.Diagnostics.Log.Info("No browser could be opened for the game's page.");
-        }
+        SystemOpener.TryOpen(rateUsAddress);
         return true;
     }
 

@@ -109,7 +109,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
             stats.lifetimeGold = PlayerStats.Add(stats.lifetimeGold, goldCredited);
         }
         missionStateAfter = mission?.missionState;
-        Show(bonusGoldObj, goldCredited > 0);
+        bonusGoldObj?.SetActive(goldCredited > 0);
         SetText(missionRewardPriceGoldText, "+" + Number(goldCredited) + " GOLD");
 
         targetGameOverDistanceMoney = reward.DistanceCash;
@@ -147,8 +147,8 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         ShowLines(run, reward, goal, mode);
         ShowHeadline(run, mode, goal);
         ShowLevel();
-        Show(button_2x?.GameObject, false); // offered once rewarded adverts exist
-        Show(gameOverPanel, true);
+        button_2x?.GameObject.SetActive(false); // offered once rewarded adverts exist
+        gameOverPanel?.SetActive(true);
         animation?.Play();
         showChart?.Invoke();
         focus?.Focus(nextButton != null && nextButton.GameObject.ActiveSelf ? nextButton : retryButton);
@@ -168,7 +168,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         stats.lifetimeCash = PlayerStats.Add(stats.lifetimeCash, targetGameOverTotalMoneyFinal);
         cashCredited = PlayerStats.Add(cashCredited, targetGameOverTotalMoneyFinal);
         SetText(totalMoneyText, Number(2 * targetGameOverTotalMoney));
-        Show(button_2x?.GameObject, false);
+        button_2x?.GameObject.SetActive(false);
         // Saved at once: quitting on the results screen must not lose it.
         Game.SaveManager.SavePlayerStats();
         Game.SaveManager.SaveAllGameData();
@@ -222,8 +222,8 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
             else SetTitle(LanguageHelper.GetCrashedText(), colorList[0]);
             next = false;
         }
-        Show(nextButton?.GameObject, next);
-        Show(retryButton?.GameObject, !next);
+        nextButton?.GameObject.SetActive(next);
+        retryButton?.GameObject.SetActive(!next);
         // Outside the career there is no next mission: the same button rides again.
         if (nextButton?.Label != null)
             nextButton.Label.Value = mode == GameMode.Career ? LanguageHelper.GetText("Next") : LanguageHelper.GetText("RideAgain");
@@ -235,7 +235,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         SetText(levelText, LanguageHelper.GetText("Level") + " " + Number(levelAfter));
         SetText(experienceText, Number(expAfter) + " / " + Number(expToNextNextLevel) + " XP");
         SetText(experienceEarnedText, "+" + Number(experienceEarned) + " XP");
-        Show(levelUpText?.GameObject, isLevelUp);
+        levelUpText?.GameObject.SetActive(isLevelUp);
         if (levelFill == null) return;
         levelFill.FillAmount = expToNextLevel > 0 ? Math.Clamp(expBefore / (float)expToNextLevel, 0f, 1f) : 0f;
         StartSequence(FillLevel());
@@ -291,8 +291,4 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         if (text != null) text.Value = value;
     }
 
-    private static void Show(GameObject? obj, bool on)
-    {
-        if (obj != null && obj.ActiveSelf != on) obj.SetActive(on);
-    }
 }

@@ -68,6 +68,9 @@ public sealed class GameStateManager
     /// <summary>Continues taken in this run from the revive offer; sets the gold price of the next one.</summary>
     public int usedLifeCount;
 
+    /// <summary>Gold price of the next continue of this run: 1, 3, 5 ... for the first, second, third.</summary>
+    public int ContinuePrice => usedLifeCount * 2 + 1;
+
     /// <summary>The bike is inside a crossroad zone, where lane changes are blocked.</summary>
     public bool isInCrossroad;
 

@@ -19,7 +19,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     // Panels shown and hidden as a whole.
     public GameObject? pausePanel, scoreImage, combo, highSpeed, oppositeLine, distance, timer, mainObjective, targetObjective,
         overtake, targetDistance, targetCombo, checkPointPanel, crashedPopUp, timeUpPopUp, completedPopUp, splashCanvas,
-        inGamePanel, controlPanel, tutorialCard, settingsCard;
+        inGamePanel, controlPanel, tutorialCard;
 
     /// <summary>The settings screen of the pause panel.</summary>
     public Ui.SettingsUIManager? settings;
@@ -236,13 +236,8 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     public void SettingsPanelStatus(bool status)
     {
-        if (settings == null)
-        {
-            Show(settingsCard, status);
-            return;
-        }
-        if (status) settings.Open();
-        else settings.Close();
+        if (status) settings?.Open();
+        else settings?.Close();
         if (pauseFocus != null) pauseFocus.Enabled = !status;
     }
 

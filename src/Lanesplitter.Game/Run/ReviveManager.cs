@@ -43,7 +43,7 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
     private readonly Engine.Mathematics.GameRandom jokes = new(7);
 
     /// <summary>The price of the next continue of this run: 1, 3, 5 … gold.</summary>
-    public int ContinuePrice => Game.GameStateManager.usedLifeCount * 2 + 1;
+    public int ContinuePrice => Game.GameStateManager.ContinuePrice;
 
     /// <summary>Whether the run ran out of time (rather than crashed).</summary>
     public bool IsTimeUp()
@@ -78,9 +78,9 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
             reviveTitleText.Color = timeUp ? colorList[1] : colorList[0];
         }
         if (stripe != null) stripe.Color = timeUp ? colorList[1] : colorList[0];
-        Show(timerImage, timeUp);
-        Show(crashImage, !timeUp);
-        Show(bonesText?.GameObject, !timeUp);
+        timerImage?.SetActive(timeUp);
+        crashImage?.SetActive(!timeUp);
+        bonesText?.GameObject.SetActive(!timeUp);
         if (!timeUp)
         {
             bonesBroken = jokes.Range(4, 20);
@@ -88,21 +88,21 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         }
         var mode = Game.GameStateManager.gameMode;
         bool decline = mode is GameMode.Endless or GameMode.TimeTrial;
-        Show(noThanksButton?.GameObject, decline);
-        Show(retryButton?.GameObject, !decline);
-        Show(freeContinueButton?.GameObject, false); // offered once rewarded adverts exist
+        noThanksButton?.GameObject.SetActive(decline);
+        retryButton?.GameObject.SetActive(!decline);
+        freeContinueButton?.GameObject.SetActive(false); // offered once rewarded adverts exist
         var hud = InGameHUDManager.TryOf(Host);
-        Show(skipButton?.GameObject, hud != null && hud.CanSkipMission() && Game.PlayerStats.totalGold >= hud.skipMissionPrice);
+        skipButton?.GameObject.SetActive(hud != null && hud.CanSkipMission() && Game.PlayerStats.totalGold >= hud.skipMissionPrice);
         RefreshPrice();
         isOfferShown = true;
-        Show(revivePanel, true);
+        revivePanel?.SetActive(true);
         focus?.Focus(continueButton);
     }
 
     public void HideRevive()
     {
         isOfferShown = false;
-        Show(revivePanel, false);
+        revivePanel?.SetActive(false);
     }
 
     /// <summary>The pay button: continues for the price when the player has the gold; otherwise nothing happens.</summary>
@@ -182,8 +182,4 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         if (continueButton != null) continueButton.Interactable = Game.PlayerStats.totalGold >= price;
     }
 
-    private static void Show(GameObject? obj, bool on)
-    {
-        if (obj != null && obj.ActiveSelf != on) obj.SetActive(on);
-    }
 }

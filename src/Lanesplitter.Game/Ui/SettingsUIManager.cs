@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Input;
 using Lanesplitter.Engine.Rendering;
@@ -405,16 +404,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
     public void OnPrivacyPolicyButtonClick()
     {
         Click();
-        try
-        {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(PrivacyPolicyAddress);
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Engine.Diagnostics.Log.Info($"No browser could be opened for {PrivacyPolicyAddress}.");
-        }
+        SystemOpener.TryOpen(PrivacyPolicyAddress);
         versionPanel?.SetActive(true);
     }
 

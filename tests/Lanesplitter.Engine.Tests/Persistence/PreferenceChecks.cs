@@ -14,10 +14,13 @@ internal static class PreferenceChecks
     /// <summary>A preference file of this build's version holding the given "values" object.</summary>
     public static byte[] WithValues(string valuesJson) => Encoding.UTF8.GetBytes(Header + valuesJson + "}");
 
-    /// <summary>The file was moved aside unchanged, said so once, and the store starts from defaults and saves again.</summary>
-    public static void AssertSetAside(PreferenceFolder folder, PreferenceStore store, byte[] original)
+    /// <summary>
+    /// The file was moved aside unchanged (to <paramref name="aside"/>, "name.corrupt" by default), said so once, and
+    /// the store starts from defaults and saves again, leaving the kept file as it was.
+    /// </summary>
+    public static void AssertSetAside(PreferenceFolder folder, PreferenceStore store, byte[] original, string? aside = null)
     {
-        var aside = folder.PrefsPath + ".corrupt";
+        aside ??= folder.PrefsPath + ".corrupt";
         Assert.Equal(0, store.Count);
         Assert.False(store.SavingBlocked);
         Assert.False(File.Exists(folder.PrefsPath));
@@ -30,6 +33,7 @@ internal static class PreferenceChecks
         store.SetInt("coins", 10);
         Assert.True(store.Save());
         Assert.Equal(10, new PreferenceStore(folder.PrefsPath).GetInt("coins"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class PreferenceRecoveryTests
 
         var store = new PreferenceStore(folder.PrefsPath);
 
-        AssertSetAside(folder, store, Encoding.UTF8.GetBytes(content), folder.PrefsPath + ".corrupt");
+        PreferenceChecks.AssertSetAside(folder, store, Encoding.UTF8.GetBytes(content), folder.PrefsPath + ".corrupt");
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class PreferenceRecoveryTests
 
         var store = new PreferenceStore(folder.PrefsPath);
 
-        AssertSetAside(folder, store, truncated, folder.PrefsPath + ".corrupt");
+        PreferenceChecks.AssertSetAside(folder, store, truncated, folder.PrefsPath + ".corrupt");
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class PreferenceRecoveryTests
 
         var store = new PreferenceStore(folder.PrefsPath);
 
-        AssertSetAside(folder, store, "third"u8.ToArray(), folder.PrefsPath + ".corrupt.2");
+        PreferenceChecks.AssertSetAside(folder, store, "third"u8.ToArray(), folder.PrefsPath + ".corrupt.2");
         Assert.Equal("first", File.ReadAllText(folder.PrefsPath + ".corrupt"));
         Assert.Equal("second", File.ReadAllText(folder.PrefsPath + ".corrupt.1"));
     }
@@ -136,21 +136,5 @@ public sealed class PreferenceRecoveryTests
         else Directory.Delete(blocker, recursive: true);
         Assert.True(store.Save());
         Assert.Equal(75, new PreferenceStore(path).GetInt("coins"));
-    }
-
-    private static void AssertSetAside(PreferenceFolder folder, PreferenceStore store, byte[] original, string aside)
-    {
-        Assert.Equal(0, store.Count);
-        Assert.False(File.Exists(folder.PrefsPath));
-        Assert.Equal(original, File.ReadAllBytes(aside));
-        var warning = Assert.Single(folder.Warnings());
-        Assert.Contains("reset to defaults", warning);
-        Assert.Contains(aside, warning);
-        Assert.DoesNotContain("\n", warning);
-
-        store.SetInt("coins", 10);
-        Assert.True(store.Save());
-        Assert.Equal(10, new PreferenceStore(folder.PrefsPath).GetInt("coins"));
-        Assert.Equal(original, File.ReadAllBytes(aside));
     }
 }

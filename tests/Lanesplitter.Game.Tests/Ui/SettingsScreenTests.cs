@@ -222,7 +222,7 @@ public sealed class MenuFocusTests
         hidden.GameObject.SetActive(false);
         var focus = canvas.AddComponent<MenuFocus>();
         focus.Root = canvas;
-        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("Ring", 5));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("Ring", 5));
         int quits = 0;
         quit.Clicked += () => quits++;
         focus.Focus(ride);

@@ -85,7 +85,7 @@ public static class MenuScene
         title.quitButton = quit;
         var focus = titleObject.AddComponent<MenuFocus>();
         focus.Root = home;
-        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("MenuFocus", 5));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("MenuFocus", 5));
         title.focus = focus;
         pages.focus = focus;
         title.settings = SettingsPanel.Build(10);

@@ -18,13 +18,8 @@ public static class DailyBonusPanel
 
     public static void Build(DailyBonusManager m, int sortOrder)
     {
-        var canvas = UiKit.CreateCanvas("DailyBonusCanvas", sortOrder);
-        var dim = UiKit.CreateBackdrop(canvas, Dim);
-        dim.RaycastTarget = true;
-        dim.GameObject.Name = "DailyBonusPanel";
-        m.panel = dim.GameObject;
-        var card = UiKit.CreateImage(dim.GameObject, "Card", AnchorPreset.Center, Vector2.Zero, new(1500, 720), Card, 32f);
-        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(1500, 10), UiStyle.Accent, 5f);
+        var (root, card, _) = UiKit.CreateModal("DailyBonus", sortOrder, Dim, new(1500, 720), Card, UiStyle.Accent);
+        m.panel = root;
         UiKit.CreateText(card.GameObject, "Title", "DAILY BONUS", AnchorPreset.Top, new(0, 26), new(900, 84), UiStyle.HeadingSize, UiStyle.Text, TextAlign.Center, true);
         m.dayText = UiKit.CreateText(card.GameObject, "Day", "DAY 1", AnchorPreset.Top, new(0, 110), new(600, 44), 30f, UiStyle.Accent, TextAlign.Center, true);
 
@@ -71,11 +66,11 @@ public static class DailyBonusPanel
         m.flyingText = UiKit.CreateText(card.GameObject, "Flying", "", AnchorPreset.Top, Vector2.Zero, new(300, 50), 40f, UiStyle.Success, TextAlign.Center, true);
         m.flyingText.GameObject.SetActive(false);
 
-        var focus = dim.GameObject.AddComponent<MenuFocus>();
+        var focus = root.AddComponent<MenuFocus>();
         focus.Root = card.GameObject;
-        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("DailyBonusFocus", sortOrder + 1));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("DailyBonusFocus", sortOrder + 1));
         focus.Cancelled += m.OnDailyBonusCloseClicked;
         m.focus = focus;
-        dim.GameObject.SetActive(false);
+        root.SetActive(false);
     }
 }

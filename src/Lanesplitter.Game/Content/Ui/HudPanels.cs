@@ -134,13 +134,12 @@ public static class HudPanels
         var focus = dim.GameObject.AddComponent<Lanesplitter.Game.Ui.MenuFocus>();
         focus.Root = card.GameObject;
         focus.HandlesCancel = false;
-        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("PauseFocus", PauseFocusOrder));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("PauseFocus", PauseFocusOrder));
         ui.pauseFocus = focus;
 
         var settings = SettingsPanel.Build(SettingsOrder);
         settings.focus!.HandlesCancel = false;
         settings.inRun = true;
-        ui.settingsCard = settings.root;
         ui.settings = settings;
         settings.Closed += () => InGameHUDManager.Instance.OnSettingsClosed();
     }

@@ -28,13 +28,8 @@ public static class ResultsPanel
 
     public static void Build(GameOverManager m, int sortOrder, Action onHome, Action onRetry, Action onNext)
     {
-        var canvas = UiKit.CreateCanvas("ResultsCanvas", sortOrder);
-        var dim = UiKit.CreateBackdrop(canvas, Dim);
-        dim.RaycastTarget = true;
-        dim.GameObject.Name = "ResultsPanel";
-        m.gameOverPanel = dim.GameObject;
-        var card = UiKit.CreateImage(dim.GameObject, "Card", AnchorPreset.Center, Vector2.Zero, new(CardWidth, CardHeight), Card, 32f);
-        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(CardWidth, 10), UiStyle.Accent, 5f);
+        var (root, card, _) = UiKit.CreateModal("Results", sortOrder, Dim, new(CardWidth, CardHeight), Card, UiStyle.Accent);
+        m.gameOverPanel = root;
 
         var title = UiKit.CreateRect(card.GameObject, "TitleSlide", AnchorPreset.Top, new(0, 24), new(CardWidth - 80, 110));
         m.titleText = UiKit.CreateText(title.GameObject, "Title", "", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 84f, UiStyle.Text, TextAlign.Center, true);
@@ -103,19 +98,19 @@ public static class ResultsPanel
         m.nextButton = next;
         UiKit.CreateText(card.GameObject, "Hint", "ARROWS move   ENTER choose   ESC home", AnchorPreset.BottomLeft, new(40, -20), new(520, 36), 18f, UiStyle.TextDim, TextAlign.Left);
 
-        var animation = dim.GameObject.AddComponent<GameOverAnimation>();
+        var animation = root.AddComponent<GameOverAnimation>();
         animation.slides = [title, left, right, buttons];
         animation.homeButton = home.RectTransform;
         m.animation = animation;
 
-        var focus = dim.GameObject.AddComponent<MenuFocus>();
+        var focus = root.AddComponent<MenuFocus>();
         focus.Root = card.GameObject;
         focus.HandlesCancel = false;
-        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("ResultsFocus", sortOrder + 1));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("ResultsFocus", sortOrder + 1));
         m.focus = focus;
 
         m.confetti = BuildConfetti(UiKit.CreateCanvas("Confetti", sortOrder + 2));
-        dim.GameObject.SetActive(false);
+        root.SetActive(false);
     }
 
     /// <summary>One result line: its name, its figure and its cash with a coin.</summary>

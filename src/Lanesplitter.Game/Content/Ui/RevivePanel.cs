@@ -20,13 +20,9 @@ public static class RevivePanel
 
     public static void Build(ReviveManager m, int sortOrder, Action onRetry, Action onHome, Action onSkip)
     {
-        var canvas = UiKit.CreateCanvas("ReviveCanvas", sortOrder);
-        var dim = UiKit.CreateBackdrop(canvas, Dim);
-        dim.RaycastTarget = true;
-        dim.GameObject.Name = "RevivePanel";
-        m.revivePanel = dim.GameObject;
-        var card = UiKit.CreateImage(dim.GameObject, "Card", AnchorPreset.Center, new(0, 20), new(980, 720), Card, 32f);
-        m.stripe = UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(980, 10), UiStyle.Danger, 5f);
+        var (root, card, stripe) = UiKit.CreateModal("Revive", sortOrder, Dim, new(980, 720), Card, UiStyle.Danger, new(0, 20));
+        m.revivePanel = root;
+        m.stripe = stripe;
         m.reviveTitleText = UiKit.CreateText(card.GameObject, "Title", "", AnchorPreset.Top, new(0, 30), new(900, 100), 80f, UiStyle.Text, TextAlign.Center, true);
 
         m.crashImage = Helmet(card.GameObject, new(0, 150));
@@ -63,12 +59,12 @@ public static class RevivePanel
         m.skipButton = skip;
         skip.GameObject.SetActive(false);
 
-        var focus = dim.GameObject.AddComponent<MenuFocus>();
+        var focus = root.AddComponent<MenuFocus>();
         focus.Root = card.GameObject;
         focus.HandlesCancel = false;
-        focus.Ring = SettingsPanel.CreateFocusRing(UiKit.CreateCanvas("ReviveFocus", sortOrder + 1));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("ReviveFocus", sortOrder + 1));
         m.focus = focus;
-        dim.GameObject.SetActive(false);
+        root.SetActive(false);
     }
 
     /// <summary>A rider's helmet with a crack across it: the crash picture.</summary>

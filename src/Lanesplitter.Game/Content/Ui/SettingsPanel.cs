@@ -27,13 +27,7 @@ public static class SettingsPanel
     /// <summary>Builds the screen on its own canvas above <paramref name="sortOrder"/>'s layers and returns its manager.</summary>
     public static SettingsUIManager Build(int sortOrder)
     {
-        var canvas = UiKit.CreateCanvas("SettingsCanvas", sortOrder);
-        var dim = UiKit.CreateBackdrop(canvas, Dim);
-        dim.RaycastTarget = true;
-        dim.GameObject.Name = "SettingsPanel";
-        var root = dim.GameObject;
-        var card = UiKit.CreateImage(root, "Card", AnchorPreset.Center, Vector2.Zero, new(CardWidth, CardHeight), Card, 32f);
-        UiKit.CreateImage(card.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(CardWidth, 10), UiStyle.Accent, 5f);
+        var (root, card, _) = UiKit.CreateModal("Settings", sortOrder, Dim, new(CardWidth, CardHeight), Card, UiStyle.Accent);
         UiKit.CreateText(card.GameObject, "Title", LanguageHelper.GetText("Settings"), AnchorPreset.Top, new(0, 26), new(900, 84),
             UiStyle.HeadingSize, UiStyle.Text, TextAlign.Center, true);
 
@@ -90,24 +84,10 @@ public static class SettingsPanel
 
         var focus = root.AddComponent<MenuFocus>();
         focus.Root = card.GameObject;
-        focus.Ring = CreateFocusRing(UiKit.CreateCanvas("SettingsFocus", sortOrder + 1));
+        focus.Ring = UiKit.CreateFocusRing(UiKit.CreateCanvas("SettingsFocus", sortOrder + 1));
         manager.focus = focus;
         root.SetActive(false);
         return manager;
-    }
-
-    /// <summary>The ring drawn round the focused control: four bars on a canvas of its own, above the screen.</summary>
-    public static RectTransform CreateFocusRing(GameObject canvas)
-    {
-        var ring = UiKit.CreateRect(canvas, "FocusRing", AnchorPreset.TopLeft, Vector2.Zero, new(100, 100));
-        const float t = 5f;
-        var color = UiStyle.Text;
-        UiKit.CreateImage(ring.GameObject, "Top", AnchorPreset.StretchTop, Vector2.Zero, new(0, t), color, 2f);
-        UiKit.CreateImage(ring.GameObject, "Bottom", AnchorPreset.StretchBottom, Vector2.Zero, new(0, t), color, 2f);
-        UiKit.CreateImage(ring.GameObject, "Left", AnchorPreset.StretchLeft, Vector2.Zero, new(t, 0), color, 2f);
-        UiKit.CreateImage(ring.GameObject, "Right", AnchorPreset.StretchRight, Vector2.Zero, new(t, 0), color, 2f);
-        ring.GameObject.SetActive(false);
-        return ring;
     }
 
     private static void BuildSound(SettingsUIManager m, GameObject panel)

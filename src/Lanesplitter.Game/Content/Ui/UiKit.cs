@@ -77,6 +77,37 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A modal screen on a canvas of its own (named <paramref name="name"/> + "Canvas"): the world dimmed behind it,
+    /// the pointer caught by the dimmed layer (the root, named <paramref name="name"/> + "Panel"), and a rounded card
+    /// with a coloured stripe along its top. The caller fills the card and hides the root.
+    /// </summary>
+    public static (GameObject Root, Image Card, Image Stripe) CreateModal(string name, int sortOrder, Color dim, Vector2 cardSize,
+        Color card, Color stripe, Vector2 cardPosition = default)
+    {
+        var canvas = CreateCanvas(name + "Canvas", sortOrder);
+        var backdrop = CreateBackdrop(canvas, dim);
+        backdrop.RaycastTarget = true;
+        backdrop.GameObject.Name = name + "Panel";
+        var cardImage = CreateImage(backdrop.GameObject, "Card", AnchorPreset.Center, cardPosition, cardSize, card, 32f);
+        var stripeImage = CreateImage(cardImage.GameObject, "Stripe", AnchorPreset.Top, Vector2.Zero, new(cardSize.X, 10), stripe, 5f);
+        return (backdrop.GameObject, cardImage, stripeImage);
+    }
+
+    /// <summary>The ring drawn round the focused control: four bars on a canvas of its own, above the screen.</summary>
+    public static RectTransform CreateFocusRing(GameObject canvas)
+    {
+        var ring = CreateRect(canvas, "FocusRing", AnchorPreset.TopLeft, Vector2.Zero, new(100, 100));
+        const float t = 5f;
+        var color = UiStyle.Text;
+        CreateImage(ring.GameObject, "Top", AnchorPreset.StretchTop, Vector2.Zero, new(0, t), color, 2f);
+        CreateImage(ring.GameObject, "Bottom", AnchorPreset.StretchBottom, Vector2.Zero, new(0, t), color, 2f);
+        CreateImage(ring.GameObject, "Left", AnchorPreset.StretchLeft, Vector2.Zero, new(t, 0), color, 2f);
+        CreateImage(ring.GameObject, "Right", AnchorPreset.StretchRight, Vector2.Zero, new(t, 0), color, 2f);
+        ring.GameObject.SetActive(false);
+        return ring;
+    }
+
     /// <summary>The game's name as a word mark: white bold letters over an orange lane stripe.</summary>
     public static void CreateWordMark(GameObject parent, Vector2 position, float fontSize)
     {
