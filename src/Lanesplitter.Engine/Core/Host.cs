@@ -54,6 +54,32 @@ public sealed partial class Host : IDisposable
     /// <summary>The host running on this thread (set by the constructor and at the start of every frame).</summary>
     public static Host? Current => current;
 
+    /// <summary>
+    /// Another running world whose 3D scene is drawn in place of this host's own, with this host's interface over it:
+    /// the menu's attract-mode ride. Null draws this host's scene.
+    /// </summary>
+    public Host? Backdrop { get; set; }
+
+    /// <summary>
+    /// Remembers the current host and puts it back when the scope ends: for a second host made and stepped inside
+    /// this one's frame (its constructor and frames make it current).
+    /// </summary>
+    public static CurrentScope KeepCurrent() => new(current);
+
+    /// <summary>Makes this host the current one until the scope ends, then puts the one before back.</summary>
+    public CurrentScope Enter()
+    {
+        var scope = new CurrentScope(current);
+        current = this;
+        return scope;
+    }
+
+    /// <summary>Restores the host that was current when <see cref="KeepCurrent"/> or <see cref="Enter"/> was called.</summary>
+    public readonly struct CurrentScope(Host? previous) : IDisposable
+    {
+        public void Dispose() => current = previous;
+    }
+
     public IClock Clock { get; }
     public GameTime Time { get; }
     public GameRandom Random { get; }

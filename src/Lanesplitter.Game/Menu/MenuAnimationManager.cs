@@ -19,6 +19,9 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     public GameObject? menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel;
     public MenuFocus? focus;
 
+    /// <summary>The bot's run shown behind the mode, light, layout and density pages.</summary>
+    public AttractRun? attract;
+
     /// <summary>An invisible panel over the pages that blocks the pointer while a page enters.</summary>
     public GameObject? inputBlocker;
     public Slider? densitySlider;
@@ -104,6 +107,7 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
             if (p != page) p?.SetActive(false);
         page.SetActive(true);
         current = page;
+        FollowWithAttractRun(page);
         // The focus is chosen with every part at home, before the entrance pushes them off their places.
         var entrance = page.GetComponent<StagedEntrance>();
         entrance?.Finish();
@@ -119,6 +123,15 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
             fading.Alpha = 0f;
             fadeClock = 0f;
         }
+    }
+
+    /// <summary>The choosing pages show the bot riding in the chosen light and layout; home and the career list do not.</summary>
+    private void FollowWithAttractRun(GameObject page)
+    {
+        if (attract == null) return;
+        if (page == modeSelectionPanel || page == dayNightSelectionPanel || page == waySelectionPanel || page == densityPanel)
+            attract.Show(Game.GameStateManager.timeOfDay, Game.GameStateManager.difficultyMode);
+        else attract.Hide();
     }
 
     /// <summary>The home page enters when the menu opens (unless the run asked for the career list).</summary>

@@ -21,6 +21,10 @@ public sealed class RunRequest
     public DifficultyMode? Layout { get; private set; }
     public int? Bike { get; private set; }
 
+    /// <summary>A run of the given mode, place, light, layout and bike (the menu's attract-mode ride).</summary>
+    public static RunRequest For(GameMode mode, Location location, TimeOfDay time, DifficultyMode layout, int bike) =>
+        new() { Mode = mode, Location = location, Time = time, Layout = layout, Bike = bike };
+
     /// <summary>Reads <c>key=value</c> pairs separated by commas; on a bad key or value returns null and says what is wrong.</summary>
     public static RunRequest? Parse(string text, out string? error)
     {

@@ -177,9 +177,11 @@ internal sealed unsafe class RaylibPlatform : IPlatform
 
     private void DrawFrame(Host host)
     {
-        var camera = scene.FindCamera(host);
-        Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(host, camera)));
-        scene.Draw(host, camera, width, height);
+        // The menu's attract-mode ride is a world of its own, drawn under the menu's interface.
+        var world = host.Backdrop ?? host;
+        var camera = scene.FindCamera(world);
+        Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(world, camera)));
+        scene.Draw(world, camera, width, height);
         ui.Draw(host.Ui.DrawList, scene.Frame);
     }
 

@@ -70,6 +70,7 @@ public static class MenuScene
         homeEntrance.parts.Add(new(play.RectTransform, new Vector2(-500, 0), 4));
         homeEntrance.parts.Add(new(quit.RectTransform, new Vector2(-500, 0), 5));
         MenuPages.Build(canvas, pages, menu);
+        pages.attract = new GameObject("AttractRun").AddComponent<Menu.AttractRun>();
         var stand = new GameObject("MenuBikeStand").AddComponent<Menu.MenuBikeStand>();
         foreach (var root in scene.RootObjects)
             if (root.GetComponent<Lanesplitter.Game.World.PreviewRide>() is { } preview) stand.cameraRig = preview.cameraRig;
