@@ -26,6 +26,7 @@ public sealed class TitleScreen : GameComponent
     public Button? quitButton;
     public MenuFocus? focus;
     public SettingsUIManager? settings;
+    public Menu.StoreManager? store;
     public Menu.DailyBonusManager? dailyBonus;
 
     protected override void Start()
@@ -44,12 +45,14 @@ public sealed class TitleScreen : GameComponent
             focus.Focus(rideButton);
         }
         if (settings != null) settings.Closed += SettingsClosed;
-        if (dailyBonus != null) dailyBonus.OpenChanged += DailyBonusOpenChanged;
+        if (dailyBonus != null) dailyBonus.OpenChanged += ModalOpenChanged;
+        if (store != null) store.OpenChanged += ModalOpenChanged;
     }
 
-    private bool OtherScreenOpen => (settings != null && settings.IsOpen) || (dailyBonus != null && dailyBonus.IsOpen);
+    private bool OtherScreenOpen => (settings != null && settings.IsOpen) || (dailyBonus != null && dailyBonus.IsOpen)
+                                    || (store != null && store.IsOpen);
 
-    private void DailyBonusOpenChanged(bool open)
+    private void ModalOpenChanged(bool open)
     {
         if (focus == null) return;
         focus.Enabled = !open;

@@ -23,6 +23,9 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
     public readonly DailyBonusCalendar calendar = new();
 
     public GameObject? panel;
+
+    /// <summary>The panel's entrance, played each time it opens.</summary>
+    public Ui.StagedEntrance? entrance;
     public GameObject? notification;
     public Text? dayText, readyText, balanceText;
     public Button? claimButton, closeButton;
@@ -150,7 +153,9 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
         isReady = false;
         panel.SetActive(true);
         UpdateDailyBonusUI();
+        entrance?.Finish();
         focus?.Focus(claimButton != null && claimButton.GameObject.ActiveSelf ? claimButton : closeButton);
+        entrance?.Play();
         OpenChanged?.Invoke(true);
     }
 

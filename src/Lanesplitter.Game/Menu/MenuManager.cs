@@ -37,6 +37,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     protected override void Start()
     {
         menuMode = MenuMode.Garage;
+        rateUsButton?.SetActive(OffersRateUs());
         // Back from a won career mission (or its NEXT): the list opens with the next mission.
         if (Game.willOpenCareerMenu || Host.Preferences.GetInt(FromWinKey, 0) == 1)
         {
@@ -221,10 +222,23 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// <summary>Cash a rewarded advert of the store pays.</summary>
     public const int rewardedAdAmount = 500;
 
-    /// <summary>Where rate-us leads; empty (or anything but an https address) hides the button.</summary>
-    public string rateUsAddress = "";
+    /// <summary>Where rate-us leads (setting it shows or hides the button); empty (or anything but an https address) hides the button.</summary>
+    public string rateUsAddress
+    {
+        get => rateUsPage;
+        set
+        {
+            rateUsPage = value ?? "";
+            rateUsButton?.SetActive(OffersRateUs());
+        }
+    }
+
+    private string rateUsPage = "";
 
     public const string RateUsKey = "RateUs";
+
+    /// <summary>The home page's rate-us button, shown only while <see cref="OffersRateUs"/>.</summary>
+    public GameObject? rateUsButton;
 
     /// <summary>Whether the rate-us button is offered: an https address is configured and the player has not used it.</summary>
     public bool OffersRateUs() =>
@@ -236,6 +250,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     {
         if (!OffersRateUs()) return false;
         Host.Preferences.SetInt(RateUsKey, 1);
+        rateUsButton?.SetActive(false);
         SystemOpener.TryOpen(rateUsAddress);
         return true;
     }

@@ -35,6 +35,11 @@ public static class MenuScene
         UiKit.CreateImage(wallet.GameObject, "GoldMark", AnchorPreset.Left, new Vector2(290, 0), new Vector2(40, 40), ResultsPanel.Gold, 8f);
         var goldText = UiKit.CreateText(wallet.GameObject, "Gold", "", AnchorPreset.Left, new Vector2(342, 0), new Vector2(110, 60), 34f, ResultsPanel.Gold, TextAlign.Left, true);
         var levelText = UiKit.CreateText(wallet.GameObject, "Level", "", AnchorPreset.Right, new Vector2(-28, 0), new Vector2(180, 60), 30f, UiStyle.Text, TextAlign.Right, true);
+        // The store's way in, beside the balance; shown only while the store has offers.
+        var storeButton = UiKit.CreateButton(home, "StoreButton", "+", AnchorPreset.TopRight, new Vector2(-700, 36), new Vector2(76, 76), ResultsPanel.Gold);
+        storeButton.Label!.Color = UiStyle.Panel.WithAlpha(1f);
+        // Rate us, offered only when the game's page is configured (and not yet used).
+        var rateUs = UiKit.CreateButton(home, "RateUsButton", "RATE US", AnchorPreset.TopLeft, new Vector2(40, 36), new Vector2(260, 76), UiStyle.Track);
 
         var ride = UiKit.CreateButton(home, "RideButton", "RIDE", AnchorPreset.Center, new Vector2(0, 230), new Vector2(420, 110));
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
@@ -64,11 +69,13 @@ public static class MenuScene
         var homeEntrance = home.AddComponent<StagedEntrance>();
         homeEntrance.blocker = blockImage.GameObject;
         homeEntrance.parts.Add(new(ride.RectTransform, new Vector2(700, 0), 0));
+        homeEntrance.parts.Add(new(rateUs.RectTransform, new Vector2(500, 0), 1));
         homeEntrance.parts.Add(new(wallet.RectTransform, new Vector2(500, 0), 1));
         homeEntrance.parts.Add(new(settings.RectTransform, new Vector2(-500, 0), 2));
         homeEntrance.parts.Add(new(daily.RectTransform, new Vector2(-500, 0), 3));
         homeEntrance.parts.Add(new(play.RectTransform, new Vector2(-500, 0), 4));
         homeEntrance.parts.Add(new(quit.RectTransform, new Vector2(-500, 0), 5));
+        homeEntrance.parts.Add(new(storeButton.RectTransform, new Vector2(-500, 0), 6));
         MenuPages.Build(canvas, pages, menu);
         pages.attract = new GameObject("AttractRun").AddComponent<Menu.AttractRun>();
         var stand = new GameObject("MenuBikeStand").AddComponent<Menu.MenuBikeStand>();
@@ -93,9 +100,17 @@ public static class MenuScene
         var bonus = SceneManagers.Add<Menu.DailyBonusManager>();
         DailyBonusPanel.Build(bonus, 20);
         bonus.notification = badge.GameObject;
-        bonus.menuVisible = () => !title.settings.IsOpen && pages.IsHome;
+        bonus.menuVisible = () => !title.settings.IsOpen && pages.IsHome && !(title.store?.IsOpen ?? false);
         daily.Clicked += bonus.OnDailyBonusButtonClicked;
         title.dailyBonus = bonus;
+        var store = SceneManagers.Add<Menu.StoreManager>();
+        StorePanel.Build(store, 20);
+        store.storeButton = storeButton.GameObject;
+        storeButton.GameObject.SetActive(false);
+        storeButton.Clicked += store.OpenStore;
+        title.store = store;
+        menu.rateUsButton = rateUs.GameObject;
+        rateUs.Clicked += () => menu.RateUs();
         yield return 1f;
     }
 }

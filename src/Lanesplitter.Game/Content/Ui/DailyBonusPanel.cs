@@ -49,6 +49,11 @@ public static class DailyBonusPanel
             var shade = UiKit.CreateImage(slot.GameObject, "Locked", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.35f), 20f);
             locked[i] = shade.GameObject;
         }
+        // The card grows in, then the days rise into place one after another.
+        var entrance = root.AddComponent<StagedEntrance>();
+        entrance.parts.Add(new(card.RectTransform, Vector2.Zero, 0, Grow: true));
+        for (int i = 0; i < days; i++) entrance.parts.Add(new(rects[i], new(0, -300), i + 1));
+        m.entrance = entrance;
         m.slotImages = images;
         m.slotStatusTexts = texts;
         m.slotClaimedMarks = claimed;
