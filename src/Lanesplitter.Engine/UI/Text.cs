@@ -21,6 +21,9 @@ public sealed class Text : Graphic
     private bool bold;
     private long lastNumber;
     private bool hasLastNumber;
+    private string? key;
+    private int keyVersion = -1;
+    private bool translated;
 
     public override bool RaycastTarget { get; set; }
 
@@ -38,13 +41,55 @@ public sealed class Text : Graphic
         }
         set
         {
-            value ??= "";
-            if (!usesChars && string.Equals(text, value, StringComparison.Ordinal)) return;
-            usesChars = false;
-            text = value;
-            hasLastNumber = false;
-            Version++;
+            key = null;
+            translated = false;
+            Show(value);
         }
+    }
+
+    private void Show(string? value)
+    {
+        value ??= "";
+        if (!usesChars && string.Equals(text, value, StringComparison.Ordinal)) return;
+        usesChars = false;
+        text = value;
+        hasLastNumber = false;
+        Version++;
+    }
+
+    /// <summary>
+    /// The key of the label's text in the interface's texts (<see cref="UiSystem.Texts"/>): the label shows that text
+    /// and follows a change of language by itself. Null for a label whose text the code writes.
+    /// </summary>
+    public string? Key
+    {
+        get => key;
+        set
+        {
+            key = value;
+            keyVersion = -1;
+            RefreshKeyed();
+        }
+    }
+
+    /// <summary>
+    /// The text shown came from the interface's texts: a keyed label, or one written by <see cref="SetTranslated(string)"/>.
+    /// Lets a test walk a screen and find the labels that did not.
+    /// </summary>
+    public bool IsTranslated => key != null || translated;
+
+    /// <summary>Shows a text the code made from the interface's texts (a template with its numbers filled in).</summary>
+    public void SetTranslated(string value)
+    {
+        Value = value;
+        translated = true;
+    }
+
+    /// <summary>The label written with text made by the code, <see cref="IsTranslated"/> kept: for reused buffers of translated text.</summary>
+    public void SetTranslated(ReadOnlySpan<char> value)
+    {
+        SetText(value);
+        translated = true;
     }
 
     /// <summary>Height of the type in canvas units.</summary>
@@ -94,6 +139,8 @@ public sealed class Text : Graphic
     /// </summary>
     public void SetText(ReadOnlySpan<char> value)
     {
+        key = null;
+        translated = false;
         if (value.SequenceEqual(Shown)) return;
         if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
         value.CopyTo(chars);
@@ -105,8 +152,19 @@ public sealed class Text : Graphic
 
     private ReadOnlySpan<char> Shown => usesChars ? chars.AsSpan(0, charCount) : text.AsSpan();
 
+    /// <summary>Reads the keyed text again when the texts have changed since it was last read.</summary>
+    private void RefreshKeyed()
+    {
+        if (key == null) return;
+        var source = Host.Ui.Texts;
+        if (source == null || source.Version == keyVersion) return;
+        keyVersion = source.Version;
+        Show(source.Lookup(key));
+    }
+
     internal override bool BuildCommand(ref UiDrawCommand command, float opacity, float scale)
     {
+        RefreshKeyed();
         if (Shown.Length == 0) return false;
         var color = TintedColor(Color, opacity);
         var shadow = ShadowColor.A > 0f ? TintedColor(ShadowColor, opacity) : Color.Clear;

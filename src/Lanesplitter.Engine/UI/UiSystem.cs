@@ -25,6 +25,19 @@ public sealed partial class UiSystem
 
     internal UiSystem(Host host) => this.host = host;
 
+    /// <summary>Where keyed labels read their texts; null leaves them showing their keys' last texts.</summary>
+    public ITextSource? Texts { get; set; }
+
+    /// <summary>
+    /// What the texts need of the font: the characters beyond the Latin, Greek and Cyrillic sets that the language
+    /// shown uses (Chinese, Japanese or Korean), for a renderer to rasterise from a font that has them. Empty for
+    /// the languages every font here covers.
+    /// </summary>
+    public string ExtraCharacters { get; set; } = "";
+
+    /// <summary>Whether the renderer has a font for <see cref="ExtraCharacters"/> (the desktop program sets it; tests may).</summary>
+    public bool HasCjkFont { get; set; }
+
     /// <summary>What the interface draws this frame, rebuilt by <see cref="Layout"/>.</summary>
     public UiDrawList DrawList { get; } = new();
 

@@ -21,6 +21,8 @@ public sealed class GameContext
     public GameContext(Host host)
     {
         Host = host;
+        Texts = new TextTable(host.Ui);
+        Texts.Language = Languages.English;
         Globals = new Globals(this);
         PlayerStats = new PlayerStats(host.Clock.UtcNow);
         SaveManager = new SaveManager(this);
@@ -55,7 +57,14 @@ public sealed class GameContext
     public SaveManager SaveManager { get; }
 
     /// <summary>The language the texts are shown in: one of <see cref="Languages.All"/>, chosen at the first launch and saved.</summary>
-    public string language = Languages.English;
+    public string language
+    {
+        get => Texts.Language;
+        set => Texts.Language = value;
+    }
+
+    /// <summary>The interface's texts in <see cref="language"/>; keyed labels read them.</summary>
+    public TextTable Texts { get; }
 
     /// <summary>Whether the last pause also faded out the music.</summary>
     public bool hasFadeOutMusic;

@@ -32,7 +32,29 @@ public static class Languages
     /// The language of the same name as the system's (Brazilian Portuguese is Portuguese, any Chinese is Chinese);
     /// English for every language the game does not offer.
     /// </summary>
-    public static string FromSystemLanguage(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    public static string FromSystemLanguage(CultureInfo culture) => FromLanguageCode(culture.TwoLetterISOLanguageName);
+
+    /// <summary>
+    /// The system's language as the locale variables give it, the first one set of <c>LC_ALL</c>, <c>LC_MESSAGES</c>
+    /// and <c>LANG</c> (<c>pt_BR.UTF-8</c> is Portuguese); English when none is set, for "C" and "POSIX", and for
+    /// every language the game does not offer.
+    /// </summary>
+    public static string FromEnvironment(Func<string, string?> variable)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
+        {
+            var value = variable(name);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            var code = value.AsSpan().Trim();
+            int end = code.IndexOfAny('_', '.', '@');
+            if (end >= 0) code = code[..end];
+            return FromLanguageCode(code.ToString().ToLowerInvariant());
+        }
+        return English;
+    }
+
+    /// <summary>The language of a two-letter (ISO 639-1) code; English for any other.</summary>
+    public static string FromLanguageCode(string code) => code switch
     {
         "zh" => "Chinese",
         "da" => "Danish",

@@ -102,14 +102,17 @@ public sealed partial class SaveManager(GameContext game)
         s.SaveBool(SaveConstants.showTouchControls, globals.showTouchControls);
     }
 
-    /// <summary>The language, from the system's at a first launch (saved at once); called by the logo scene.</summary>
-    public void LoadLanguage() => LoadLanguage(CultureInfo.CurrentUICulture);
+    /// <summary>The language, from the system's locale variables at a first launch (saved at once); called by the logo scene.</summary>
+    public void LoadLanguage() => LoadLanguage(Languages.FromEnvironment(Environment.GetEnvironmentVariable));
 
     /// <summary>
     /// The saved language when there is one (English when it is not one the game offers); otherwise the language of
     /// <paramref name="systemLanguage"/>, which is saved at once.
     /// </summary>
-    public void LoadLanguage(CultureInfo systemLanguage)
+    public void LoadLanguage(CultureInfo systemLanguage) => LoadLanguage(Languages.FromSystemLanguage(systemLanguage));
+
+    /// <summary>The saved language when there is one; otherwise <paramref name="systemLanguage"/> (a saved name), saved at once.</summary>
+    public void LoadLanguage(string systemLanguage)
     {
         var s = SaveHelper;
         if (s.HasKey(SaveConstants.language))
@@ -118,7 +121,7 @@ public sealed partial class SaveManager(GameContext game)
             game.language = Languages.IsKnown(saved) ? saved : Languages.English;
             return;
         }
-        game.language = Languages.FromSystemLanguage(systemLanguage);
+        game.language = Languages.IsKnown(systemLanguage) ? systemLanguage : Languages.English;
         SaveLanguage();
     }
 

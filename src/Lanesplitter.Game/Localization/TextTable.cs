@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Lanesplitter.Engine.Diagnostics;
+using Lanesplitter.Engine.UI;
+
+namespace Lanesplitter.Game.Localization;
+
+/// <summary>
+/// One game's texts in the language it shows: each key's text in that language, or in English where that language's
+/// table lacks it (said once per key in the log), or the key itself where even English lacks it. A language that
+/// needs a font the machine does not have (Chinese, Japanese, Korean without a CJK font) is shown in English, said
+/// once. Keyed labels (<see cref="Text.Key"/>) follow a change of <see cref="Language"/> by themselves.
+/// </summary>
+public sealed class TextTable : ITextSource
+{
+    private static readonly ConcurrentDictionary<string, bool> reportedMissing = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> extraCharacters = new(StringComparer.Ordinal);
+
+    private readonly UiSystem? ui;
+    private IReadOnlyDictionary<string, string> english = TextFile.Of(Languages.English);
+    private IReadOnlyDictionary<string, string> current;
+    private string language = Languages.English;
+    private string shown = Languages.English;
+
+    /// <param name="ui">The interface whose keyed labels read this table, and which learns the characters the font needs.</param>
+    public TextTable(UiSystem? ui)
+    {
+        this.ui = ui;
+        current = english;
+        if (ui != null) ui.Texts = this;
+    }
+
+    /// <summary>The language asked for (one of <see cref="Languages.All"/>; anything else reads as English).</summary>
+    public string Language
+    {
+        get => language;
+        set
+        {
+            var name = Languages.IsKnown(value) ? value : Languages.English;
+            if (name == language && Version > 0) return;
+            language = name;
+            Apply();
+        }
+    }
+
+    /// <summary>The language the texts are really in: <see cref="Language"/>, or English when its font is missing.</summary>
+    public string Shown => shown;
+
+    public int Version { get; private set; }
+
+    public string Lookup(string key)
+    {
+        if (current.TryGetValue(key, out var text)) return text;
+        if (!ReferenceEquals(current, english) && reportedMissing.TryAdd(shown + "\u0000" + key, true))
+            Log.Warning($"The {shown} texts have no '{key}'; it shows in English.");
+        if (english.TryGetValue(key, out text)) return text;
+        if (reportedMissing.TryAdd("\u0000" + key, true)) Log.Warning($"No text has the key '{key}'; the key shows instead.");
+        return key;
+    }
+
+    /// <summary>Whether a language's script needs the CJK font.</summary>
+    public static bool NeedsCjkFont(string language) => language is "Chinese" or "Japanese" or "Korean";
+
+    /// <summary>The characters of a language's table outside the sets every font here covers (below U+0500 and punctuation).</summary>
+    public static string ExtraCharactersOf(string language) => extraCharacters.GetOrAdd(language, static name =>
+    {
+        var set = new SortedSet<int>();
+        foreach (var text in TextFile.Of(name).Values)
+        {
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 0x2E80) set.Add(rune.Value);
+        }
+        var sb = new StringBuilder(set.Count);
+        foreach (int c in set) sb.Append(char.ConvertFromUtf32(c));
+        return sb.ToString();
+    });
+
+    /// <summary>Re-reads the table for a font that has just become available (or gone).</summary>
+    public void Refresh() => Apply();
+
+    private void Apply()
+    {
+        shown = language;
+        if (NeedsCjkFont(language) && ui != null && !ui.HasCjkFont)
+        {
+            Log.Warning($"No font with {language} characters is installed; the texts show in English.");
+            shown = Languages.English;
+        }
+        current = TextFile.Of(shown);
+        english = TextFile.Of(Languages.English);
+        if (ui != null) ui.ExtraCharacters = NeedsCjkFont(shown) ? ExtraCharactersOf(shown) : "";
+        Version++;
+    }
+}
