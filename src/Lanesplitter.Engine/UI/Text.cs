@@ -41,9 +41,16 @@ public sealed class Text : Graphic
         }
         set
         {
-            key = null;
             translated = false;
+            // A text the interface's texts know is shown in the player's language, and follows a switch.
+            if (value != null && Host.Ui.Texts is { } source && source.Contains(value))
+            {
+                if (key != value) Key = value;
+                return;
+            }
+            key = null;
             Show(value);
+            if (value != null && Host.Ui.Texts is { } texts && texts.IsText(value)) translated = true;
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class TitleScreen : GameComponent
     public const float CountSeconds = 0.75f;
 
     private int shownCash = -1, shownGold = -1;
+    private int textsVersion;
     private float countFromCash, countFromGold, countClock = -1f;
     public Button? playButton;
     public Button? settingsButton;
@@ -63,6 +64,13 @@ public sealed class TitleScreen : GameComponent
     protected override void Update()
     {
         StepBalance();
+        // The texts the screen composes (level, what RIDE starts) follow a change of language.
+        if (textsVersion != Game.Texts.Version)
+        {
+            textsVersion = Game.Texts.Version;
+            ShowRideNote();
+            ShowBalance(instant: countClock < 0f);
+        }
         if (OtherScreenOpen) return;
         var pages = Menu.MenuAnimationManager.TryOf(Host);
         if (Host.Input.GetKeyDown(Key.Space) && (pages == null || pages.IsHome)) Ride();
@@ -89,7 +97,7 @@ public sealed class TitleScreen : GameComponent
     public void ShowBalance(bool instant = false)
     {
         var stats = Game.PlayerStats;
-        if (levelText != null) levelText.Value = "LEVEL " + stats.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.SetTranslated(Localization.LanguageHelper.Format("LevelN", stats.level));
         if (instant || shownCash < 0)
         {
             shownCash = stats.totalCash;
@@ -139,12 +147,13 @@ public sealed class TitleScreen : GameComponent
         {
             var missions = Progression.MissionManager.TryOf(Host);
             int next = missions?.currentMissionIndex ?? 0;
-            rideNote.Value = "CAREER · LVL " + (next + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            rideNote.SetTranslated(Localization.LanguageHelper.GetGameModeText(Run.GameMode.Career) + " · " + Localization.LanguageHelper.Format("LvlN", next + 1));
         }
         else
         {
-            string mode = state.gameMode switch { Run.GameMode.TimeTrial => "TIME TRIAL", Run.GameMode.Relax => "RELAX", _ => "ENDLESS" };
-            rideNote.Value = mode + " · " + state.timeOfDay.ToString().ToUpperInvariant() + (state.difficultyMode == Run.DifficultyMode.TwoWay ? " · TWO-WAY" : "");
+            var mode = state.gameMode is Run.GameMode.TimeTrial or Run.GameMode.Relax ? state.gameMode : Run.GameMode.Endless;
+            rideNote.SetTranslated(Localization.LanguageHelper.GetGameModeText(mode) + " · " + Localization.LanguageHelper.GetTimeOfDayText(state.timeOfDay)
+                                   + (state.difficultyMode == Run.DifficultyMode.TwoWay ? " · " + Localization.LanguageHelper.GetDifficultyModeText(Run.DifficultyMode.TwoWay) : ""));
         }
     }
 

@@ -20,6 +20,9 @@ public static class LanguageHelper
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string GetText(string key) => Table.Lookup(key);
 
+    /// <summary>The text in the current language when <paramref name="text"/> is one of the keys, else the text as it is (a key cap, a name).</summary>
+    public static string Translate(string text) => Table.Contains(text) ? Table.Lookup(text) : text;
+
     /// <summary>The text of any key (the generic look-up for callers holding a key).</summary>
     public static string GetTextFromKey(string key) => Table.Lookup(key);
 

@@ -17,6 +17,13 @@ public static class Languages
         "Korean", "Polish", "Portuguese", "Romanian", "Russian", "Spanish", "Swedish", "Turkish",
     ];
 
+    /// <summary>Each language's name in itself, for the language picker, in the order of <see cref="All"/>.</summary>
+    public static readonly IReadOnlyList<string> NativeNames =
+    [
+        "ENGLISH", "中文", "DANSK", "NEDERLANDS", "FRANÇAIS", "DEUTSCH", "MAGYAR", "BAHASA INDONESIA", "ITALIANO", "日本語",
+        "한국어", "POLSKI", "PORTUGUÊS", "ROMÂNĂ", "РУССКИЙ", "ESPAÑOL", "SVENSKA", "TÜRKÇE",
+    ];
+
     /// <summary>Whether <paramref name="name"/> is one of <see cref="All"/>, spelt exactly.</summary>
     public static bool IsKnown(string? name)
     {

@@ -8,7 +8,9 @@ namespace Lanesplitter.Game.Localization;
 /// <summary>
 /// One language's texts, read from its table in the game's content (<c>Content/Texts/&lt;Language&gt;.txt</c>, built
 /// into the game's assembly): UTF-8 lines of <c>key = text</c>, <c>#</c> starting a comment line, <c>\n</c> a line
-/// break in a text, and a text in double quotes keeping its spaces at either end. Each table is read once per process
+/// break, and a text in double quotes keeping its spaces at either end. Interface labels are keyed by their English
+/// text (<c>BACK = ZURÜCK</c>); texts the code fills in have named keys with placeholders (<c>UnlockAtLevel = ...
+/// %1</c>). Each table is read once per process
 /// and shared, since it never changes.
 /// </summary>
 public static class TextFile
@@ -39,7 +41,7 @@ public static class TextFile
                 Log.Warning($"{source} line {number}: no 'key = text'; skipped.");
                 continue;
             }
-            string key = line[..eq].Trim();
+            string key = line[..eq].Trim().Replace("\\n", "\n", StringComparison.Ordinal);
             string text = line[(eq + 1)..].Trim();
             if (text.Length >= 2 && text[0] == '"' && text[^1] == '"') text = text[1..^1];
             text = text.Replace("\\n", "\n", StringComparison.Ordinal);

@@ -58,6 +58,15 @@ public sealed class TextTable : ITextSource
         return key;
     }
 
+    public bool Contains(string key) => english.ContainsKey(key);
+
+    public bool IsText(string text) => TextsOf(shown).Contains(text);
+
+    private static readonly ConcurrentDictionary<string, HashSet<string>> textSets = new(StringComparer.Ordinal);
+
+    private static HashSet<string> TextsOf(string language) =>
+        textSets.GetOrAdd(language, static name => new HashSet<string>(TextFile.Of(name).Values, StringComparer.Ordinal));
+
     /// <summary>Whether a language's script needs the CJK font.</summary>
     public static bool NeedsCjkFont(string language) => language is "Chinese" or "Japanese" or "Korean";
 

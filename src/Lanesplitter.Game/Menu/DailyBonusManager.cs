@@ -32,6 +32,9 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
     public MenuFocus? focus;
     public Image[] slotImages = [];
     public Text[] slotStatusTexts = [];
+
+    /// <summary>Each day card's "DAY n", written when the panel opens (so in the language of that moment).</summary>
+    public Text[] slotDayTexts = [];
     public GameObject[] slotClaimedMarks = [];
     public GameObject[] slotLockedMarks = [];
     public RectTransform[] slotRects = [];
@@ -137,14 +140,13 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
         if (!IsOpen) return;
         for (int i = 0; i < slotImages.Length && i < DailyBonusCalendar.Days.Length; i++) ShowLook(i, calendar.LookOf(i, now));
         if (readyText != null) readyText.Value = ready ? "REWARDS READY!" : "REMAINING TIME : " + calendar.TimerText(now);
-        if (dayText != null) dayText.Value = "DAY " + (calendar.lastRewardIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (dayText != null) dayText.SetTranslated(Localization.LanguageHelper.Format("DayN", calendar.lastRewardIndex + 1));
         bool offerClaim = ready && !claiming;
         claimButton?.GameObject.SetActive(offerClaim);
         // Alone, the close button sits in the middle.
         if (closeButton != null) closeButton.RectTransform.AnchoredPosition = new System.Numerics.Vector2(offerClaim ? -180f : 0f, -40f);
         if (balanceText != null)
-            balanceText.Value = Game.PlayerStats.totalCash.ToString(System.Globalization.CultureInfo.InvariantCulture) + " CASH   ·   "
-                                + Game.PlayerStats.totalGold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD";
+            balanceText.SetTranslated(Localization.LanguageHelper.Format("CashAndGold", Game.PlayerStats.totalCash, Game.PlayerStats.totalGold));
     }
 
     private void Open()
@@ -176,6 +178,7 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
             DailyBonusLook.Claimed => Content.Ui.UiStyle.Success.WithAlpha(0.35f),
             _ => Content.Ui.UiStyle.Track,
         };
+        if (i < slotDayTexts.Length) slotDayTexts[i].SetTranslated(Localization.LanguageHelper.Format("DayN", i + 1));
         if (i < slotStatusTexts.Length)
         {
             slotStatusTexts[i].Value = day.Cash != 0 ? day.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture) : day.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -189,7 +192,7 @@ public sealed class DailyBonusManager : SingletonComponent<DailyBonusManager>
     {
         if (flyingText != null && slot < slotRects.Length)
         {
-            flyingText.Value = "+" + (day.Cash > 0 ? day.Cash.ToString(System.Globalization.CultureInfo.InvariantCulture) + " CASH" : day.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " GOLD");
+            flyingText.SetTranslated(day.Cash > 0 ? Localization.LanguageHelper.Format("PlusCash", day.Cash) : Localization.LanguageHelper.Format("PlusGold", day.Gold));
             flyingText.Color = day.Cash > 0 ? Content.Ui.UiStyle.Success : Content.Ui.ResultsPanel.Gold;
             var start = slotRects[slot].AnchoredPosition;
             flyingText.GameObject.SetActive(true);

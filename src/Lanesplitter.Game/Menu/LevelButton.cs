@@ -2,6 +2,7 @@ using System.Globalization;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.Localization;
 using Lanesplitter.Game.Progression;
 using Lanesplitter.Game.Run;
 
@@ -37,15 +38,15 @@ public sealed class LevelButton : Component
         index = missionIndex;
         bool locked = mission.IsLocked();
         bool done = mission.IsCompleted();
-        Set(titleText, "LVL " + (missionIndex + 1).ToString(CultureInfo.InvariantCulture));
+        SetTranslated(titleText, LanguageHelper.Format("LvlN", missionIndex + 1));
         Set(levelTypeText, TypeLabel(mission.missionType));
-        Set(locationText, mission.location.ToString().ToUpperInvariant() + " · " + mission.timeOfDay.ToString().ToUpperInvariant()
-                          + (mission.difficultyMode == DifficultyMode.TwoWay ? " · TWO-WAY" : ""));
+        SetTranslated(locationText, LanguageHelper.GetLocationText(mission.location) + " · " + LanguageHelper.GetTimeOfDayText(mission.timeOfDay)
+                          + (mission.difficultyMode == DifficultyMode.TwoWay ? " · " + LanguageHelper.GetDifficultyModeText(DifficultyMode.TwoWay) : ""));
         Set(coinText, mission.cashReward.ToString(CultureInfo.InvariantCulture));
         Set(goldText, mission.goldReward.ToString(CultureInfo.InvariantCulture));
-        Set(highScoreText, done ? "BEST " + mission.highestScore.ToString(CultureInfo.InvariantCulture) : "");
-        Set(prText, !locked && !done ? "POWER " + Math.Round(mission.missionDifficulty).ToString(CultureInfo.InvariantCulture)
-                                       + (bikePower < mission.missionDifficulty ? "  ·  UPGRADE YOUR BIKE" : "") : "");
+        SetTranslated(highScoreText, done ? LanguageHelper.Format("BestN", mission.highestScore) : "");
+        SetTranslated(prText, !locked && !done ? LanguageHelper.Format("PowerN", (long)Math.Round(mission.missionDifficulty))
+                                       + (bikePower < mission.missionDifficulty ? "  ·  " + LanguageHelper.GetText("UPGRADE YOUR BIKE") : "") : "");
         if (prText != null) prText.Color = bikePower < mission.missionDifficulty ? Color.FromHex("#FFB02E") : new Color(1f, 1f, 1f, 0.6f);
         (newBadge ?? newText?.GameObject)?.SetActive(!locked && !done);
         (tickBadge ?? tickText?.GameObject)?.SetActive(done);
@@ -62,4 +63,6 @@ public sealed class LevelButton : Component
     {
         if (text != null) text.Value = value;
     }
+
+    private static void SetTranslated(Text? text, string value) => text?.SetTranslated(value);
 }

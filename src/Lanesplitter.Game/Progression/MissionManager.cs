@@ -115,15 +115,15 @@ public sealed class MissionManager : SingletonComponent<MissionManager>
     /// <summary>The goal text of the mission; empty for an unknown type.</summary>
     public string GetMissionDescription(Mission mission) => mission.missionType switch
     {
-        MissionType.Finish_in_Time => MissionTexts.GetMissionFinishInTimeText(),
-        MissionType.Y_Overtakes_in_X_Secs => MissionTexts.GetMissionOvertakeText(mission.duration, mission.targetCount),
-        MissionType.Y_MaxCombo_in_X_Secs => MissionTexts.GetMissionMaxComboText(mission.duration, mission.targetCount),
-        MissionType.Y_Distance_in_X_Secs => MissionTexts.GetMissionDistanceText(mission.duration, mission.totalDistanceInKm),
+        MissionType.Finish_in_Time => Localization.LanguageHelper.GetMissionFinishInTimeText(),
+        MissionType.Y_Overtakes_in_X_Secs => Localization.LanguageHelper.GetMissionOvertakeText(mission.duration, mission.targetCount),
+        MissionType.Y_MaxCombo_in_X_Secs => Localization.LanguageHelper.GetMissionMaxComboText(mission.duration, mission.targetCount),
+        MissionType.Y_Distance_in_X_Secs => Localization.LanguageHelper.GetMissionDistanceText(mission.duration, mission.totalDistanceInKm),
         _ => "",
     };
 
     /// <summary>The star condition of the mission.</summary>
-    public string GetMissionBonusDescription(Mission mission) => MissionTexts.GetMissionCompleteEarlyText(mission.timeForGold);
+    public string GetMissionBonusDescription(Mission mission) => Localization.LanguageHelper.GetMissionCompleteEarlyText(mission.timeForGold);
 
     public Mission GetSelectedMission() => missionList[selectedMissionIndex];
 

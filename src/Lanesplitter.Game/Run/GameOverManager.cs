@@ -110,7 +110,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         }
         missionStateAfter = mission?.missionState;
         bonusGoldObj?.SetActive(goldCredited > 0);
-        SetText(missionRewardPriceGoldText, "+" + Number(goldCredited) + " GOLD");
+        SetTranslated(missionRewardPriceGoldText, LanguageHelper.Format("PlusGold", goldCredited));
 
         targetGameOverDistanceMoney = reward.DistanceCash;
         targetGameOverHighSpeedMoney = reward.HighSpeedCash;
@@ -178,12 +178,12 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
     {
         float km = run.distanceInMeters * 0.001f;
         bool mph = Game.Globals.speedUnit == SpeedUnit.Mph;
-        SetText(distanceValueText, (mph ? Utility.KmToMiles(km) : km).ToString("F2", CultureInfo.InvariantCulture) + (mph ? " MI" : " KM"));
-        SetText(highSpeedValueText, run.totalHighSpeedTimer.ToString("F1", CultureInfo.InvariantCulture) + " S");
+        SetTranslated(distanceValueText, (mph ? Utility.KmToMiles(km) : km).ToString("F2", CultureInfo.InvariantCulture) + " " + LanguageHelper.GetText(mph ? "MI" : "KM"));
+        SetTranslated(highSpeedValueText, run.totalHighSpeedTimer.ToString("F1", CultureInfo.InvariantCulture) + " " + LanguageHelper.GetText("S"));
         if (mode == GameMode.Career)
         {
             SetText(missionLabelText, LanguageHelper.GetText("Mission_Result"));
-            SetText(missionValueText, goal ? LanguageHelper.GetOkShortText().ToUpperInvariant() : "-");
+            SetTranslated(missionValueText, goal ? LanguageHelper.GetOkShortText().ToUpperInvariant() : "-");
         }
         else
         {
@@ -196,8 +196,8 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         SetText(totalMoneyText, Number(reward.Total));
         SetText(totalDoubleText, Number(2 * reward.Total));
         string light = reward.WithLight == reward.Total ? ""
-            : Game.GameStateManager.timeOfDay == TimeOfDay.Night ? "NIGHT +30%   " : "EVENING +15%   ";
-        SetText(creditNoteText, light + "×2   =   " + Number(reward.Credited) + " CREDITED");
+            : LanguageHelper.GetText(Game.GameStateManager.timeOfDay == TimeOfDay.Night ? "NightBonus" : "EveningBonus") + "   ";
+        SetTranslated(creditNoteText, light + LanguageHelper.Format("DoubledCredited", Number(reward.Credited)));
     }
 
     private void ShowHeadline(GameManager run, GameMode mode, bool goal)
@@ -232,9 +232,9 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
     /// <summary>The level bar: it fills from the experience before the run to after it, across a level-up.</summary>
     private void ShowLevel()
     {
-        SetText(levelText, LanguageHelper.GetText("Level") + " " + Number(levelAfter));
-        SetText(experienceText, Number(expAfter) + " / " + Number(expToNextNextLevel) + " XP");
-        SetText(experienceEarnedText, "+" + Number(experienceEarned) + " XP");
+        SetTranslated(levelText, LanguageHelper.Format("LevelN", levelAfter));
+        SetTranslated(experienceText, LanguageHelper.Format("ExperienceOf", expAfter, expToNextNextLevel));
+        SetTranslated(experienceEarnedText, LanguageHelper.Format("PlusExperience", experienceEarned));
         levelUpText?.GameObject.SetActive(isLevelUp);
         if (levelFill == null) return;
         levelFill.FillAmount = expToNextLevel > 0 ? Math.Clamp(expBefore / (float)expToNextLevel, 0f, 1f) : 0f;
@@ -272,7 +272,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
     private void SetTitle(string text, Color color)
     {
         if (titleText == null) return;
-        titleText.Value = text.ToUpperInvariant();
+        titleText.SetTranslated(text.ToUpperInvariant());
         titleText.Color = color;
     }
 
@@ -290,5 +290,8 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
     {
         if (text != null) text.Value = value;
     }
+
+    /// <summary>A label the code composed from the texts (a template with its numbers).</summary>
+    private static void SetTranslated(Text? text, string value) => text?.SetTranslated(value);
 
 }

@@ -50,8 +50,8 @@ public sealed partial class InGameUIManager
             if (Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null)
             {
                 string text = MissionManager.Instance.GetMissionDescription(run.currentMission);
-                SetValue(mainObjectiveValueText, text);
-                SetValue(targetObjectiveValueText, text);
+                mainObjectiveValueText?.SetTranslated(text);
+                targetObjectiveValueText?.SetTranslated(text);
                 ShowObjectiveBanner();
                 Show(targetObjective, true);
             }

@@ -74,7 +74,7 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         bool timeUp = IsTimeUp();
         if (reviveTitleText != null)
         {
-            reviveTitleText.Value = (timeUp ? LanguageHelper.GetTimeIsUpText() : LanguageHelper.GetCrashedText()).ToUpperInvariant();
+            reviveTitleText.SetTranslated((timeUp ? LanguageHelper.GetTimeIsUpText() : LanguageHelper.GetCrashedText()).ToUpperInvariant());
             reviveTitleText.Color = timeUp ? colorList[1] : colorList[0];
         }
         if (stripe != null) stripe.Color = timeUp ? colorList[1] : colorList[0];
@@ -84,7 +84,7 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         if (!timeUp)
         {
             bonesBroken = jokes.Range(4, 20);
-            if (bonesText != null) bonesText.Value = bonesBroken.ToString(CultureInfo.InvariantCulture) + LanguageHelper.GetText("BonesBroken");
+            if (bonesText != null) bonesText.SetTranslated(LanguageHelper.Format("BonesBroken", bonesBroken));
         }
         var mode = Game.GameStateManager.gameMode;
         bool decline = mode is GameMode.Endless or GameMode.TimeTrial;
@@ -177,8 +177,8 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
     private void RefreshPrice()
     {
         int price = ContinuePrice;
-        if (priceText != null) priceText.Value = price.ToString(CultureInfo.InvariantCulture) + " GOLD";
-        if (goldText != null) goldText.Value = "YOU HAVE " + Game.PlayerStats.totalGold.ToString(CultureInfo.InvariantCulture) + " GOLD";
+        if (priceText != null) priceText.SetTranslated(LanguageHelper.Format("GoldAmount", price));
+        if (goldText != null) goldText.SetTranslated(LanguageHelper.Format("YouHaveGold", Game.PlayerStats.totalGold));
         if (continueButton != null) continueButton.Interactable = Game.PlayerStats.totalGold >= price;
     }
 

@@ -91,7 +91,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
         if (root == null) return;
         root.SetActive(true);
         tabs?.InitializeOnce();
-        if (versionText != null) versionText.Value = "VERSION : " + GameVersion.Text;
+        if (versionText != null) versionText.SetTranslated(Localization.LanguageHelper.Format("Version", GameVersion.Text));
         versionPanel?.SetActive(false);
         RefreshAll();
         CancelCapture();
@@ -252,9 +252,8 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
         capturingSlot = slot;
         captureStartFrame = Host.Time.FrameCount;
         if (focus != null) focus.Suspended = true;
-        SetKeyMessage(slot < InputBindings.KeySlots
-            ? $"Press a key for {InputNames.Of(action)}   ·   Backspace clears   ·   Esc cancels"
-            : $"Press a controller button for {InputNames.Of(action)}   ·   Backspace clears   ·   Esc cancels", false);
+        SetKeyMessage(Localization.LanguageHelper.Format(slot < InputBindings.KeySlots ? "PressKeyFor" : "PressButtonFor",
+            Localization.LanguageHelper.Translate(InputNames.Of(action))), false);
         RefreshKeys();
     }
 
@@ -318,8 +317,8 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
 
     /// <summary>The message for a refused key: which action has it, or that it belongs to the menus.</summary>
     public static string Refusal(string name, RideAction? holder) => holder is { } h
-        ? $"{name} is already used for {InputNames.Of(h)}. Change that one first."
-        : $"{name} is kept for the menus and cannot be bound.";
+        ? Localization.LanguageHelper.Format("KeyUsedFor", Localization.LanguageHelper.Translate(name), Localization.LanguageHelper.Translate(InputNames.Of(h)))
+        : Localization.LanguageHelper.Format("KeyKept", Localization.LanguageHelper.Translate(name));
 
     private void Finish(string message)
     {
@@ -333,7 +332,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
     private void SetKeyMessage(string message, bool warning)
     {
         if (keyMessageText == null) return;
-        keyMessageText.Value = message;
+        keyMessageText.SetTranslated(message);
         keyMessageText.Color = warning ? Content.Ui.UiStyle.Danger : Content.Ui.UiStyle.TextDim;
     }
 
@@ -472,7 +471,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
                 var cell = keyCells[at];
                 bool waiting = IsCapturing && (int)capturingAction == a && capturingSlot == slot;
                 string name = slot < InputBindings.KeySlots ? InputNames.Of(b.GetKey((RideAction)a, slot)) : InputNames.Of(b.GetPad((RideAction)a));
-                if (cell.Label != null) cell.Label.Value = waiting ? "..." : name;
+                cell.Label?.SetTranslated(waiting ? "..." : Localization.LanguageHelper.Translate(name));
                 if (cell.TargetGraphic is Image image) image.Color = waiting ? OnColor : Content.Ui.UiStyle.BackgroundLift;
             }
         }

@@ -205,7 +205,7 @@ public class MissionManagerTests
         var mm = MissionManager.Instance;
         var m = new Mission { duration = 90, targetCount = 12, totalDistanceInKm = 7, timeForGold = 15 };
         m.missionType = MissionType.Finish_in_Time;
-        Assert.Equal(MissionTexts.GetMissionFinishInTimeText(), mm.GetMissionDescription(m));
+        Assert.Equal(Lanesplitter.Game.Localization.LanguageHelper.GetMissionFinishInTimeText(), mm.GetMissionDescription(m));
         m.missionType = MissionType.Y_Overtakes_in_X_Secs;
         Assert.Equal("Make 12 close calls in 90 seconds", mm.GetMissionDescription(m));
         m.missionType = MissionType.Y_MaxCombo_in_X_Secs;

@@ -58,6 +58,8 @@ public static class ControlPreview
     private static void Key(GameObject screen, string label, Vector2 position, float width = 48f)
     {
         var cap = UiKit.CreateImage(screen, "Key" + label, AnchorPreset.Top, position, new(width, 44), Cap, 8f);
-        UiKit.CreateText(cap.GameObject, "Label", label, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true);
+        // A key cap shows the key's name as printed on the keyboard.
+        UiKit.CreateText(cap.GameObject, "Label", "", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true)
+            .SetTranslated(label);
     }
 }

@@ -31,13 +31,14 @@ public static class DailyBonusPanel
         var claimed = new GameObject[days];
         var locked = new GameObject[days];
         var rects = new RectTransform[days];
+        var dayLabels = new Text[days];
         for (int i = 0; i < days; i++)
         {
             var day = DailyBonusCalendar.Days[i];
             var slot = UiKit.CreateImage(card.GameObject, "Day" + (i + 1), AnchorPreset.Top, new(x0 + i * (w + gap), 180), new(w, h), UiStyle.Track, 20f);
             images[i] = slot;
             rects[i] = slot.RectTransform;
-            UiKit.CreateText(slot.GameObject, "Label", "DAY " + (i + 1), AnchorPreset.Top, new(0, 14), new(w, 36), 24f, UiStyle.Text, TextAlign.Center, true);
+            dayLabels[i] = UiKit.CreateText(slot.GameObject, "Label", "", AnchorPreset.Top, new(0, 14), new(w, 36), 24f, UiStyle.Text, TextAlign.Center, true);
             if (day.Cash > 0) UiKit.CreateImage(slot.GameObject, "Note", AnchorPreset.Center, new(0, -10), new(86, 52), UiStyle.Success, 8f);
             else ResultsPanel.Coin(slot.GameObject, new(0, -10), 70f, AnchorPreset.Center);
             if (day.Cash > 0 && day.Gold > 0) ResultsPanel.Coin(slot.GameObject, new(44, 14), 44f, AnchorPreset.Center);
@@ -56,6 +57,7 @@ public static class DailyBonusPanel
         m.entrance = entrance;
         m.slotImages = images;
         m.slotStatusTexts = texts;
+        m.slotDayTexts = dayLabels;
         m.slotClaimedMarks = claimed;
         m.slotLockedMarks = locked;
         m.slotRects = rects;

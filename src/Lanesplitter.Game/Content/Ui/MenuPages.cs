@@ -112,7 +112,8 @@ public static class MenuPages
             {
                 bool open = menu.IsModeUnlocked(mode);
                 card.Interactable = open;
-                noteText.Value = open ? note : "UNLOCK AT LEVEL " + (MenuManager.UnlockLevel(mode) + 2);
+                if (open) noteText.Value = note;
+                else noteText.SetTranslated(Localization.LanguageHelper.Format("UnlockAtLevel", MenuManager.UnlockLevel(mode) + 2));
                 icon.Color = open ? colour.WithAlpha(0.85f) : UiStyle.Track;
                 badge.GameObject.SetActive(open && playedKey != null && menu.Host.Preferences.GetInt(playedKey, 0) != 1);
             });
@@ -195,7 +196,7 @@ public static class MenuPages
                 if (!shown) continue;
                 buttons[i].Show(missions.missionList[m], m, m == missions.currentMissionIndex, power);
             }
-            pageText.Value = "MISSIONS " + (pageIndex * MissionsPerPage + 1) + "–" + Math.Min((pageIndex + 1) * MissionsPerPage, missions.missionList.Count);
+            pageText.SetTranslated(Localization.LanguageHelper.Format("MissionsRange", pageIndex * MissionsPerPage + 1, Math.Min((pageIndex + 1) * MissionsPerPage, missions.missionList.Count)));
         }
         var prev = UiKit.CreateButton(page, "Previous", "‹", AnchorPreset.Bottom, new(-300, -100), new(120, 84), UiStyle.Track);
         prev.Label!.FontSize = 60f;

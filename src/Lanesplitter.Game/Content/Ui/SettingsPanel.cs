@@ -210,7 +210,8 @@ public static class SettingsPanel
             int index = i;
             float x = ControlX + (i % perRow) * (w + 10f) + w / 2f;
             float y = FirstRow + 2 * RowHeight + (i / perRow) * (h + 12f) - 6f;
-            var b = UiKit.CreateButton(panel, "Language" + m.languageNames[i], m.languageNames[i].ToUpperInvariant(), AnchorPreset.Top, new(x, y), new(w, h), UiStyle.Track);
+            var b = UiKit.CreateButton(panel, "Language" + m.languageNames[i], "", AnchorPreset.Top, new(x, y), new(w, h), UiStyle.Track);
+            b.Label!.SetTranslated(Languages.NativeNames[i]);
             b.Label!.FontSize = 19f;
             b.Clicked += () => m.OnLanguageChosen(index);
             languages[i] = b;
