@@ -67,6 +67,9 @@ public sealed class TextTable : ITextSource
     private static HashSet<string> TextsOf(string language) =>
         textSets.GetOrAdd(language, static name => new HashSet<string>(TextFile.Of(name).Values, StringComparer.Ordinal));
 
+    /// <summary>The CJK characters of the languages' own names.</summary>
+    private const string PickerCharacters = "中文日本語한국어";
+
     /// <summary>Whether a language's script needs the CJK font.</summary>
     public static bool NeedsCjkFont(string language) => language is "Chinese" or "Japanese" or "Korean";
 
@@ -97,7 +100,8 @@ public sealed class TextTable : ITextSource
         }
         current = TextFile.Of(shown);
         english = TextFile.Of(Languages.English);
-        if (ui != null) ui.ExtraCharacters = NeedsCjkFont(shown) ? ExtraCharactersOf(shown) : "";
+        // The language picker names Chinese, Japanese and Korean in their own scripts whatever the language shown.
+        if (ui != null) ui.ExtraCharacters = !ui.HasCjkFont ? "" : NeedsCjkFont(shown) ? ExtraCharactersOf(shown) + PickerCharacters : PickerCharacters;
         Version++;
     }
 }

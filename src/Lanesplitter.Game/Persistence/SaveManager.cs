@@ -119,9 +119,11 @@ public sealed partial class SaveManager(GameContext game)
         {
             string saved = s.LoadString(SaveConstants.language, Languages.English);
             game.language = Languages.IsKnown(saved) ? saved : Languages.English;
+            game.Texts.Refresh();
             return;
         }
         game.language = Languages.IsKnown(systemLanguage) ? systemLanguage : Languages.English;
+        game.Texts.Refresh();
         SaveLanguage();
     }
 

@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
     private readonly FontLibrary fonts;
+    private string? extraCharacters;
     private bool fontsToPrepare = true;
     private readonly UiRenderer ui;
     private readonly AudioOutput audio;
@@ -99,11 +100,18 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         UpdateSize();
         host.ScreenWidth = width;
         host.ScreenHeight = height;
+        host.Ui.HasCjkFont = fonts.CjkPath != null;
     }
 
     public void Render(Host host)
     {
         lastHost = host;
+        if (!ReferenceEquals(host.Ui.ExtraCharacters, extraCharacters))
+        {
+            extraCharacters = host.Ui.ExtraCharacters;
+            fonts.UseExtraCharacters(extraCharacters);
+            fontsToPrepare = true;
+        }
         Raylib.BeginDrawing();
         DrawFrame(host);
         Raylib.EndDrawing();

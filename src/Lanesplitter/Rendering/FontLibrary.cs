@@ -15,6 +15,9 @@ internal sealed class FontLibrary : IDisposable
     private readonly string?[] paths = new string?[2];
     private readonly FontAtlas?[,] atlases = new FontAtlas?[2, Sizes.Length];
     private readonly int[] codepoints = BuildCodepoints();
+    private readonly FontAtlas?[] cjkAtlases = new FontAtlas?[Sizes.Length];
+    private int[] cjkCodepoints = [];
+    private string cjkCharacters = "";
     private FontAtlas? builtIn;
 
     /// <param name="regular">TrueType file of the regular face, or null.</param>
@@ -57,6 +60,29 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
+    /// The characters the texts need beyond the faces' own sets (Chinese, Japanese, Korean), drawn from the CJK
+    /// font. A new set drops the atlases made for the old one; they are made again as text asks for them.
+    /// </summary>
+    public void UseExtraCharacters(string characters)
+    {
+        if (ReferenceEquals(characters, cjkCharacters) || characters == cjkCharacters) return;
+        cjkCharacters = characters;
+        foreach (var atlas in cjkAtlases) atlas?.Dispose();
+        Array.Clear(cjkAtlases);
+        var list = new List<int>(characters.Length);
+        foreach (var rune in characters.EnumerateRunes()) list.Add(rune.Value);
+        cjkCodepoints = [.. list];
+    }
+
+    /// <summary>The atlas of the extra characters at the pixel size, or null when there are none or no CJK font.</summary>
+    public FontAtlas? GetExtra(float pixelSize)
+    {
+        if (cjkCodepoints.Length == 0 || CjkPath == null) return null;
+        int size = SizeIndex(pixelSize);
+        return cjkAtlases[size] ??= FontAtlas.Load(CjkPath, Sizes[size], cjkCodepoints);
+    }
+
+    /// <summary>
     /// Rasterises one face and size not made yet, smallest first, and says whether any remain. Called once per
     /// frame from the first frames on (the logo hides the cost), so no atlas is built in the middle of a run,
     /// where it would cost a frame of up to 40 ms.
@@ -70,6 +96,12 @@ internal sealed class FontLibrary : IDisposable
                 Get(face == 1, Sizes[size]);
                 return true;
             }
+        for (int size = 0; size < Sizes.Length; size++)
+        {
+            if (cjkAtlases[size] != null || cjkCodepoints.Length == 0 || CjkPath == null) continue;
+            GetExtra(Sizes[size]);
+            return true;
+        }
         return false;
     }
 
@@ -85,6 +117,8 @@ internal sealed class FontLibrary : IDisposable
     {
         foreach (var atlas in atlases) atlas?.Dispose();
         Array.Clear(atlases);
+        foreach (var atlas in cjkAtlases) atlas?.Dispose();
+        Array.Clear(cjkAtlases);
         builtIn?.Dispose();
     }
 

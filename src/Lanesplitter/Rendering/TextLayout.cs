@@ -38,6 +38,32 @@ internal static class TextLayout
         return TrimReturn(rest[..end]);
     }
 
+    /// <summary>The smallest share of its size a text is set at to fit its box.</summary>
+    public const float SmallestFit = 0.55f;
+
+    /// <summary>Width in pixels of one line drawn in the face, each character from the atlas that has it.</summary>
+    public static float MeasureLine(in TextFace face, ReadOnlySpan<char> line)
+    {
+        float width = 0f;
+        int i = 0;
+        while (i < line.Length)
+        {
+            int codepoint = NextCodepoint(line, ref i);
+            var atlas = face.AtlasOf(codepoint);
+            width += (atlas.Glyphs.Get(codepoint).PenAdvance + atlas.Glyphs.Tracking) * face.Scale(atlas);
+        }
+        return width;
+    }
+
+    /// <summary>Width in pixels of the widest line of the text in the face.</summary>
+    public static float MeasureWidest(in TextFace face, ReadOnlySpan<char> text)
+    {
+        float widest = 0f;
+        int start = 0;
+        while (start >= 0) widest = MathF.Max(widest, MeasureLine(face, NextLine(text, start, out start)));
+        return widest;
+    }
+
     /// <summary>Width in pixels of one line drawn with the table's glyphs scaled by <paramref name="scale"/>.</summary>
     public static float MeasureLine(GlyphTable glyphs, ReadOnlySpan<char> line, float scale)
     {

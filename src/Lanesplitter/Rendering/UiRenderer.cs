@@ -180,45 +180,55 @@ internal sealed class UiRenderer
         var shadow = ToRaylib(c.ShadowColor);
         if (tint.A == 0 && shadow.A == 0) return;
         float px = c.FontSize * s;
-        var atlas = fonts.Get(c.Bold, px);
-        float k = px / atlas.Glyphs.BaseSize;
         var text = c.TextSpan;
-        float blockHeight = TextLayout.BlockHeight(TextLayout.LineCount(text), px);
         float left = c.Rect.X * s, width = c.Rect.Width * s;
+        var face = new TextFace(fonts.Get(c.Bold, px), fonts.GetExtra(px), px);
+        // A text wider than its box (a longer language) is set smaller until it fits, down to 55 % of its size.
+        if (width > 0f)
+        {
+            float widest = TextLayout.MeasureWidest(face, text);
+            if (widest > width)
+            {
+                px *= MathF.Max(width / widest, TextLayout.SmallestFit);
+                face = new TextFace(fonts.Get(c.Bold, px), fonts.GetExtra(px), px);
+            }
+        }
+        float blockHeight = TextLayout.BlockHeight(TextLayout.LineCount(text), px);
         float top = TextLayout.BlockTop(c.Align, c.Rect.Y * s, c.Rect.Height * s, blockHeight);
         if (shadow.A > 0)
         {
             float offset = MathF.Max(1f, MathF.Round(px * 0.06f));
-            DrawLines(atlas, text, c.Align, left + offset, width, top + offset, px, k, shadow);
+            DrawLines(face, text, c.Align, left + offset, width, top + offset, shadow);
         }
-        if (tint.A > 0) DrawLines(atlas, text, c.Align, left, width, top, px, k, tint);
+        if (tint.A > 0) DrawLines(face, text, c.Align, left, width, top, tint);
     }
 
-    private static void DrawLines(FontAtlas atlas, ReadOnlySpan<char> text, TextAlign align, float left, float width, float top, float px, float k, RaylibColor tint)
+    private static void DrawLines(in TextFace face, ReadOnlySpan<char> text, TextAlign align, float left, float width, float top, RaylibColor tint)
     {
-        var glyphs = atlas.Glyphs;
-        var texture = atlas.Font.Texture;
-        float pad = glyphs.Padding;
         float y = MathF.Round(top);
         int start = 0;
         while (start >= 0)
         {
             var line = TextLayout.NextLine(text, start, out start);
-            float x = MathF.Round(TextLayout.LineLeft(align, left, width, TextLayout.MeasureLine(glyphs, line, k)));
+            float x = MathF.Round(TextLayout.LineLeft(align, left, width, TextLayout.MeasureLine(face, line)));
             int i = 0;
             while (i < line.Length)
             {
                 int codepoint = TextLayout.NextCodepoint(line, ref i);
+                var atlas = face.AtlasOf(codepoint);
+                var glyphs = atlas.Glyphs;
+                float k = face.Scale(atlas);
+                float pad = glyphs.Padding;
                 ref readonly var g = ref glyphs.Get(codepoint);
                 if (g.Width > 0f && codepoint != ' ')
                 {
                     var src = new Rectangle(g.X - pad, g.Y - pad, g.Width + 2f * pad, g.Height + 2f * pad);
                     var dst = new Rectangle(x + (g.OffsetX - pad) * k, y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
-                    Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
+                    Raylib.DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0f, tint);
                 }
                 x += (g.PenAdvance + glyphs.Tracking) * k;
             }
-            y += px * TextLayout.LineSpacing;
+            y += face.PixelSize * TextLayout.LineSpacing;
         }
     }
 
