@@ -38,9 +38,12 @@ public static class LanguageHelper
     public static string GetGraphicsQualityText(GraphicsQuality quality) => GetText(quality.ToString());
 
     /// <summary>A text with its placeholders replaced: "%1" by <paramref name="a1"/>, then "%2", then "%3".</summary>
-    public static string Format(string key, string a1, string? a2 = null, string? a3 = null)
+    public static string Format(string key, string a1, string? a2 = null, string? a3 = null) => Fill(GetText(key), a1, a2, a3);
+
+    /// <summary>The template with "%1", "%2" and "%3" replaced wherever they occur.</summary>
+    public static string Fill(string template, string a1, string? a2 = null, string? a3 = null)
     {
-        var text = GetText(key).Replace("%1", a1, StringComparison.Ordinal);
+        var text = template.Replace("%1", a1, StringComparison.Ordinal);
         if (a2 != null) text = text.Replace("%2", a2, StringComparison.Ordinal);
         if (a3 != null) text = text.Replace("%3", a3, StringComparison.Ordinal);
         return text;

@@ -1,20 +1,29 @@
+using Lanesplitter.Game.Localization;
 using Lanesplitter.Game.Run;
-using Xunit.Abstractions;
 
 namespace Lanesplitter.Game.Tests.Localization;
 
-public sealed class ScreenTextTests(ITestOutputHelper output)
+/// <summary>Every label a player can see comes from the texts, in every language (numbers and the game's name aside).</summary>
+public sealed class ScreenTextTests
 {
-    [Fact]
-    public void Dump()
+    public static TheoryData<string> Languages() => ["English", "German", "Russian", "Japanese"];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_screen_shows_only_texts_from_the_table(string language)
     {
-        using var t = new GameTestHost();
-        var seen = ScreenWalk.Menu(t);
-        using var r = new GameTestHost();
-        seen.AddRange(ScreenWalk.Run(r, GameMode.Career));
-        using var e = new GameTestHost();
-        seen.AddRange(ScreenWalk.Run(e, GameMode.Endless));
-        foreach (var s in seen)
-            if (!s.Translated) output.WriteLine($"{s.Screen} | {s.Path} | {s.Value.Replace("\n", "\\n")}");
+        var untranslated = new List<string>();
+        void Walk(Func<GameTestHost, List<ScreenWalk.Seen>> walk)
+        {
+            using var t = new GameTestHost();
+            t.Host.Ui.HasCjkFont = true;
+            t.Game.language = language;
+            foreach (var s in walk(t))
+                if (!s.Translated) untranslated.Add($"{s.Screen}: {s.Path} = \"{s.Value}\"");
+        }
+        Walk(ScreenWalk.Menu);
+        Walk(t => ScreenWalk.Run(t, GameMode.Career));
+        Walk(t => ScreenWalk.Run(t, GameMode.Endless));
+        Assert.True(untranslated.Count == 0, string.Join("\n", untranslated.Distinct()));
     }
 }
