@@ -57,6 +57,16 @@ internal static class GameBenches
         });
     }
 
+    /// <summary>The mode page with the attract-mode run behind it: the menu and a second game's ride, each frame.</summary>
+    public static BenchResult AttractFrame()
+    {
+        return SceneFrames("attract-frame", GameApp.MenuScene, "mode page over the bot's attract run (menu + a second game)", warmup: 900, eachFrame: host =>
+        {
+            var pages = Game.Menu.MenuAnimationManager.TryOf(host);
+            if (pages != null && pages.IsHome) pages.OpenModeSelection();
+        });
+    }
+
     /// <summary>A run in full swing: the bot riding a two-way time trial through its traffic, from 25 s in to 75 s, before its clock runs low.</summary>
     public static BenchResult RideFrame()
     {

@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIg
 {
     ["engine-frame"] = EngineFrameBench.Run,
     ["menu-frame"] = GameBenches.MenuFrame,
+    ["attract-frame"] = GameBenches.AttractFrame,
     ["settings-frame"] = GameBenches.SettingsFrame,
     ["ride-frame"] = GameBenches.RideFrame,
     ["startup"] = GameBenches.StartupToMenu,
