@@ -71,4 +71,14 @@ public static class InputNames
         RideAction.Pause => "PAUSE",
         _ => action.ToString().ToUpperInvariant(),
     };
+
+    /// <summary>
+    /// A key's or button's name as the player's language writes it: the named keys (space, the arrows, enter ...)
+    /// from the texts, letters and the controller's buttons as they are printed.
+    /// </summary>
+    public static string Shown(string name) => name switch
+    {
+        "SPACE" or "UP" or "DOWN" or "LEFT" or "RIGHT" or "ENTER" or "ESCAPE" or "BACKSPACE" or "TAB" => Localization.LanguageHelper.Translate(name),
+        _ => name,
+    };
 }

@@ -21,6 +21,7 @@ public sealed class TextTable : ITextSource
     private IReadOnlyDictionary<string, string> current;
     private string language = Languages.English;
     private string shown = Languages.English;
+    private string? warnedFontFor;
 
     /// <param name="ui">The interface whose keyed labels read this table, and which learns the characters the font needs.</param>
     public TextTable(UiSystem? ui)
@@ -95,7 +96,8 @@ public sealed class TextTable : ITextSource
         shown = language;
         if (NeedsCjkFont(language) && ui != null && !ui.HasCjkFont)
         {
-            Log.Warning($"No font with {language} characters is installed; the texts show in English.");
+            if (warnedFontFor != language) Log.Warning($"No font with {language} characters is installed; the texts show in English.");
+            warnedFontFor = language;
             shown = Languages.English;
         }
         current = TextFile.Of(shown);

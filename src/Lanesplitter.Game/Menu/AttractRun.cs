@@ -139,7 +139,9 @@ public sealed class AttractRun : GameComponent
             var game = GameApp.Configure(world, dataDirectory: null);
             // The chase view shows the bike and its rider, whatever view the player rides in.
             world.Preferences.SetInt(View.CameraMover.CameraModeKey, 1);
-            game.SaveManager.LoadLanguage();
+            // Only its 3D scene is shown; its texts follow the menu's language and fonts all the same.
+            world.Ui.HasCjkFont = Host.Ui.HasCjkFont;
+            game.language = Game.language;
             game.Globals.InitializeSettings();
             game.Globals.graphicsQuality = quality;
             game.Globals.AdjustGraphicsQuality();

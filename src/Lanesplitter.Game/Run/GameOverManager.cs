@@ -179,7 +179,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         float km = run.distanceInMeters * 0.001f;
         bool mph = Game.Globals.speedUnit == SpeedUnit.Mph;
         SetTranslated(distanceValueText, (mph ? Utility.KmToMiles(km) : km).ToString("F2", CultureInfo.InvariantCulture) + " " + LanguageHelper.GetText(mph ? "MI" : "KM"));
-        SetTranslated(highSpeedValueText, run.totalHighSpeedTimer.ToString("F1", CultureInfo.InvariantCulture) + " " + LanguageHelper.GetText("S"));
+        SetTranslated(highSpeedValueText, run.totalHighSpeedTimer.ToString("F1", CultureInfo.InvariantCulture) + " " + LanguageHelper.GetText("UnitSeconds"));
         if (mode == GameMode.Career)
         {
             SetText(missionLabelText, LanguageHelper.GetText("Mission_Result"));

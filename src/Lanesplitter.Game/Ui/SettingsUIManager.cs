@@ -317,8 +317,8 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
 
     /// <summary>The message for a refused key: which action has it, or that it belongs to the menus.</summary>
     public static string Refusal(string name, RideAction? holder) => holder is { } h
-        ? Localization.LanguageHelper.Format("KeyUsedFor", Localization.LanguageHelper.Translate(name), Localization.LanguageHelper.Translate(InputNames.Of(h)))
-        : Localization.LanguageHelper.Format("KeyKept", Localization.LanguageHelper.Translate(name));
+        ? Localization.LanguageHelper.Format("KeyUsedFor", InputNames.Shown(name), Localization.LanguageHelper.Translate(InputNames.Of(h)))
+        : Localization.LanguageHelper.Format("KeyKept", InputNames.Shown(name));
 
     private void Finish(string message)
     {
@@ -471,7 +471,7 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
                 var cell = keyCells[at];
                 bool waiting = IsCapturing && (int)capturingAction == a && capturingSlot == slot;
                 string name = slot < InputBindings.KeySlots ? InputNames.Of(b.GetKey((RideAction)a, slot)) : InputNames.Of(b.GetPad((RideAction)a));
-                cell.Label?.SetTranslated(waiting ? "..." : Localization.LanguageHelper.Translate(name));
+                cell.Label?.SetTranslated(waiting ? "..." : InputNames.Shown(name));
                 if (cell.TargetGraphic is Image image) image.Color = waiting ? OnColor : Content.Ui.UiStyle.BackgroundLift;
             }
         }
