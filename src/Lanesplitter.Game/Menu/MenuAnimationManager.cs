@@ -33,6 +33,9 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     /// <summary>Refreshes the mode cards (locks and new badges) when the modes open.</summary>
     public Action? refreshModes;
 
+    /// <summary>Pages other builders add (the garage's), each with the step Back takes from it.</summary>
+    public readonly Dictionary<GameObject, Action> extraPages = [];
+
     private GameObject? current;
     private GameObject?[]? allPages;
     private CanvasGroup? fading;
@@ -80,6 +83,11 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
         var page = Current;
         if (page == menuPanel) return false;
         AudioManager.TryOf(Host)?.PlayButtonClick();
+        if (page != null && extraPages.TryGetValue(page, out var back))
+        {
+            back();
+            return true;
+        }
         if (page == densityPanel) ShowPage(waySelectionPanel);
         else if (page == waySelectionPanel) ShowPage(dayNightSelectionPanel);
         else if (page == dayNightSelectionPanel || page == levelSelectionPanel)
@@ -102,6 +110,8 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
         allPages ??= [menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel];
         foreach (var p in allPages)
             if (p != page) p?.SetActive(false);
+        foreach (var p in extraPages.Keys)
+            if (p != page) p.SetActive(false);
         page.SetActive(true);
         current = page;
         // The focus is chosen with every part at home, before the entrance pushes them off their places.
