@@ -102,6 +102,7 @@ public abstract class CustomStripManager<T> : SingletonComponent<T> where T : Cu
         if (index < 0 || index >= SlotCount) return;
         for (int i = 0; i < slots.Count; i++) slots[i].SetHighlight(i == index);
         Preview(index);
+        Garage?.showroom?.FaceSide();
         AudioManager.TryOf(Host)?.PlayButtonClick();
         currentIndex = index;
         UpdateButtons();

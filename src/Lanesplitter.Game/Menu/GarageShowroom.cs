@@ -41,7 +41,11 @@ public sealed class GarageShowroom : GameComponent
     public Light? effectLight;
     public float orbitAngle = 35f;
 
+    /// <summary>The camera's angle when it presents the bike: front right, the flank in view.</summary>
+    public const float PresentAngle = 62f;
+
     private bool gloveMode;
+    private float presentClock;
     private float effectClock = -1f;
     private Color effectColor = Color.White;
 
@@ -52,7 +56,14 @@ public sealed class GarageShowroom : GameComponent
         if (room != null && room.ActiveSelf != open) room.SetActive(open);
         if (!open || camera == null) return;
         float dt = MainManager.realtime;
-        orbitAngle = (orbitAngle + OrbitSpeed * dt) % 360f;
+        if (presentClock > 0f)
+        {
+            // Swing round to the front-right three-quarter view, the shortest way.
+            presentClock -= dt;
+            float delta = ((PresentAngle - orbitAngle) % 360f + 540f) % 360f - 180f;
+            orbitAngle += delta * Math.Clamp(4f * dt, 0f, 1f);
+        }
+        else orbitAngle = (orbitAngle + OrbitSpeed * dt) % 360f;
         if (gloveMode) PlaceGloveCamera();
         else PlaceBikeCamera();
         StepEffect(dt);
@@ -102,6 +113,9 @@ public sealed class GarageShowroom : GameComponent
 
     public bool IsShowingGloves => gloveMode;
 
+    /// <summary>The camera swings round to show the bike's right flank, where a preview shows best, then turns on.</summary>
+    public void FaceSide() => presentClock = 2.5f;
+
     /// <summary>A purchase: a warm ring of light sweeps out across the floor.</summary>
     public void PlayBuyEffect() => StartEffect(Color.FromHex("#FFC83D"));
 
@@ -139,8 +153,8 @@ public sealed class GarageShowroom : GameComponent
         // Behind and above the rider's eye, swaying a little, looking down at the bars.
         float sway = MathF.Sin(orbitAngle * MathF.PI / 60f) * 0.12f;
         var eyeAt = glove != null ? glove.Transform.Position : Origin + new Vector3(0f, 1.2f, -0.3f);
-        var eye = eyeAt + new Vector3(sway, 0.16f, -0.2f);
-        LookAt(eye, eyeAt + new Vector3(0f, -0.26f, 0.5f));
+        var eye = eyeAt + new Vector3(sway, 0.42f, -0.5f);
+        LookAt(eye, eyeAt + new Vector3(0f, -0.36f, 0.5f));
     }
 
     private void LookAt(Vector3 eye, Vector3 target)

@@ -24,7 +24,7 @@ public sealed class ItemSlotUI : Component
     private static readonly Color Normal = new(0.07f, 0.08f, 0.1f, 0.92f);
     private static readonly Color Chosen = Color.FromHex("#3A2A20");
 
-    /// <summary>Shows the slot locked (lock, price, picture dimmed), bought, or chosen (tick, warm border).</summary>
+    /// <summary>Shows the slot locked (the lock's shade and the price over the picture), bought, or chosen (tick, warm border).</summary>
     public void SetLook(ItemLook look, int price)
     {
         Look = look;
@@ -32,7 +32,6 @@ public sealed class ItemSlotUI : Component
         lockImage?.SetActive(locked);
         tickImage?.SetActive(look == ItemLook.Selected);
         if (priceText != null) priceText.Value = locked && price > 0 ? price.ToString(CultureInfo.InvariantCulture) : "";
-        if (iconImage != null) iconImage.Color = locked ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
         if (slotImage != null) slotImage.Color = look == ItemLook.Selected ? Chosen : Normal;
         if (borderImage != null) borderImage.Color = look == ItemLook.Selected ? Color.White : new Color(1f, 1f, 1f, 0.25f);
     }

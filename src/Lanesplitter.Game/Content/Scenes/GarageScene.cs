@@ -60,7 +60,7 @@ public static class GarageScene
 
         Piece(root, "Floor", ShowroomModels.Floor(), new Material("ShowroomFloor", Color.White) { Specular = 40f });
         Piece(root, "Wall", ShowroomModels.Wall(), new Material("ShowroomWall", Color.White));
-        Piece(root, "Strips", ShowroomModels.Strips(), new Material("ShowroomStrips", Color.White) { Emission = new Color(0.75f, 0.8f, 0.95f) * 0.55f, Unlit = true });
+        Piece(root, "Strips", ShowroomModels.Strips(), new Material("ShowroomStrips", new Color(0.5f, 0.53f, 0.6f)) { Emission = new Color(0.75f, 0.8f, 0.95f) * 0.55f, Unlit = true });
         var table = Piece(root, "Turntable", ShowroomModels.Turntable(), new Material("ShowroomTurntable", Color.White) { Specular = 30f });
         Piece(table, "Edge", ShowroomModels.EdgeRing(), new Material("ShowroomEdge", UiStyle.Accent) { Emission = UiStyle.Accent * 0.9f, Unlit = true })
             .Transform.LocalPosition = new Vector3(0f, 0.07f, 0f);

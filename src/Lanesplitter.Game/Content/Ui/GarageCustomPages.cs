@@ -59,9 +59,9 @@ public static class GarageCustomPages
             slot.borderImage = UiKit.CreateImage(s, "Border", AnchorPreset.Top, new(0, 10), new(SlotSize - 20f, withNames ? 104 : SlotSize - 20f), Color.White, 14f);
             slot.iconImage = UiKit.CreateImage(slot.borderImage.GameObject, "Icon", AnchorPreset.StretchAll, new(3, 3), new(-6, -6), Color.White, 12f);
             if (withNames) slot.nameText = UiKit.CreateText(s, "Name", "", AnchorPreset.Bottom, new(0, -10), new(SlotSize, 26), 17f, UiStyle.Text, TextAlign.Center, true);
-            var locked = UiKit.CreateImage(s, "Lock", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f), UiStyle.CornerRadius);
+            var locked = UiKit.CreateImage(s, "Lock", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.3f), UiStyle.CornerRadius);
             slot.lockImage = locked.GameObject;
-            UiKit.CreateText(locked.GameObject, "Padlock", "LOCKED", AnchorPreset.Top, new(0, 30), new(SlotSize, 26), 18f, UiStyle.Text, TextAlign.Center, true);
+            UiKit.CreateText(locked.GameObject, "Padlock", "LOCKED", AnchorPreset.Top, new(0, 14), new(SlotSize, 22), 16f, UiStyle.Text, TextAlign.Center, true);
             GaragePages.CoinMark(locked.GameObject, new(26, withNames ? -40 : -14), 22f, AnchorPreset.BottomLeft);
             slot.priceText = UiKit.CreateText(locked.GameObject, "Price", "", AnchorPreset.BottomRight, new(-16, withNames ? -38 : -12), new(100, 28), 21f, ResultsPanel.Gold, TextAlign.Right, true);
             var tick = UiKit.CreateImage(s, "Tick", AnchorPreset.TopRight, new(-6, 6), new(34, 34), UiStyle.Success, 17f);
