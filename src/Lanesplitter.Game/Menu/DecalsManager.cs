@@ -84,7 +84,7 @@ public sealed class DecalsManager : CustomStripManager<DecalsManager>
         var bike = Bike;
         if (bike == null || slot.iconImage == null) return;
         var plain = new BikeLook(BikeLook.PaintOf(bike, bike.selectedColorIndex), 0, 0, 0, 0);
-        slot.iconImage.Texture = BikeThumbnails.Of(bike.design.silhouette, bike.design.trim, plain.With(Tab, index));
+        slot.iconImage.Texture = BikeThumbnails.Flank(bike.design.silhouette, bike.design.trim, plain.With(Tab, index));
         slot.iconImage.Color = Color.White;
         if (slot.nameText != null) slot.nameText.Value = NameOf(index);
     }

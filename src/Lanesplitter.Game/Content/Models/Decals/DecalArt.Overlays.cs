@@ -95,24 +95,36 @@ public static partial class DecalArt
         var (digits, plate, figure) = Plates[Math.Clamp(slot - 1, 0, Plates.Length - 1)];
         var back = Color.FromHex(plate);
         var ink = Color.FromHex(figure);
+        // A plate on the tail and one on the tank, as tall as the paint there allows.
+        float tail = Math.Clamp(a.TailHeight * 0.9f, 0.1f, 0.24f), tank = Math.Clamp(a.TankHeight * 0.85f, 0.1f, 0.22f);
         c.Sides(v =>
         {
-            // A big plate on the tail and a small one on the tank.
-            c.Ellipse(v, back, a.Tail, new Vector2(0.16f, 0.11f));
-            c.Number(v, ink, a.Tail, 0.15f, digits);
-            var tank = a.Tank + new Vector2(0.02f, 0.02f);
-            c.Ellipse(v, back, tank, new Vector2(0.1f, 0.075f));
-            c.Number(v, ink, tank, 0.1f, digits);
+            Plate(c, v, a.Tail, tail, digits, back, ink);
+            Plate(c, v, a.Tank, tank, digits, back, ink);
         });
         c.Rect(DecalView.Top, back, new(a.Tail.X - 0.08f, -0.06f), new(a.Tail.X + 0.08f, 0.06f));
     }
 
+    /// <summary>An oval plate <paramref name="height"/> metres tall with the number on it.</summary>
+    private static void Plate(DecalCanvas c, DecalView v, Vector2 at, float height, string digits, Color back, Color ink)
+    {
+        float h = height * 0.72f;
+        float w = digits.Length * 0.55f * h + (digits.Length - 1) * 0.16f * h;
+        c.Ellipse(v, back, at, new Vector2(w * 0.5f + height * 0.24f, height * 0.5f));
+        c.Number(v, ink, at, h, digits);
+    }
+
     private static void Logos(DecalCanvas c, DecalAnchors a, int slot)
     {
+        // Ahead of the number plates: towards the front of the tank or fairing, and under the seat's tail.
+        float r = Math.Clamp(a.TankHeight * 0.38f, 0.05f, 0.09f);
+        var front = new Vector2(MathF.Min(a.Tank.X + a.TankHeight * 0.85f, a.Front - r * 1.4f), a.Tank.Y + r * 0.3f);
+        float rt = Math.Clamp(a.TailHeight * 0.3f, 0.035f, 0.06f);
+        var tail = a.Tail + new Vector2(-a.TailHeight * 0.75f, 0f);
         c.Sides(v =>
         {
-            Badge(c, v, a.Tank + new Vector2(0f, 0.01f), 0.085f, slot);
-            Badge(c, v, a.Tail, 0.05f, slot);
+            Badge(c, v, front, r, slot);
+            Badge(c, v, tail, rt, slot);
         });
         Badge(c, DecalView.Top, new Vector2(a.Tail.X, 0f), 0.045f, slot);
     }

@@ -47,7 +47,7 @@ public static partial class DecalArt
             var (s, t, n) = key;
             var c = new DecalCanvas(t == DecalTab.Livery ? Paper : Color.Clear);
             if (n == 0) return c;
-            var anchors = DecalAnchors.For(BikeShape.For(s));
+            var anchors = DecalAnchors.For(s);
             switch (t)
             {
                 case DecalTab.Livery: Livery(c, anchors, n); break;
@@ -61,7 +61,7 @@ public static partial class DecalArt
     /// <summary>The colour a livery's helmet takes: its dominant colour, read off the middle of the tank.</summary>
     public static Color HelmetColor(BikeSilhouette style, int livery)
     {
-        var a = DecalAnchors.For(BikeShape.For(style));
+        var a = DecalAnchors.For(style);
         return Canvas(style, DecalTab.Livery, livery).Sample(DecalCanvas.Uv(DecalView.Right, new System.Numerics.Vector3(0f, a.Tank.Y + 0.08f, a.Tank.X - 0.15f)));
     }
 }

@@ -10,16 +10,24 @@ namespace Lanesplitter.Game.Content.Models.Thumbnails;
 /// </summary>
 public static class ModelThumbnail
 {
-    private static readonly Vector3 ToEye = Vector3.Normalize(new Vector3(1f, 0.38f, 0.55f));
+    /// <summary>The three-quarter view from the front right, a little above.</summary>
+    public static readonly Vector3 ThreeQuarter = Vector3.Normalize(new Vector3(1f, 0.38f, 0.55f));
+
+    /// <summary>Nearly square on to the right flank, for a close look at the paintwork.</summary>
+    public static readonly Vector3 Flank = Vector3.Normalize(new Vector3(1f, 0.14f, 0.1f));
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.5f, 0.9f, 0.35f));
 
-    public static Texture2D Render(string name, IReadOnlyList<ThumbnailPart> parts, int width, int height)
+    public static Texture2D Render(string name, IReadOnlyList<ThumbnailPart> parts, int width, int height) =>
+        Render(name, parts, width, height, ThreeQuarter);
+
+    /// <summary>The parts seen from <paramref name="toEye"/>, framed on the parts marked to fit (the rest may run off the picture).</summary>
+    public static Texture2D Render(string name, IReadOnlyList<ThumbnailPart> parts, int width, int height, Vector3 toEye)
     {
         int w = width * 2, h = height * 2;
         var color = new Color[w * h];
         var depth = new float[w * h];
         Array.Fill(depth, float.MaxValue);
-        var forward = -ToEye;
+        var forward = -toEye;
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var up = Vector3.Cross(forward, right);
 
@@ -27,6 +35,8 @@ public static class ModelThumbnail
         var lo = new Vector2(float.MaxValue);
         var hi = new Vector2(float.MinValue);
         foreach (var part in parts)
+        {
+            if (!part.Fit) continue;
             foreach (var v in part.Mesh.Vertices)
             {
                 var p = Vector3.Transform(v, part.World);
@@ -34,6 +44,7 @@ public static class ModelThumbnail
                 lo = Vector2.Min(lo, s);
                 hi = Vector2.Max(hi, s);
             }
+        }
         if (lo.X > hi.X) return Finish(name, color, width, height);
         float scale = MathF.Min(w * 0.92f / MathF.Max(hi.X - lo.X, 1e-3f), h * 0.9f / MathF.Max(hi.Y - lo.Y, 1e-3f));
         var centre = (lo + hi) * 0.5f;
