@@ -24,7 +24,7 @@ public sealed partial class AudioManager
     public AudioSource metalScrapeLoopSource = null!, coinLoopSource = null!, explosionSource = null!, hitSource = null!;
     public AudioSource levelUpSource = null!, featureUnlockSource = null!, missionRewardSource = null!;
     public AudioSource motorHornSource = null!, buttonClickSource = null!, wheelieEndSource = null!, rainSource = null!;
-    public AudioSource thunder1Source = null!, thunder2Source = null!, thunder3Source = null!, upgradeSource = null!;
+    public AudioSource thunder1Source = null!, thunder2Source = null!, thunder3Source = null!, upgradeSource = null!, deniedSource = null!;
     public AudioSource coinAddSource = null!, coinSpawnSource = null!, applauseSource = null!;
     public AudioSource clockTickSource = null!, menuMusicSource = null!;
 
@@ -139,6 +139,9 @@ public sealed partial class AudioManager
 
     public void PlayUpgrade() => Play(upgradeSource);
 
+    /// <summary>The garage refusing a purchase (not enough cash or gold, or the level too low).</summary>
+    public void PlayDenied() => Play(deniedSource);
+
     public void PlayCashAdd() => Play(coinAddSource);
 
     public void PlayCoinSpawn() => Play(coinSpawnSource);
@@ -181,6 +184,7 @@ public sealed partial class AudioManager
         thunder2Source = Effect(SoundId.Thunder2, 1f);
         thunder3Source = Effect(SoundId.Thunder3, 1f);
         upgradeSource = Effect(SoundId.Upgrade, 0.5f);
+        deniedSource = Effect(SoundId.Denied, 0.5f);
         coinAddSource = Effect(SoundId.CoinAdd, 1f);
         coinSpawnSource = Effect(SoundId.CoinSpawn, 1f);
         applauseSource = Effect(SoundId.Applause, 1f);

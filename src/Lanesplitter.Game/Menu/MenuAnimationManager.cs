@@ -36,6 +36,9 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     /// <summary>Refreshes the mode cards (locks and new badges) when the modes open.</summary>
     public Action? refreshModes;
 
+    /// <summary>Pages other builders add (the garage's), each with the step Back takes from it.</summary>
+    public readonly Dictionary<GameObject, Action> extraPages = [];
+
     private GameObject? current;
     private GameObject?[]? allPages;
     private CanvasGroup? fading;
@@ -83,6 +86,11 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
         var page = Current;
         if (page == menuPanel) return false;
         AudioManager.TryOf(Host)?.PlayButtonClick();
+        if (page != null && extraPages.TryGetValue(page, out var back))
+        {
+            back();
+            return true;
+        }
         if (page == densityPanel) ShowPage(waySelectionPanel);
         else if (page == waySelectionPanel) ShowPage(dayNightSelectionPanel);
         else if (page == dayNightSelectionPanel || page == levelSelectionPanel)
@@ -105,6 +113,8 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
         allPages ??= [menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel];
         foreach (var p in allPages)
             if (p != page) p?.SetActive(false);
+        foreach (var p in extraPages.Keys)
+            if (p != page) p.SetActive(false);
         page.SetActive(true);
         current = page;
         FollowWithAttractRun(page);

@@ -4,6 +4,7 @@ using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.App;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Models.Bikes;
+using Lanesplitter.Game.Content.Models.Decals;
 
 namespace Lanesplitter.Game.Menu;
 
@@ -19,6 +20,10 @@ public sealed class MenuBikeStand : GameComponent
     public Transform? cameraRig;
     private GameObject? stand;
     private Transform? turntable;
+    private GameObject? bike;
+    private bool changed;
+
+    private void MarkChanged() => changed = true;
 
     protected override void Start()
     {
@@ -33,11 +38,8 @@ public sealed class MenuBikeStand : GameComponent
         disc.Mesh = Disc(1.35f, 0.06f);
         disc.Material = new Material("StandDisc", Color.FromHex("#22262E")) { Emission = Content.Ui.UiStyle.Accent * 0.25f };
 
-        var design = MotorManager.TryOf(Host)?.GetSelectedMotor()?.design ?? new MotorDesign();
-        var paint = design.paints.Length > 0 ? design.paints[0] : Color.FromHex("#D23A2E");
-        var bike = BikeModelBuilder.Build(design, paint);
-        bike.Transform.SetParent(turntable, keepWorld: false);
-        bike.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        ShowSelectedBike();
+        if (MenuGarageManager.TryOf(Host) is { } garage) garage.Changed += MarkChanged;
 
         var lamp = new GameObject("StandLight");
         lamp.Transform.SetParent(stand.Transform, keepWorld: false);
@@ -55,8 +57,30 @@ public sealed class MenuBikeStand : GameComponent
         var pages = MenuAnimationManager.TryOf(Host);
         bool home = pages == null || pages.IsHome;
         if (stand.ActiveSelf != home) stand.SetActive(home);
+        // Rebuilt once the stand is on show again: a bike parented under a hidden stand would keep drawing.
+        if (home && changed) ShowSelectedBike();
         var e = turntable.LocalEulerAngles;
         turntable.LocalEulerAngles = new Vector3(e.X, (e.Y + TurnSpeed * MainManager.realtime) % 360f, e.Z);
+    }
+
+    /// <summary>The selected bike in its saved paint and decals; shown again once the garage has changed either.</summary>
+    public void ShowSelectedBike()
+    {
+        changed = false;
+        if (turntable == null) return;
+        if (bike != null) GameObject.Destroy(bike);
+        var selected = MotorManager.TryOf(Host)?.GetSelectedMotor();
+        var design = selected?.design ?? new MotorDesign();
+        var look = selected != null ? BikeLook.Saved(selected) : new BikeLook(Color.FromHex("#D23A2E"), 0, 0, 0, 0);
+        bike = BikeModelBuilder.Build(design, look.Paint);
+        bike.Transform.SetParent(turntable, keepWorld: false);
+        bike.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        if (bike.GetComponent<BikeModel>() is { } model) BikeLivery.Apply(model, look);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MenuGarageManager.TryOf(Host) is { } garage) garage.Changed -= MarkChanged;
     }
 
     /// <summary>A flat round plate (a short cylinder) of the given radius and thickness.</summary>

@@ -5,6 +5,7 @@ using Lanesplitter.Game.Audio;
 using Lanesplitter.Game.Bike;
 using Lanesplitter.Game.Content.Sounds;
 using Lanesplitter.Game.Content.Models.Bikes;
+using Lanesplitter.Game.Content.Models.Decals;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Run;
 using Lanesplitter.Game.World;
@@ -32,8 +33,10 @@ public sealed class GameSceneSetup : Component
         GameSceneWorld.OnRunStarted(bike, location);
         TunnelLighting.Of(Host).bike = bike;
 
-        var design = MotorManager.TryOf(Host)?.GetSelectedMotor()?.design ?? new MotorDesign();
-        var paint = design.paints.Length > 0 ? design.paints[0] : Color.FromHex("#D23A2E");
+        var selected = MotorManager.TryOf(Host)?.GetSelectedMotor();
+        var design = selected?.design ?? new MotorDesign();
+        var look = selected != null ? BikeLook.Saved(selected) : new BikeLook(Color.FromHex("#D23A2E"), 0, 0, 0, 0);
+        var paint = look.Paint;
         bikeModel = BikeModelBuilder.Build(design, paint);
         bikeModel.Transform.SetParent(bike.Transform, keepWorld: false);
         var model = bikeModel.GetComponent<BikeModel>()!;
@@ -43,7 +46,18 @@ public sealed class GameSceneSetup : Component
         AddHeadlamp(bike, model);
         SetUpRider(bike, model);
         if (camera != null) GameSceneCamera.OnRunStarted(camera, bike, bikeModel, paint);
+        ShowLook(model, design, look);
         if (hud != null) GameSceneHud.OnRunStarted(hud, manager);
+    }
+
+    /// <summary>The garage's choices on the run's bike: paint and decals in both views, the gloves on the rider's hands.</summary>
+    private void ShowLook(BikeModel model, MotorDesign design, BikeLook look)
+    {
+        BikeLivery.Apply(model, look);
+        var cockpit = camera?.cockpit;
+        if (cockpit == null) return;
+        BikeLivery.Apply(cockpit, design.silhouette, look, GameSceneCamera.EyeMount);
+        cockpit.SetGloves(App.GameContext.Of(Host).Globals.selectedGloveIndex);
     }
 
     /// <summary>The rider: thrown off in a crash, his voice under the effects volume, with his cries.</summary>

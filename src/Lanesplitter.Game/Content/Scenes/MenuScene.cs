@@ -45,6 +45,11 @@ public static class MenuScene
         ride.Label!.FontSize = UiStyle.HeadingSize * 0.75f;
         ride.Label.RectTransform.Place(AnchorPreset.StretchAll, new Vector2(0, -12), Vector2.Zero);
         var rideNote = UiKit.CreateText(ride.GameObject, "Next", "", AnchorPreset.Bottom, new Vector2(0, -8), new Vector2(400, 30), 22f, UiStyle.Text.WithAlpha(0.85f), TextAlign.Center, true);
+        var garageButton = UiKit.CreateButton(home, "GarageButton", "GARAGE", AnchorPreset.Center, new Vector2(-430, 230), new Vector2(300, 110), UiStyle.Track);
+        var garageBadge = UiKit.CreateImage(garageButton.GameObject, "Badge", AnchorPreset.TopRight, new Vector2(10, -10), new Vector2(30, 30), UiStyle.Danger, 15f);
+        UiKit.CreateText(garageBadge.GameObject, "Mark", "!", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 22f, UiStyle.Text, TextAlign.Center, true);
+        garageBadge.GameObject.AddComponent<PulseLoop>();
+        garageBadge.GameObject.SetActive(false);
         var play = UiKit.CreateButton(home, "PlayButton", "MODES", AnchorPreset.Center, new Vector2(-495, 360), new Vector2(300, 80), UiStyle.Track);
         var daily = UiKit.CreateButton(home, "DailyBonusButton", "DAILY BONUS", AnchorPreset.Center, new Vector2(-165, 360), new Vector2(300, 80), UiStyle.Track);
         var badge = UiKit.CreateImage(daily.GameObject, "Badge", AnchorPreset.TopRight, new Vector2(10, -10), new Vector2(30, 30), UiStyle.Danger, 15f);
@@ -71,6 +76,7 @@ public static class MenuScene
         homeEntrance.parts.Add(new(ride.RectTransform, new Vector2(700, 0), 0));
         homeEntrance.parts.Add(new(rateUs.RectTransform, new Vector2(500, 0), 1));
         homeEntrance.parts.Add(new(wallet.RectTransform, new Vector2(500, 0), 1));
+        homeEntrance.parts.Add(new(garageButton.RectTransform, new Vector2(-500, 0), 1));
         homeEntrance.parts.Add(new(settings.RectTransform, new Vector2(-500, 0), 2));
         homeEntrance.parts.Add(new(daily.RectTransform, new Vector2(-500, 0), 3));
         homeEntrance.parts.Add(new(play.RectTransform, new Vector2(-500, 0), 4));
@@ -78,6 +84,9 @@ public static class MenuScene
         homeEntrance.parts.Add(new(storeButton.RectTransform, new Vector2(-500, 0), 6));
         MenuPages.Build(canvas, pages, menu);
         pages.attract = new GameObject("AttractRun").AddComponent<Menu.AttractRun>();
+        var garage = GarageScene.Build(canvas, pages);
+        garageButton.Clicked += garage.OpenGarage;
+        Menu.MenuThumbnailManager.Of(garage.Host).notification = garageBadge.GameObject;
         var stand = new GameObject("MenuBikeStand").AddComponent<Menu.MenuBikeStand>();
         foreach (var root in scene.RootObjects)
             if (root.GetComponent<Lanesplitter.Game.World.PreviewRide>() is { } preview) stand.cameraRig = preview.cameraRig;

@@ -109,6 +109,7 @@ public static class SoundBank
         SoundId.ClockTick => UiSounds.ClockTickLoop(),
         >= SoundId.RiderCry1 and <= SoundId.RiderCry4 => VoiceSounds.RiderCry(id - SoundId.RiderCry1),
         SoundId.MenuMusic => MenuMusic.Render(),
+        SoundId.Denied => GarageSounds.Denied(),
         _ => throw new ArgumentOutOfRangeException(nameof(id)),
     };
 }

@@ -27,4 +27,5 @@ public enum SoundId
     ClockTick,
     RiderCry1, RiderCry2, RiderCry3, RiderCry4,
     MenuMusic,
+    Denied,
 }

@@ -28,6 +28,15 @@ public sealed class CockpitModel : Component
     /// <summary>The cowl's paint, shared with nothing else.</summary>
     public Material? Paint;
 
+    /// <summary>The gloved hands on the grips (they turn with the bars).</summary>
+    public MeshRenderer? Gloves;
+
+    /// <summary>Puts the rider's hands in glove design <paramref name="design"/> (outside the ten, the first).</summary>
+    public void SetGloves(int design)
+    {
+        if (Gloves != null) Gloves.Mesh = Content.Models.Gloves.GloveModels.Hands(design);
+    }
+
     /// <summary>Turns the handlebar; positive turns right.</summary>
     public void SetSteer(float degrees)
     {

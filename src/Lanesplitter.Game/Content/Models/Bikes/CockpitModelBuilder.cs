@@ -45,6 +45,12 @@ public static class CockpitModelBuilder
         model.Paint = paintMaterial;
         Part("Cowl", root.Transform, Vector3.Zero, Quaternion.Identity, body!, materials);
         model.Steering = Part("Steering", root.Transform, SteeringPivot, Quaternion.Identity, steering!, materials);
+        // The hands on the grips, in the glove the rider wears (CockpitModel.SetGloves changes it).
+        var hands = new GameObject("Gloves");
+        hands.Transform.SetParent(model.Steering, keepWorld: false);
+        model.Gloves = hands.AddComponent<MeshRenderer>();
+        model.Gloves.Material = metal;
+        model.SetGloves(0);
         // The cluster leans back to face the eye.
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-InstrumentCentre.Y, InstrumentCentre.Z));
         model.Instruments = Part("Instruments", root.Transform, InstrumentCentre, facing, instruments!, materials);
@@ -70,7 +76,7 @@ public static class CockpitModelBuilder
         get
         {
             EnsureMeshes();
-            int n = needle!.TriangleCount * 2 + gearPanel!.TriangleCount;
+            int n = needle!.TriangleCount * 2 + gearPanel!.TriangleCount + Gloves.GloveModels.Hands(0).TriangleCount;
             foreach (var set in new[] { body!, steering!, instruments! })
                 foreach (var m in set) n += m?.TriangleCount ?? 0;
             return n;

@@ -39,7 +39,7 @@ public static class CockpitParts
         Box(m[BikeSurface.Metal], new Vector3(0, c.Y - 0.08f, c.Z + 0.02f), new Vector3(0.2f, 0.05f, 0.1f), BikePalette.Dark);
     }
 
-    /// <summary>Bars, clamp, fork tops, levers, gloved hands and sleeves, in the steering frame.</summary>
+    /// <summary>Bars, clamp, fork tops and levers, in the steering frame (the gloved hands are <c>GloveModels</c>').</summary>
     public static void Handlebar(SurfaceMeshes m)
     {
         var trim = m[BikeSurface.Trim];
@@ -59,25 +59,7 @@ public static class CockpitParts
             // Lever ahead of the fingers, switch block inboard of the hand.
             Tube(metal, inner + new Vector3(side * 0.005f, 0.005f, 0.025f), grip + new Vector3(side * 0.06f, -0.01f, 0.07f), 0.005f, 4, BikePalette.Chrome);
             Box(metal, inner + new Vector3(-side * 0.015f, 0.005f, 0), new Vector3(0.035f, 0.04f, 0.045f), BikePalette.Dark);
-            Glove(metal, grip, side);
         }
-    }
-
-    private static void Glove(MeshBuilder mb, Vector3 grip, float side)
-    {
-        var palm = grip + new Vector3(side * 0.005f, 0.012f, -0.005f);
-        Block(mb, new Section(palm.Z - 0.045f, palm.Y - 0.03f, palm.Y + 0.03f, 0.05f, 0.045f, palm.X),
-            new Section(palm.Z + 0.02f, palm.Y - 0.025f, palm.Y + 0.035f, 0.05f, 0.05f, palm.X), BikePalette.Glove);
-        // Fingers curled over the front of the grip, a knuckle guard and the thumb under the switches.
-        Block(mb, new Section(palm.Z + 0.02f, palm.Y - 0.035f, palm.Y + 0.02f, 0.048f, 0.048f, palm.X),
-            new Section(palm.Z + 0.045f, palm.Y - 0.03f, palm.Y + 0.005f, 0.044f, 0.044f, palm.X), BikePalette.Glove);
-        Box(mb, palm + new Vector3(0, 0.036f, 0.005f), new Vector3(0.085f, 0.012f, 0.04f), BikePalette.SuitPanel);
-        Tube(mb, palm + new Vector3(-side * 0.045f, -0.005f, -0.02f), palm + new Vector3(-side * 0.06f, 0.0f, 0.02f), 0.012f, 5, BikePalette.Glove);
-        // Gauntlet and sleeve running back towards the rider.
-        var wrist = palm + new Vector3(0, 0, -0.05f);
-        var elbow = wrist + new Vector3(side * 0.04f, -0.3f, -0.32f);
-        Tube(mb, wrist, wrist + (elbow - wrist) * 0.22f, 0.034f, 0.042f, 7, BikePalette.Glove);
-        Tube(mb, wrist + (elbow - wrist) * 0.2f, elbow, 0.042f, 0.055f, 7, BikePalette.Suit);
     }
 
     /// <summary>The cluster in its own frame, facing -z (the eye): housing, two dials with scales, mirrors of the layout.</summary>

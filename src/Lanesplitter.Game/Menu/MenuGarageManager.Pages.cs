@@ -1,0 +1,107 @@
+using Lanesplitter.Engine.Core;
+
+namespace Lanesplitter.Game.Menu;
+
+// The garage's pages: the garage itself, and the paint, decal and glove pages opened from it. Back steps from a
+// customisation page to the garage and from the garage to the home page.
+public sealed partial class MenuGarageManager
+{
+    public GameObject? garagePanel, paintPanel, decalsPanel, glovesPanel;
+
+    private MenuAnimationManager? Pages => MenuAnimationManager.TryOf(Host);
+
+    /// <summary>Puts the garage's pages among the menu's, each with the step Back takes from it.</summary>
+    public void RegisterPages(MenuAnimationManager pages)
+    {
+        if (garagePanel != null) pages.extraPages[garagePanel] = CloseGarage;
+        if (paintPanel != null) pages.extraPages[paintPanel] = ClosePaint;
+        if (decalsPanel != null) pages.extraPages[decalsPanel] = CloseDecals;
+        if (glovesPanel != null) pages.extraPages[glovesPanel] = CloseGloves;
+    }
+
+    /// <summary>The home page's GARAGE button.</summary>
+    public void OpenGarage()
+    {
+        Pages?.ShowPage(garagePanel);
+        OnGarageOpened();
+    }
+
+    private void CloseGarage()
+    {
+        ShutUpgradeSlots();
+        OnGarageClosed();
+        MenuManager.TryOf(Host)?.SetMode(MenuMode.Garage);
+        var pages = Pages;
+        pages?.ShowPage(pages.menuPanel);
+    }
+
+    /// <summary>RIDE on the garage page: the shown (owned) bike, into the quick ride.</summary>
+    public void OnGarageRideClicked()
+    {
+        if (Selected is not { isOwned: true }) return;
+        SaveAndFlush(selection: true);
+        IsOpen = false;
+        Changed?.Invoke();
+        var menu = MenuManager.TryOf(Host);
+        if (menu != null) menu.QuickRide();
+        else App.Utility.StartGame();
+    }
+
+    public void OpenPaint()
+    {
+        if (Selected is not { isOwned: true }) return;
+        Click();
+        ShutUpgradeSlots();
+        Pages?.ShowPage(paintPanel);
+        ColorManager.TryOf(Host)?.Open();
+    }
+
+    private void ClosePaint()
+    {
+        ColorManager.TryOf(Host)?.Close();
+        BackToGarage();
+    }
+
+    public void OpenDecals()
+    {
+        if (Selected is not { isOwned: true }) return;
+        Click();
+        ShutUpgradeSlots();
+        Pages?.ShowPage(decalsPanel);
+        var decals = DecalsManager.TryOf(Host);
+        decals?.OnDecalsTabClick(decals.decalsTabIndex);
+    }
+
+    private void CloseDecals()
+    {
+        DecalsManager.TryOf(Host)?.Close();
+        BackToGarage();
+    }
+
+    public void OpenGloves()
+    {
+        Click();
+        ShutUpgradeSlots();
+        Pages?.ShowPage(glovesPanel);
+        GlovesManager.TryOf(Host)?.Open();
+    }
+
+    private void CloseGloves()
+    {
+        GlovesManager.TryOf(Host)?.Close();
+        showroom?.ShowBikeAgain();
+        BackToGarage();
+    }
+
+    private void BackToGarage()
+    {
+        ShowSavedLook();
+        Pages?.ShowPage(garagePanel);
+        HandleUpgradesUI();
+    }
+
+    private void ShutUpgradeSlots()
+    {
+        foreach (var slot in upgradeSlotUI) slot?.DisableSlot();
+    }
+}

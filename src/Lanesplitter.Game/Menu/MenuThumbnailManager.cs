@@ -1,0 +1,134 @@
+using System.Globalization;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Models.Thumbnails;
+
+namespace Lanesplitter.Game.Menu;
+
+/// <summary>
+/// The garage's strip of bike thumbnails: one <see cref="BikeSlotUI"/> per catalogue bike in selection order, the
+/// count of bikes owned, the strip's scroll and selection frame, and the badge on the home page's garage button while
+/// there is a bike the player can buy.
+/// </summary>
+public sealed class MenuThumbnailManager : SingletonComponent<MenuThumbnailManager>
+{
+    public SlotStrip? scrollbar;
+    public readonly List<BikeSlotUI> bikeSlots = [];
+    public Text? bikeCountText;
+
+    /// <summary>The badge of the home page's garage button.</summary>
+    public GameObject? notification;
+
+    public int motorCount, noOfUnlockedBike;
+
+    public int lastSelected => scrollbar?.lastSelected ?? -1;
+
+    private MotorManager? Motors => MotorManager.TryOf(Host);
+
+    protected override void Start()
+    {
+        Initialize();
+        UpdateNotification();
+    }
+
+    /// <summary>Every slot from its bike: unselected, locked when not owned, its rating, price and picture; then the count and the selection.</summary>
+    public void Initialize()
+    {
+        var motors = Motors;
+        if (motors == null) return;
+        motorCount = motors.motorProperties.Count;
+        for (int i = 0; i < bikeSlots.Count && i < motorCount; i++)
+        {
+            var bike = motors.motorProperties[i];
+            var slot = bikeSlots[i];
+            slot.SetIndex(i);
+            slot.SetSelected(false);
+            slot.SetLockStatus(!bike.isOwned);
+            slot.UpdatePR(GarageStats.Number(bike.GetPower()));
+            slot.UpdatePrice(bike.buyType, bike.price, bike.requiredLevel);
+            UpdateThumbnail(i);
+        }
+        UpdateBikeCountText();
+        SetSelected(Game.GameStateManager.selectedMotorIndex);
+    }
+
+    /// <summary>The picture of bike <paramref name="index"/> in its saved paint and decals.</summary>
+    public void UpdateThumbnail(int index)
+    {
+        var motors = Motors;
+        if (motors == null || index < 0 || index >= bikeSlots.Count || index >= motors.motorProperties.Count) return;
+        var image = bikeSlots[index].thumbnail;
+        if (image != null) image.Texture = BikeThumbnails.Of(motors.motorProperties[index]);
+    }
+
+    /// <summary>"owned/all", e.g. 3/20.</summary>
+    public void UpdateBikeCountText()
+    {
+        var motors = Motors;
+        if (motors == null) return;
+        noOfUnlockedBike = 0;
+        foreach (var bike in motors.motorProperties)
+            if (bike.isOwned) noOfUnlockedBike++;
+        if (bikeCountText != null)
+            bikeCountText.Value = noOfUnlockedBike.ToString(CultureInfo.InvariantCulture) + "/" + motors.motorProperties.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Only slot <paramref name="index"/> wears the selected look.</summary>
+    public void SetSelected(int index)
+    {
+        for (int i = 0; i < bikeSlots.Count; i++) bikeSlots[i].SetSelected(i == index);
+    }
+
+    /// <summary>Scrolls to the selected bike and lifts its slot.</summary>
+    public void SnapTo() => scrollbar?.SnapTo(Game.GameStateManager.selectedMotorIndex);
+
+    public void SnapOnOpen() => SnapTo();
+
+    public void UnlockThumbnail(int index)
+    {
+        if (index >= 0 && index < bikeSlots.Count) bikeSlots[index].SetLockStatus(false);
+    }
+
+    public void UpdatePR(int index)
+    {
+        var motors = Motors;
+        if (motors == null || index < 0 || index >= bikeSlots.Count || index >= motors.motorProperties.Count) return;
+        bikeSlots[index].UpdatePR(GarageStats.Number(motors.motorProperties[index].GetPower()));
+    }
+
+    /// <summary>
+    /// The badges: owned bikes lose theirs; the first bike the player can buy now (on sale, level reached, the price
+    /// in hand) gets one and every unowned bike after it loses its; the garage button's badge shows while there is such a bike.
+    /// </summary>
+    public bool UpdateNotification()
+    {
+        var motors = Motors;
+        var garage = MenuGarageManager.TryOf(Host);
+        if (motors == null || garage == null) return false;
+        bool found = false;
+        for (int i = 0; i < motors.motorProperties.Count; i++)
+        {
+            var bike = motors.motorProperties[i];
+            var slot = i < bikeSlots.Count ? bikeSlots[i] : null;
+            if (bike.isOwned)
+            {
+                slot?.NotificationStatus(false);
+                continue;
+            }
+            if (found)
+            {
+                slot?.NotificationStatus(false);
+                continue;
+            }
+            if (garage.CanAfford(bike))
+            {
+                found = true;
+                slot?.NotificationStatus(true);
+            }
+        }
+        if (notification != null && notification.ActiveSelf != found) notification.SetActive(found);
+        return found;
+    }
+}
