@@ -48,13 +48,13 @@ public sealed class BikeSlotUI : Component
         adImage?.SetActive(kind == MotorProperties.BuyType.RewardedAd);
         if (priceText != null) priceText.Value = price.ToString(CultureInfo.InvariantCulture);
         if (statusText != null)
-            statusText.Value = kind switch
+            statusText.SetTranslated(kind switch
             {
-                MotorProperties.BuyType.Level => "LEVEL " + level.ToString(CultureInfo.InvariantCulture),
-                MotorProperties.BuyType.RewardedAd => "ADVERT",
-                MotorProperties.BuyType.Gold => "GOLD",
-                _ => "CASH",
-            };
+                MotorProperties.BuyType.Level => Localization.LanguageHelper.Format("LevelN", level),
+                MotorProperties.BuyType.RewardedAd => Localization.LanguageHelper.GetText("ADVERT"),
+                MotorProperties.BuyType.Gold => Localization.LanguageHelper.GetText("GOLD"),
+                _ => Localization.LanguageHelper.GetText("CASH"),
+            });
     }
 
     public void NotificationStatus(bool shown) => notificationImage?.SetActive(shown);
@@ -65,7 +65,7 @@ public sealed class BikeSlotUI : Component
 
     public void UpdatePR(string text)
     {
-        if (prText != null) prText.Value = "PR " + text;
+        if (prText != null) prText.SetTranslated(Localization.LanguageHelper.Fill(Localization.LanguageHelper.GetText("PowerRating"), text));
     }
 
     /// <summary>Locked: the lock, the price and the currency; unlocked: none of them.</summary>

@@ -31,7 +31,7 @@ public sealed class ColorManager : CustomStripManager<ColorManager>
         }
     }
 
-    public override string NameOf(int index) => "COLOUR " + (index + 1).ToString(CultureInfo.InvariantCulture);
+    public override string NameOf(int index) => Localization.LanguageHelper.Format("ColourN", index + 1);
 
     protected override void Preview(int index)
     {

@@ -93,7 +93,7 @@ public abstract class CustomStripManager<T> : SingletonComponent<T> where T : Cu
         }
         buyButton?.GameObject.SetActive(false);
         selectButton?.GameObject.SetActive(false);
-        if (nameText != null) nameText.Value = choice >= 0 ? NameOf(choice) : "";
+        if (nameText != null) nameText.SetTranslated(choice >= 0 ? NameOf(choice) : "");
     }
 
     /// <summary>A slot pressed: highlighted and previewed, and BUY or SELECT offered as it needs.</summary>
@@ -115,8 +115,8 @@ public abstract class CustomStripManager<T> : SingletonComponent<T> where T : Cu
         bool unlocked = IsUnlocked(currentIndex);
         buyButton?.GameObject.SetActive(!unlocked);
         selectButton?.GameObject.SetActive(unlocked && currentIndex != CurrentChoice);
-        if (priceText != null) priceText.Value = unlocked ? "" : "BUY  " + Price(currentIndex).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (nameText != null) nameText.Value = NameOf(currentIndex);
+        if (priceText != null) priceText.SetTranslated(unlocked ? "" : Localization.LanguageHelper.Format("BuyPrice", Price(currentIndex)));
+        if (nameText != null) nameText.SetTranslated(NameOf(currentIndex));
     }
 
     /// <summary>Buys the slot being looked at with cash: paid, unlocked, chosen and on disk, or refused with nothing changed.</summary>

@@ -34,7 +34,7 @@ public sealed class DecalsManager : CustomStripManager<DecalsManager>
 
     public override int CurrentChoice => Bike is { } bike ? BikeLook.Saved(bike)[Tab] : 0;
 
-    public override string NameOf(int index) => DecalArt.Names[(int)Tab][DecalArt.Slot(index)];
+    public override string NameOf(int index) => Localization.LanguageHelper.Translate(DecalArt.Names[(int)Tab][DecalArt.Slot(index)]);
 
     /// <summary>Strip <paramref name="index"/>: its button lit, its slots shown, the bike in its saved look.</summary>
     public void OnDecalsTabClick(int index)
@@ -86,7 +86,7 @@ public sealed class DecalsManager : CustomStripManager<DecalsManager>
         var plain = new BikeLook(BikeLook.PaintOf(bike, bike.selectedColorIndex), 0, 0, 0, 0);
         slot.iconImage.Texture = BikeThumbnails.Flank(bike.design.silhouette, bike.design.trim, plain.With(Tab, index));
         slot.iconImage.Color = Color.White;
-        if (slot.nameText != null) slot.nameText.Value = NameOf(index);
+        if (slot.nameText != null) slot.nameText.SetTranslated(NameOf(index));
     }
 
     private static string[,] MakeKeys()

@@ -44,6 +44,6 @@ public sealed class GlovesManager : CustomStripManager<GlovesManager>
     protected override void Decorate(ItemSlotUI slot, int index)
     {
         if (slot.iconImage != null) slot.iconImage.Texture = GloveModels.Thumbnail(index);
-        if (slot.nameText != null) slot.nameText.Value = NameOf(index);
+        if (slot.nameText != null) slot.nameText.SetTranslated(NameOf(index));
     }
 }

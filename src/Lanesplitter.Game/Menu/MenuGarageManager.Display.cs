@@ -41,10 +41,10 @@ public sealed partial class MenuGarageManager
             return;
         }
         bool cash = bike.buyType == MotorProperties.BuyType.Cash;
-        if (priceText != null) priceText.Value = "BUY  " + bike.price.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.SetTranslated(Localization.LanguageHelper.Format("BuyPrice", bike.price));
         buyCashTypeIcon?.SetActive(cash);
         buyGoldTypeIcon?.SetActive(!cash);
-        if (lockText != null) lockText.Value = LockNote(bike);
+        if (lockText != null) lockText.SetTranslated(LockNote(bike));
     }
 
     /// <summary>The line under the buy button: what the bike waits for, or nothing once the player can buy it.</summary>
@@ -54,11 +54,11 @@ public sealed partial class MenuGarageManager
         string level = bike.requiredLevel.ToString(CultureInfo.InvariantCulture);
         return bike.buyType switch
         {
-            MotorProperties.BuyType.Level => "OPENS AT LEVEL " + level,
-            MotorProperties.BuyType.RewardedAd => RewardedAdsEnabled ? "WATCH ADS TO UNLOCK" : "COMING SOON",
-            _ when stats.level < bike.requiredLevel => "NEEDS LEVEL " + level,
-            MotorProperties.BuyType.Gold when stats.totalGold < bike.price => "NOT ENOUGH GOLD",
-            MotorProperties.BuyType.Cash when stats.totalCash < bike.price => "NOT ENOUGH CASH",
+            MotorProperties.BuyType.Level => Localization.LanguageHelper.Fill(Localization.LanguageHelper.GetText("OpensAtLevel"), level),
+            MotorProperties.BuyType.RewardedAd => Localization.LanguageHelper.GetText(RewardedAdsEnabled ? "WATCH ADS TO UNLOCK" : "COMING SOON"),
+            _ when stats.level < bike.requiredLevel => Localization.LanguageHelper.Fill(Localization.LanguageHelper.GetText("NeedsLevel"), level),
+            MotorProperties.BuyType.Gold when stats.totalGold < bike.price => Localization.LanguageHelper.GetText("NOT ENOUGH GOLD"),
+            MotorProperties.BuyType.Cash when stats.totalCash < bike.price => Localization.LanguageHelper.GetText("NOT ENOUGH CASH"),
             _ => "",
         };
     }
@@ -79,7 +79,7 @@ public sealed partial class MenuGarageManager
             if (level < maxLevel) slot.UpdateSlot(level, maxLevel, MotorProperties.perUpgradeIncrement, UpgradePrice(bike, stat));
             else slot.SlotMaxed(maxLevel);
         }
-        if (prText != null) prText.Value = "PR " + GarageStats.Number(bike.GetPower()) + "/" + GarageStats.Number(bike.GetMaxPower());
+        if (prText != null) prText.SetTranslated(Localization.LanguageHelper.Fill(Localization.LanguageHelper.GetText("PowerRating"), GarageStats.Number(bike.GetPower()) + "/" + GarageStats.Number(bike.GetMaxPower())));
         UpdateInfo();
     }
 
@@ -92,17 +92,17 @@ public sealed partial class MenuGarageManager
         var last = motors.motorProperties[^1];
         var bars = GarageStats.BarsOf(bike, last);
         float p = bike.GetPower();
-        Set(speedInfoFillImage, speedInfoText, bars.Speed, GarageStats.TopSpeedText(p) + " KM/H");
+        Set(speedInfoFillImage, speedInfoText, bars.Speed, GarageStats.TopSpeedText(p) + " " + Localization.LanguageHelper.GetText("KM/H"));
         Set(accelerationInfoFillImage, accelerationInfoText, bars.Acceleration, GarageStats.AccelerationText(p));
         Set(handlingInfoFillImage, handlingInfoText, bars.Handling, GarageStats.Number(GarageStats.HandlingRating(bike.GetHandling())));
         Set(brakeInfoFillImage, brakeInfoText, bars.Braking, GarageStats.Number(GarageStats.BrakingRating(bike.GetBraking())));
-        if (bikeNameText != null) bikeNameText.Value = bike.bikeName.ToUpperInvariant();
-        if (bikeClassText != null) bikeClassText.Value = bike.design.silhouette.ToString().ToUpperInvariant() + "  ·  " + (SelectedIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + Count.ToString(CultureInfo.InvariantCulture);
+        if (bikeNameText != null) bikeNameText.SetTranslated(bike.bikeName.ToUpperInvariant()); // a name, the same in every language
+        if (bikeClassText != null) bikeClassText.SetTranslated(Localization.LanguageHelper.GetText("Silhouette" + bike.design.silhouette) + "  ·  " + (SelectedIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + Count.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void Set(Engine.UI.Image? fill, Engine.UI.Text? text, float amount, string value)
     {
         if (fill != null) fill.FillAmount = amount;
-        if (text != null) text.Value = value;
+        text?.SetTranslated(value);
     }
 }

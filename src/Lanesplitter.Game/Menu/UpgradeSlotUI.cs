@@ -114,7 +114,7 @@ public sealed class UpgradeSlotUI : GameComponent
         if (slotButton != null) slotButton.Interactable = true;
         if (levelText != null)
         {
-            levelText.Value = "LVL " + currentLevel.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture);
+            levelText.SetTranslated(Localization.LanguageHelper.Fill(Localization.LanguageHelper.GetText("LvlN"), currentLevel.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture)));
             levelText.Color = colorList[0];
         }
         if (slotIconBG != null) slotIconBG.Color = iconNormal;
@@ -132,7 +132,7 @@ public sealed class UpgradeSlotUI : GameComponent
         if (slotButton != null) slotButton.Interactable = false;
         if (levelText != null)
         {
-            levelText.Value = "LVL " + maxLevel.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture);
+            levelText.SetTranslated(Localization.LanguageHelper.Fill(Localization.LanguageHelper.GetText("LvlN"), maxLevel.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture)));
             levelText.Color = colorList[1];
         }
         Pips(maxLevel, maxLevel);

@@ -43,6 +43,35 @@ internal static class ScreenWalk
         pages.ShowPage(pages.menuPanel);
         t.Step(40);
 
+        var garage = MenuGarageManager.Of(t.Host);
+        garage.OpenGarage();
+        t.Step(40);
+        Collect(t, "garage", seen);
+        garage.OnGarageRightArrowClicked();
+        t.Step(20);
+        Collect(t, "garage, a bike not owned", seen);
+        garage.OnGarageLeftArrowClicked();
+        t.Step(5);
+        garage.OpenPaint();
+        t.Step(40);
+        Collect(t, "paint", seen);
+        pages.Back();
+        garage.OpenDecals();
+        t.Step(40);
+        for (int tab = 0; tab < 4; tab++)
+        {
+            DecalsManager.Of(t.Host).OnDecalsTabClick(tab);
+            t.Step(10);
+            Collect(t, "decals " + tab, seen);
+        }
+        pages.Back();
+        garage.OpenGloves();
+        t.Step(40);
+        Collect(t, "gloves", seen);
+        pages.Back();
+        pages.Back();
+        t.Step(40);
+
         var settings = t.Host.FindObjectOfType<TitleScreen>()!.settings!;
         settings.Open();
         for (int tab = 0; tab < 5; tab++)

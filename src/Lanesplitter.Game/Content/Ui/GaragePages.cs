@@ -142,7 +142,10 @@ public static class GaragePages
         slot.slotImages = panel.RectTransform;
         var c = card.GameObject;
         slot.slotIconBG = UiKit.CreateImage(c, "Icon", AnchorPreset.TopLeft, new(18, 18), new(70, 70), slot.iconNormal, 16f);
-        UiKit.CreateText(slot.slotIconBG.GameObject, "Mark", StatMarks[i], AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 40f, StatColours[i], TextAlign.Center, true);
+        // The mark is the statistic's initial in the player's language.
+        var statName = Localization.LanguageHelper.Translate(StatNames[i]);
+        UiKit.CreateText(slot.slotIconBG.GameObject, "Mark", "", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 40f, StatColours[i], TextAlign.Center, true)
+            .SetTranslated(statName.Length > 0 ? statName[..1] : StatMarks[i]);
         slot.titleText = UiKit.CreateText(c, "Title", StatNames[i], AnchorPreset.TopLeft, new(104, 16), new(200, 36), 28f, UiStyle.Text, TextAlign.Left, true);
         slot.levelText = UiKit.CreateText(c, "Level", "", AnchorPreset.TopRight, new(-20, 16), new(140, 36), 26f, UiStyle.Text, TextAlign.Right, true);
         for (int k = 0; k < 12; k++)
