@@ -30,7 +30,15 @@ public sealed partial class MenuGarageManager
     {
         ShutUpgradeSlots();
         OnGarageClosed();
-        MenuManager.TryOf(Host)?.SetMode(MenuMode.Garage);
+        var menu = MenuManager.TryOf(Host);
+        // A visit from the career list's power hint goes back to the list.
+        if (menu is { hasComeToGarageFromCareer: true })
+        {
+            menu.hasComeToGarageFromCareer = false;
+            menu.OnGameModeCareerClicked();
+            return;
+        }
+        menu?.SetMode(MenuMode.Garage);
         var pages = Pages;
         pages?.ShowPage(pages.menuPanel);
     }

@@ -273,6 +273,56 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         AudioManager.TryOf(Host)?.PlayCoinSpawn();
     }
 
+    // --- From the career list to the garage -------------------------------------------------------------------
+
+    /// <summary>The garage was opened from the career list, so backing out of it returns there.</summary>
+    public bool hasComeToGarageFromCareer;
+
+    /// <summary>The career list's way to the garage (its power hint): the garage opens on the selected bike.</summary>
+    public void GoToGarageFromCareerMenu()
+    {
+        hasComeToGarageFromCareer = true;
+        Game.SaveManager.LoadSelections();
+        MenuGarageManager.TryOf(Host)?.OpenGarage();
+        menuMode = MenuMode.Garage;
+    }
+
+    /// <summary>"UPGRADE": the garage, to upgrade the bike the player rides.</summary>
+    public void GoToGarageFromCareerMenuForUpgrade()
+    {
+        Click();
+        GoToGarageFromCareerMenu();
+    }
+
+    /// <summary>"NEW BIKE": the garage, showing the first bike after the selected one strong enough for the next mission.</summary>
+    public void GoToGarageFromCareerMenuForNewBike()
+    {
+        Click();
+        GoToGarageFromCareerMenu();
+        var missions = MissionManager.TryOf(Host);
+        var bikes = MotorManager.TryOf(Host);
+        var garage = MenuGarageManager.TryOf(Host);
+        if (missions == null || bikes == null || garage == null || missions.missionList.Count == 0) return;
+        var mission = missions.missionList[Math.Clamp(missions.currentMissionIndex, 0, missions.missionList.Count - 1)];
+        garage.CheckAndLoadMotor(NewBikeFor(bikes.motorProperties, Game.GameStateManager.selectedMotorIndex, mission.missionDifficulty));
+    }
+
+    /// <summary>The power a new bike should have for a mission of difficulty <paramref name="d"/>: d plus 5 % (at least 5), whole, up to a multiple of 5.</summary>
+    public static int NewBikeTarget(float d)
+    {
+        int target = (int)(d + Math.Max(d * 0.05f, 5f));
+        return (target + 4) / 5 * 5;
+    }
+
+    /// <summary>The first bike after <paramref name="current"/> whose base power reaches the target, or the last bike.</summary>
+    public static int NewBikeFor(IReadOnlyList<MotorProperties> bikes, int current, float difficulty)
+    {
+        int target = NewBikeTarget(difficulty);
+        for (int i = Math.Max(current + 1, 0); i < bikes.Count; i++)
+            if (bikes[i].powerBase >= target) return i;
+        return bikes.Count - 1;
+    }
+
     /// <summary>Sets the back button's level (the pages call it as they open).</summary>
     public void SetMode(MenuMode mode) => menuMode = mode;
 

@@ -180,6 +180,13 @@ public static class MenuPages
             buttons[i] = level;
         }
         var pageText = UiKit.CreateText(page, "PageNumber", "", AnchorPreset.Bottom, new(0, -118), new(400, 50), 30f, UiStyle.Text, TextAlign.Center, true);
+        // The power the next mission asks for against the bike's, with the ways to the garage when the bike falls short.
+        var prPanel = UiKit.CreateImage(page, "PowerPanel", AnchorPreset.BottomRight, new(-60, -50), new(760, 84), Card, 20f);
+        var prText = UiKit.CreateText(prPanel.GameObject, "Power", "", AnchorPreset.Left, new(24, 0), new(330, 70), 26f, UiStyle.Text, TextAlign.Left, true);
+        var upgrade = UiKit.CreateButton(prPanel.GameObject, "Upgrade", "UPGRADE", AnchorPreset.Right, new(-206, 0), new(180, 64), UiStyle.Accent);
+        upgrade.Clicked += menu.GoToGarageFromCareerMenuForUpgrade;
+        var newBike = UiKit.CreateButton(prPanel.GameObject, "NewBike", "NEW BIKE", AnchorPreset.Right, new(-14, 0), new(180, 64), UiStyle.Track);
+        newBike.Clicked += menu.GoToGarageFromCareerMenuForNewBike;
         int pageIndex = 0;
         void Refresh()
         {
@@ -195,6 +202,16 @@ public static class MenuPages
                 buttons[i].GameObject.SetActive(shown);
                 if (!shown) continue;
                 buttons[i].Show(missions.missionList[m], m, m == missions.currentMissionIndex, power);
+            }
+            if (missions.missionList.Count > 0)
+            {
+                var next = missions.missionList[Math.Clamp(missions.currentMissionIndex, 0, missions.missionList.Count - 1)];
+                float needed = MathF.Round(next.missionDifficulty);
+                bool fallsShort = power < next.missionDifficulty;
+                prText.SetTranslated(Localization.LanguageHelper.Format("PowerNeeded", (long)MathF.Round(power), (long)needed));
+                prText.Color = fallsShort ? Color.FromHex("#FFB02E") : UiStyle.Text;
+                upgrade.GameObject.SetActive(fallsShort);
+                newBike.GameObject.SetActive(fallsShort);
             }
             pageText.SetTranslated(Localization.LanguageHelper.Format("MissionsRange", pageIndex * MissionsPerPage + 1, Math.Min((pageIndex + 1) * MissionsPerPage, missions.missionList.Count)));
         }
