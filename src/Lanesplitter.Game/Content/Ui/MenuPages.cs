@@ -181,12 +181,13 @@ public static class MenuPages
         }
         var pageText = UiKit.CreateText(page, "PageNumber", "", AnchorPreset.Bottom, new(0, -118), new(400, 50), 30f, UiStyle.Text, TextAlign.Center, true);
         // The power the next mission asks for against the bike's, with the ways to the garage when the bike falls short.
-        var prPanel = UiKit.CreateImage(page, "PowerPanel", AnchorPreset.BottomRight, new(-60, -50), new(760, 84), Card, 20f);
+        var prPanel = UiKit.CreateImage(page, "PowerPanel", AnchorPreset.TopRight, new(-40, 40), new(740, 84), Card, 20f);
         var prText = UiKit.CreateText(prPanel.GameObject, "Power", "", AnchorPreset.Left, new(24, 0), new(330, 70), 26f, UiStyle.Text, TextAlign.Left, true);
         var upgrade = UiKit.CreateButton(prPanel.GameObject, "Upgrade", "UPGRADE", AnchorPreset.Right, new(-206, 0), new(180, 64), UiStyle.Accent);
         upgrade.Clicked += menu.GoToGarageFromCareerMenuForUpgrade;
         var newBike = UiKit.CreateButton(prPanel.GameObject, "NewBike", "NEW BIKE", AnchorPreset.Right, new(-14, 0), new(180, 64), UiStyle.Track);
         newBike.Clicked += menu.GoToGarageFromCareerMenuForNewBike;
+        page.GetComponent<StagedEntrance>()!.parts.Add(new(prPanel.RectTransform, new(300, 0), 0));
         int pageIndex = 0;
         void Refresh()
         {
@@ -211,6 +212,7 @@ public static class MenuPages
                 prText.SetTranslated(Localization.LanguageHelper.Format("PowerNeeded", (long)MathF.Round(power), (long)needed));
                 prText.Color = fallsShort ? Color.FromHex("#FFB02E") : UiStyle.Text;
                 upgrade.GameObject.SetActive(fallsShort);
+                prPanel.RectTransform.SizeDelta = new(fallsShort ? 740f : 380f, 84f);
                 newBike.GameObject.SetActive(fallsShort);
             }
             pageText.SetTranslated(Localization.LanguageHelper.Format("MissionsRange", pageIndex * MissionsPerPage + 1, Math.Min((pageIndex + 1) * MissionsPerPage, missions.missionList.Count)));
