@@ -160,6 +160,10 @@ public sealed partial class Host : IDisposable
     {
         double now = Time.ReadClock();
         double unscaled = Math.Min(Math.Max(0, now - lastClock), Time.MaximumDeltaTime);
+        // The frames just after a new scene became active follow its building, the start of its components and its
+        // first draw (uploads): set-up, not play. Each counts as one ordinary frame, so a run's first moments never
+        // have to catch up by dropping steps.
+        if (Time.FrameCount - Scenes.ActivatedAtFrame <= 2) unscaled = Math.Min(unscaled, 1.0 / Math.Max(TargetFrameRate, 1));
         lastClock = now;
         // Game time is summed in double so hours of play at 1/60 s frames do not drift.
         scaledFrameSeconds = unscaled * Time.TimeScale;

@@ -151,8 +151,12 @@ public sealed class SceneManager
         Activate(scene);
     }
 
+    /// <summary>The frame in which a scene last became the active one.</summary>
+    internal long ActivatedAtFrame { get; private set; } = long.MinValue / 2;
+
     private void Activate(Scene scene)
     {
+        ActivatedAtFrame = host.Time.FrameCount;
         foreach (var old in loaded) Unload(old);
         loaded.Clear();
         loaded.Add(scene);
