@@ -29,14 +29,14 @@ public sealed partial class UiSystem
     public ITextSource? Texts { get; set; }
 
     /// <summary>
-    /// What the texts need of the font: the characters beyond the Latin, Greek and Cyrillic sets that the language
-    /// shown uses (Chinese, Japanese or Korean), for a renderer to rasterise from a font that has them. Empty for
-    /// the languages every font here covers.
+    /// What the texts need of the fonts beyond the Latin, Greek and Cyrillic sets: per script ("zh", "ja", "ko"), the
+    /// characters the texts shown use, for a renderer to rasterise from that script's font. Replaced as a whole (never
+    /// changed in place), so a renderer notices a new one by reference.
     /// </summary>
-    public string ExtraCharacters { get; set; } = "";
+    public IReadOnlyDictionary<string, string> ExtraCharacters { get; set; } = new Dictionary<string, string>();
 
-    /// <summary>Whether the renderer has a font for <see cref="ExtraCharacters"/> (the desktop program sets it; tests may).</summary>
-    public bool HasCjkFont { get; set; }
+    /// <summary>The scripts the renderer has a font for ("zh", "ja", "ko"; the desktop program fills it, tests may).</summary>
+    public HashSet<string> FontScripts { get; } = new(StringComparer.Ordinal);
 
     /// <summary>What the interface draws this frame, rebuilt by <see cref="Layout"/>.</summary>
     public UiDrawList DrawList { get; } = new();

@@ -61,18 +61,45 @@ public sealed class TextTable : ITextSource
 
     public bool Contains(string key) => english.ContainsKey(key);
 
-    public bool IsText(string text) => TextsOf(shown).Contains(text);
+    public bool IsText(string text) => shownTexts.Contains(text);
+
+    private HashSet<string> shownTexts = [];
 
     private static readonly ConcurrentDictionary<string, HashSet<string>> textSets = new(StringComparer.Ordinal);
 
     private static HashSet<string> TextsOf(string language) =>
         textSets.GetOrAdd(language, static name => new HashSet<string>(TextFile.Of(name).Values, StringComparer.Ordinal));
 
-    /// <summary>The CJK characters of the languages' own names.</summary>
-    private const string PickerCharacters = "中文日本語한국어";
+    /// <summary>Whether a language's script needs a CJK font.</summary>
+    public static bool NeedsCjkFont(string language) => ScriptOf(language) != null;
 
-    /// <summary>Whether a language's script needs the CJK font.</summary>
-    public static bool NeedsCjkFont(string language) => language is "Chinese" or "Japanese" or "Korean";
+    /// <summary>The script a language needs a font of its own for ("zh", "ja", "ko"), or null for Latin, Greek and Cyrillic.</summary>
+    public static string? ScriptOf(string language) => language switch
+    {
+        "Chinese" => "zh",
+        "Japanese" => "ja",
+        "Korean" => "ko",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Per script with a font, the characters to rasterise: those of the language shown, and the languages' own
+    /// names that the language picker writes in their scripts.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> CharactersFor(string shown, IReadOnlySet<string> scripts)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (language, name) in PickerNames)
+        {
+            var script = ScriptOf(language)!;
+            if (scripts.Contains(script)) result[script] = name;
+        }
+        if (ScriptOf(shown) is { } own && scripts.Contains(own)) result[own] = ExtraCharactersOf(shown) + result.GetValueOrDefault(own, "");
+        return result;
+    }
+
+    /// <summary>The CJK languages' names in their own scripts, as the language picker shows them.</summary>
+    private static readonly (string Language, string Name)[] PickerNames = [("Chinese", "中文"), ("Japanese", "日本語"), ("Korean", "한국어")];
 
     /// <summary>The characters of a language's table outside the sets every font here covers (below U+0500 and punctuation).</summary>
     public static string ExtraCharactersOf(string language) => extraCharacters.GetOrAdd(language, static name =>
@@ -94,7 +121,7 @@ public sealed class TextTable : ITextSource
     private void Apply()
     {
         shown = language;
-        if (NeedsCjkFont(language) && ui != null && !ui.HasCjkFont)
+        if (ScriptOf(language) is { } script && ui != null && !ui.FontScripts.Contains(script))
         {
             if (warnedFontFor != language) Log.Warning($"No font with {language} characters is installed; the texts show in English.");
             warnedFontFor = language;
@@ -102,8 +129,9 @@ public sealed class TextTable : ITextSource
         }
         current = TextFile.Of(shown);
         english = TextFile.Of(Languages.English);
-        // The language picker names Chinese, Japanese and Korean in their own scripts whatever the language shown.
-        if (ui != null) ui.ExtraCharacters = !ui.HasCjkFont ? "" : NeedsCjkFont(shown) ? ExtraCharactersOf(shown) + PickerCharacters : PickerCharacters;
+        // Made now, not on a label's first use in the middle of a run.
+        shownTexts = TextsOf(shown);
+        if (ui != null) ui.ExtraCharacters = CharactersFor(shown, ui.FontScripts);
         Version++;
     }
 }

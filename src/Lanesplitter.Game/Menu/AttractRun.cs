@@ -140,7 +140,7 @@ public sealed class AttractRun : GameComponent
             // The chase view shows the bike and its rider, whatever view the player rides in.
             world.Preferences.SetInt(View.CameraMover.CameraModeKey, 1);
             // Only its 3D scene is shown; its texts follow the menu's language and fonts all the same.
-            world.Ui.HasCjkFont = Host.Ui.HasCjkFont;
+            world.Ui.FontScripts.UnionWith(Host.Ui.FontScripts);
             game.language = Game.language;
             game.Globals.InitializeSettings();
             game.Globals.graphicsQuality = quality;

@@ -20,7 +20,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
     private readonly FontLibrary fonts;
-    private string? extraCharacters;
+    private IReadOnlyDictionary<string, string>? extraCharacters;
     private bool fontsToPrepare = true;
     private readonly UiRenderer ui;
     private readonly AudioOutput audio;
@@ -100,7 +100,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         UpdateSize();
         host.ScreenWidth = width;
         host.ScreenHeight = height;
-        host.Ui.HasCjkFont = fonts.CjkPath != null;
+        host.Ui.FontScripts.UnionWith(fonts.CjkPaths.Keys);
     }
 
     public void Render(Host host)

@@ -15,24 +15,24 @@ internal sealed class FontLibrary : IDisposable
     private readonly string?[] paths = new string?[2];
     private readonly FontAtlas?[,] atlases = new FontAtlas?[2, Sizes.Length];
     private readonly int[] codepoints = BuildCodepoints();
-    private readonly FontAtlas?[] cjkAtlases = new FontAtlas?[Sizes.Length];
-    private int[] cjkCodepoints = [];
-    private string cjkCharacters = "";
+    private readonly Dictionary<string, ExtraFace> extras = new(StringComparer.Ordinal);
+    private readonly List<ExtraFace> inUse = [];
+    private IReadOnlyDictionary<string, string>? extraCharacters;
     private FontAtlas? builtIn;
 
     /// <param name="regular">TrueType file of the regular face, or null.</param>
     /// <param name="bold">TrueType file of the bold face, or null to draw bold text with the regular face.</param>
-    /// <param name="cjk">A font with Chinese, Japanese and Korean characters, kept for texts in those languages.</param>
-    public FontLibrary(string? regular, string? bold, string? cjk)
+    /// <param name="cjk">Per script ("zh", "ja", "ko"), a font with its characters, kept for texts in those languages.</param>
+    public FontLibrary(string? regular, string? bold, IReadOnlyDictionary<string, string>? cjk = null)
     {
         paths[0] = regular;
         paths[1] = bold;
-        CjkPath = cjk;
+        CjkPaths = cjk ?? new Dictionary<string, string>();
         if (regular == null) Log.Warning("No TrueType font found (fontconfig gave none); text uses raylib's built-in font.");
     }
 
-    /// <summary>A font file that covers Chinese, Japanese and Korean, when one is installed.</summary>
-    public string? CjkPath { get; }
+    /// <summary>The font file of each CJK script that has one installed.</summary>
+    public IReadOnlyDictionary<string, string> CjkPaths { get; }
 
     /// <summary>The atlas to draw text of the given face and pixel size with.</summary>
     public FontAtlas Get(bool bold, float pixelSize)
@@ -60,26 +60,34 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// The characters the texts need beyond the faces' own sets (Chinese, Japanese, Korean), drawn from the CJK
-    /// font. A new set drops the atlases made for the old one; they are made again as text asks for them.
+    /// The characters the texts need beyond the faces' own sets, per script, each drawn from that script's font. A new
+    /// set drops the atlases made for the old one; they are made again as text asks for them.
     /// </summary>
-    public void UseExtraCharacters(string characters)
+    public void UseExtraCharacters(IReadOnlyDictionary<string, string> characters)
     {
-        if (ReferenceEquals(characters, cjkCharacters) || characters == cjkCharacters) return;
-        cjkCharacters = characters;
-        foreach (var atlas in cjkAtlases) atlas?.Dispose();
-        Array.Clear(cjkAtlases);
-        var list = new List<int>(characters.Length);
-        foreach (var rune in characters.EnumerateRunes()) list.Add(rune.Value);
-        cjkCodepoints = [.. list];
+        if (ReferenceEquals(characters, extraCharacters)) return;
+        extraCharacters = characters;
+        foreach (var face in extras.Values) face.Dispose();
+        extras.Clear();
+        inUse.Clear();
+        foreach (var (script, chars) in characters)
+        {
+            if (!CjkPaths.TryGetValue(script, out var path) || chars.Length == 0) continue;
+            var list = new List<int>(chars.Length);
+            foreach (var rune in chars.EnumerateRunes()) list.Add(rune.Value);
+            var face = new ExtraFace(path, [.. list]);
+            extras[script] = face;
+            inUse.Add(face);
+        }
     }
 
-    /// <summary>The atlas of the extra characters at the pixel size, or null when there are none or no CJK font.</summary>
-    public FontAtlas? GetExtra(float pixelSize)
+    /// <summary>The atlases of the extra characters at the pixel size (up to three, one a script), into <paramref name="atlases"/>.</summary>
+    public int GetExtras(float pixelSize, Span<FontAtlas?> atlases)
     {
-        if (cjkCodepoints.Length == 0 || CjkPath == null) return null;
-        int size = SizeIndex(pixelSize);
-        return cjkAtlases[size] ??= FontAtlas.Load(CjkPath, Sizes[size], cjkCodepoints);
+        int n = 0, size = SizeIndex(pixelSize);
+        for (int i = 0; i < inUse.Count && n < atlases.Length; i++)
+            if (inUse[i].Get(size) is { } atlas) atlases[n++] = atlas;
+        return n;
     }
 
     /// <summary>
@@ -96,12 +104,13 @@ internal sealed class FontLibrary : IDisposable
                 Get(face == 1, Sizes[size]);
                 return true;
             }
-        for (int size = 0; size < Sizes.Length; size++)
-        {
-            if (cjkAtlases[size] != null || cjkCodepoints.Length == 0 || CjkPath == null) continue;
-            GetExtra(Sizes[size]);
-            return true;
-        }
+        foreach (var face in inUse)
+            for (int size = 0; size < Sizes.Length; size++)
+            {
+                if (face.IsMade(size)) continue;
+                face.Get(size);
+                return true;
+            }
         return false;
     }
 
@@ -117,8 +126,9 @@ internal sealed class FontLibrary : IDisposable
     {
         foreach (var atlas in atlases) atlas?.Dispose();
         Array.Clear(atlases);
-        foreach (var atlas in cjkAtlases) atlas?.Dispose();
-        Array.Clear(cjkAtlases);
+        foreach (var face in extras.Values) face.Dispose();
+        extras.Clear();
+        inUse.Clear();
         builtIn?.Dispose();
     }
 

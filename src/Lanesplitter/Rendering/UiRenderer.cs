@@ -173,6 +173,9 @@ internal sealed class UiRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    // The CJK atlases of the text being drawn, reused so drawing allocates nothing.
+    private readonly FontAtlas?[] extraAtlases = new FontAtlas?[3];
+
     private void DrawText(in UiDrawCommand c, float s)
     {
         if (c.TextSpan.IsEmpty || !(c.FontSize > 0f)) return;
@@ -182,7 +185,9 @@ internal sealed class UiRenderer
         float px = c.FontSize * s;
         var text = c.TextSpan;
         float left = c.Rect.X * s, width = c.Rect.Width * s;
-        var face = new TextFace(fonts.Get(c.Bold, px), fonts.GetExtra(px), px);
+        var extras = extraAtlases;
+        int extraCount = fonts.GetExtras(px, extras);
+        var face = new TextFace(fonts.Get(c.Bold, px), extras.AsSpan(0, extraCount), px);
         // A text wider than its box (a longer language) is set smaller until it fits, down to 55 % of its size.
         if (width > 0f)
         {
@@ -190,7 +195,8 @@ internal sealed class UiRenderer
             if (widest > width)
             {
                 px *= MathF.Max(width / widest, TextLayout.SmallestFit);
-                face = new TextFace(fonts.Get(c.Bold, px), fonts.GetExtra(px), px);
+                extraCount = fonts.GetExtras(px, extras);
+                face = new TextFace(fonts.Get(c.Bold, px), extras.AsSpan(0, extraCount), px);
             }
         }
         float blockHeight = TextLayout.BlockHeight(TextLayout.LineCount(text), px);

@@ -28,15 +28,17 @@ public class TextCoverageTests
         Assert.True(fonts.Regular != null, "fontconfig found no DejaVu Sans; tools/system-packages installs it.");
         var latin = Charset(fonts.Regular!);
         var rasterised = new HashSet<int>(FontLibrary.BuildCodepoints());
-        bool cjk = TextTable.NeedsCjkFont(language);
+        var script = TextTable.ScriptOf(language);
+        bool cjk = script != null;
         HashSet<int>? extra = null;
         if (cjk)
         {
-            Assert.True(fonts.Cjk != null, "fontconfig found no CJK font; tools/system-packages installs one.");
-            extra = Charset(fonts.Cjk!);
+            Assert.True(fonts.Cjk.ContainsKey(script!), $"fontconfig found no font for '{script}'; tools/system-packages installs one.");
+            extra = Charset(fonts.Cjk[script!]);
         }
         var extraAsked = new HashSet<int>();
-        foreach (var rune in TextTable.ExtraCharactersOf(language).EnumerateRunes()) extraAsked.Add(rune.Value);
+        if (cjk)
+            foreach (var rune in TextTable.CharactersFor(language, new HashSet<string> { script! })[script!].EnumerateRunes()) extraAsked.Add(rune.Value);
 
         var missing = new SortedSet<string>();
         foreach (var (key, text) in TextFile.Of(language))

@@ -54,13 +54,18 @@ public sealed class LanguageChoiceTests
     public void Chinese_without_a_CJK_font_is_shown_in_English_and_with_one_in_Chinese()
     {
         using var t = new GameTestHost();
-        t.Host.Ui.HasCjkFont = false;
         t.Game.language = "Chinese";
         Assert.Equal("English", t.Game.Texts.Shown);
-        Assert.Equal("", t.Host.Ui.ExtraCharacters);
-        t.Host.Ui.HasCjkFont = true;
+        Assert.Empty(t.Host.Ui.ExtraCharacters);
+        // A Japanese font only: Chinese still shows in English, and only Japanese is named in its own script.
+        t.Host.Ui.FontScripts.Add("ja");
+        t.Game.Texts.Refresh();
+        Assert.Equal("English", t.Game.Texts.Shown);
+        Assert.Equal(["ja"], t.Host.Ui.ExtraCharacters.Keys);
+        t.Host.Ui.FontScripts.UnionWith(["zh", "ko"]);
         t.Game.Texts.Refresh();
         Assert.Equal("Chinese", t.Game.Texts.Shown);
-        Assert.Contains("中", t.Host.Ui.ExtraCharacters);
+        Assert.Contains("中", t.Host.Ui.ExtraCharacters["zh"]);
+        Assert.Equal("한국어", t.Host.Ui.ExtraCharacters["ko"]);
     }
 }

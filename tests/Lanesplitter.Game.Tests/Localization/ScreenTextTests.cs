@@ -16,7 +16,7 @@ public sealed class ScreenTextTests
         void Walk(Func<GameTestHost, List<ScreenWalk.Seen>> walk)
         {
             using var t = new GameTestHost();
-            t.Host.Ui.HasCjkFont = true;
+            t.Host.Ui.FontScripts.UnionWith(["zh", "ja", "ko"]);
             t.Game.language = language;
             foreach (var s in walk(t))
                 if (!s.Translated) untranslated.Add($"{s.Screen}: {s.Path} = \"{s.Value}\"");

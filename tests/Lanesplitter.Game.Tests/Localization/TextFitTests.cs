@@ -31,7 +31,7 @@ public sealed class TextFitTests
             using var t = new GameTestHost();
             t.Host.ScreenWidth = 1280;
             t.Host.ScreenHeight = 720;
-            t.Host.Ui.HasCjkFont = true;
+            t.Host.Ui.FontScripts.UnionWith(["zh", "ja", "ko"]);
             t.Game.language = language;
             foreach (var s in walk(t))
             {

@@ -40,7 +40,7 @@ public sealed class TextTableTests
     public void A_keyed_label_follows_a_switch_of_language_and_a_missing_key_falls_back_to_English()
     {
         using var t = new GameTestHost();
-        t.Host.Ui.HasCjkFont = true;
+        t.Host.Ui.FontScripts.UnionWith(["zh", "ja", "ko"]);
         var label = UiKit.CreateText(UiKit.CreateCanvas("C"), "L", "BACK", Engine.UI.AnchorPreset.Center, default, new(100, 40), 20f, UiStyle.Text);
         Assert.True(label.IsTranslated);
         Assert.Equal("BACK", label.Value);

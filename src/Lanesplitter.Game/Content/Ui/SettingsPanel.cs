@@ -211,7 +211,9 @@ public static class SettingsPanel
             float x = ControlX + (i % perRow) * (w + 10f) + w / 2f;
             float y = FirstRow + 2 * RowHeight + (i / perRow) * (h + 12f) - 6f;
             var b = UiKit.CreateButton(panel, "Language" + m.languageNames[i], "", AnchorPreset.Top, new(x, y), new(w, h), UiStyle.Track);
-            b.Label!.SetTranslated(Languages.NativeNames[i]);
+            // A language's own name, unless its script has no font here (then its English name).
+            var script = Localization.TextTable.ScriptOf(m.languageNames[i]);
+            b.Label!.SetTranslated(script == null || b.Host.Ui.FontScripts.Contains(script) ? Languages.NativeNames[i] : m.languageNames[i].ToUpperInvariant());
             b.Label!.FontSize = 19f;
             b.Clicked += () => m.OnLanguageChosen(index);
             languages[i] = b;
