@@ -178,6 +178,31 @@ public class RunGoalTests
         Assert.False(run.Game.isMissionCompleted);
     }
 
+    [Fact]
+    public void The_checkpoint_track_follows_the_distance_ridden_past_a_shift_of_the_floating_origin()
+    {
+        var mission = RunHarness.Mission(MissionType.Finish_in_Time, duration: 120, km: 3, cpCount: 4, cpTime: 10);
+        using var h = new HudHarness(GameMode.Career, mission, start: true);
+        TestGame.Current.HoldTips(this);
+        var run = h.Run;
+        h.Seconds(5);
+        run.Ride(150f);
+        run.SetZ(1740f);
+        run.StepFixed();
+        run.StepFixed();
+        // The world is moved back as on a long ride: the bike is near the origin again, 1.74 km from the start.
+        run.Test.Host.ShiftOrigin(new System.Numerics.Vector3(0f, 0f, 1620f));
+        run.StepFixed();
+        run.Test.Step();
+
+        Assert.Equal([true, true, false, false], run.Game.checkPointPassedList);
+        float k = run.Game.distanceInMeters / 3000f;
+        Assert.InRange(k, 0.57f, 0.6f);
+        Assert.Equal(k, h.Ui.playerProgressImage!.FillAmount, 2);
+        Assert.Equal(h.Ui.checkPointTrack!.SizeDelta.X * k, h.Ui.player!.AnchoredPosition.X, 0);
+        Assert.InRange(h.Ui.checkPointProgressImage!.FillAmount, 0.45f, 0.6f);
+    }
+
     [Theory]
     [InlineData(997.5f, "2 m")]
     [InlineData(996.5f, "4 m")]
