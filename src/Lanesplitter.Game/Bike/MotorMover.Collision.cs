@@ -54,7 +54,7 @@ public sealed partial class MotorMover
         if (Game.GameStateManager.gameState == GameState.Finished || Game.GameStateManager.motorState == MotorState.Blinking) return;
         if (tm.isOnOppositeLane)
         {
-            Crash();
+            Crash(tm);
             return;
         }
         float bz = GetPosZ(), tz = tm.GetPosZ();
@@ -65,7 +65,7 @@ public sealed partial class MotorMover
             return;
         }
         if (curSpeed <= tm.curSpeed + BumpSpeedMargin) HitTrafficSlowly(tm, tz + tm.frontLength < bz + frontLength ? 4f : 13f);
-        else Crash();
+        else Crash(tm);
     }
 
     /// <summary>
@@ -108,13 +108,17 @@ public sealed partial class MotorMover
     /// <summary>
     /// The crash: the bike stops riding and throws its rider, then tells the run (<see cref="RunEvents.Crashed"/>),
     /// whose rules ask for the game over while the camera follows the rider and the sound and screen show the crash.
+    /// The bike then falls and slides to a stop beside the rider; <paramref name="hit"/>, the vehicle hit (none at a
+    /// border), stays on the road and brakes to a stop with its hazard lights on.
     /// </summary>
-    public void Crash()
+    public void Crash(TrafficMover? hit = null)
     {
         if (Game.GameStateManager.gameState == GameState.Finished) return;
         isCrashed = true;
         crashCount++;
         cues.crashRequests++;
+        StartCrashSlide(hit);
+        hit?.HitInCrash();
         // The crash is seen from outside whichever view was in use: the bike's model, with the rider on it, shows
         // first, so the rider is live when he leaves it.
         SetActive(firstPersonRenders, false);

@@ -71,6 +71,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
         events = RunEvents.TryOf(Host);
         if (events == null) return;
         events.Crashed += OnBikeCrashed;
+        events.BikeReset += OnBikeReset;
         events.CheckpointPassed += OnCheckpointPassed;
     }
 
@@ -78,10 +79,20 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     {
         if (events == null) return;
         events.Crashed -= OnBikeCrashed;
+        events.BikeReset -= OnBikeReset;
         events.CheckpointPassed -= OnCheckpointPassed;
     }
 
-    private void OnBikeCrashed(Bike.MotorMover bike) => StartCrashEffect();
+    // The cracked glass is the rider's visor: it shows only in a crash seen from his eye.
+    private void OnBikeCrashed(Bike.MotorMover bike) => StartCrashEffect(atRidersEye: !bike.IsThirdPerson);
+
+    // Back on the bike after a crash (a relax reset, a revive): the crash overlays go at once.
+    private void OnBikeReset(Bike.MotorMover bike, bool afterCrash)
+    {
+        if (!afterCrash) return;
+        DisableBlood();
+        DisableGlassBreak();
+    }
 
     private void OnCheckpointPassed(int seconds) => CheckPointPassed(NumberTexts.Of(seconds));
 

@@ -11,6 +11,9 @@ public sealed partial class CameraMover
     /// <summary>Where the crash view keeps to from the thrown rider: metres to the road's side, up and behind.</summary>
     public const float CrashSide = 2f, CrashHeight = 2f, CrashBehind = 4f;
 
+    /// <summary>The crash view keeps the sliding bike in sight while it is within this many metres of the rider along the road.</summary>
+    public const float CrashBikeInView = 6f;
+
     /// <summary>Field of view in degrees for a speed in internal units: 60 at a standstill, a degree per 30 units, at most 70.</summary>
     public static float FieldOfViewFor(float curSpeed) => Math.Clamp(curSpeed * 0.0333f + 60f, 60f, 70f);
 
@@ -91,9 +94,20 @@ public sealed partial class CameraMover
     private void WatchCrash(float dt)
     {
         var target = crashTarget != null ? crashTarget.Position : crashPoint;
-        // From behind and to the road's side of the rider, so barriers and verges do not come between.
+        // From behind and to the road's side of the rider, so barriers and verges do not come between; the sliding
+        // bike, when it is near him, is kept in view too.
+        float behind = target.Z;
+        if (crashTarget != null && motorMover != null)
+        {
+            var bike = motorMover.Transform.Position;
+            if (MathF.Abs(bike.Z - target.Z) < CrashBikeInView)
+            {
+                behind = MathF.Min(behind, bike.Z);
+                target = Vector3.Lerp(target, bike, 0.35f);
+            }
+        }
         float side = target.X > 0f ? -CrashSide : CrashSide;
-        var want = new Vector3(target.X + side, CrashHeight, target.Z - CrashBehind);
+        var want = new Vector3(target.X + side, CrashHeight, behind - CrashBehind);
         var p = Transform.Position;
         Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, 3f, dt), MathUtil.Smooth(p.Y, want.Y, 3f, dt), MathUtil.Smooth(p.Z, want.Z, 8f, dt));
         var look = target + new Vector3(0f, 0.5f, 0f) - Transform.Position;

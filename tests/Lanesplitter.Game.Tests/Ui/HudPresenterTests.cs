@@ -120,6 +120,7 @@ public class HudPresenterTests
     {
         using var h = new HudHarness(GameMode.Relax);
         TestGame.Current.Globals.showBloodEffects = blood;
+        h.Run.Test.Step(); // the first frame hides whatever overlay the scene was built with
         h.Ui.StartCrashEffect();
         Assert.Equal(blood, h.Ui.bloodSplatters.Exists(g => g.GameObject.ActiveSelf));
         var glass = h.Ui.glassBreakers[h.Ui.activeGlassBreakerIndex];
