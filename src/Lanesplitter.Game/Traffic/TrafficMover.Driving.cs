@@ -204,17 +204,24 @@ public sealed partial class TrafficMover
         }
     }
 
-    /// <summary>Reports the bike passing closely at speed, once per pass.</summary>
+    /// <summary>
+    /// Reports the bike passing closely at speed, once per pass. The pass is the bike's front getting 2 m past the
+    /// vehicle's centre: tested over the whole movement since the last step (which at top speed is longer than a
+    /// short car), and while the bike is still within 3.5 m of the vehicle's front.
+    /// </summary>
     private void CheckCloseCall(float d)
     {
+        float last = lastPassDistance;
+        lastPassDistance = d;
         var bike = motorMover!;
         if (d >= -2f || hasGivenOvertakeScore) return;
+        bool crossed = last >= -2f;
+        if (!crossed && d + frontLength <= -3.5f) return;
         if (Game.GameStateManager.gameState != GameState.Running || Game.GameStateManager.motorState != MotorState.Going) return;
         if (Game.GameStateManager.gameMode == GameMode.Relax) return;
         if (bike.GetSpeedKmh() <= GameStateManager.minOvertakeSpeed) return;
         float dx = GetPosX() - bike.Transform.Position.X;
         if (MathF.Abs(dx) >= halfWidth + motorHalfWidth + 1f) return;
-        if (d + frontLength <= -3.5f) return;
 
         hasGivenOvertakeScore = true;
         Events?.RaiseCloseCall(this, dx < 0f);
