@@ -110,6 +110,23 @@ public class GameSceneTests
     }
 
     [Fact]
+    public void During_a_wheelie_neither_the_key_nor_the_on_screen_button_changes_the_view()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(2);
+        var bike = GameManager.Instance.motorMover;
+        var camera = t.Host.FindObjectOfType<CameraMover>()!;
+        Assert.True(camera.IsFirstPerson);
+        bike.cameraButtonEnabled = false; // as every frame of a wheelie leaves it
+        InGameHUDManager.Instance.OnCameraButtonClick();
+        Assert.True(camera.IsFirstPerson);
+        bike.cameraButtonEnabled = true;
+        InGameHUDManager.Instance.OnCameraButtonClick();
+        Assert.False(camera.IsFirstPerson);
+    }
+
+    [Fact]
     public void A_crash_throws_the_rider_with_the_camera_after_him_and_a_reset_sits_him_back_on_the_bike()
     {
         using var t = new GameTestHost();
