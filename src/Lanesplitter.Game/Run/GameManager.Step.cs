@@ -63,7 +63,7 @@ public sealed partial class GameManager
         {
             case GameMode.TimeTrial:
                 timeLeft = MathF.Max(0f, timeLeft - dt);
-                if (timeLeft < TimeUpThreshold) RequestGameOver();
+                if (IsTimeUp(timeLeft)) RequestGameOver();
                 break;
             case GameMode.Endless:
                 if (Game.ControllerStates.throttleType != ThrottleType.Manual || Game.GameStateManager.gameState != GameState.Running) break;
@@ -81,7 +81,7 @@ public sealed partial class GameManager
                 break;
             case GameMode.Career:
                 timeLeft = MathF.Max(0f, timeLeft - dt);
-                if (timeLeft >= TimeUpThreshold) CheckGoal();
+                if (!IsTimeUp(timeLeft)) CheckGoal();
                 else RequestGameOver();
                 break;
         }

@@ -178,6 +178,28 @@ public class RunGoalTests
         Assert.False(run.Game.isMissionCompleted);
     }
 
+    [Theory]
+    [InlineData(GameMode.TimeTrial)]
+    [InlineData(GameMode.Career)]
+    public void A_clock_that_runs_out_ends_the_run_as_time_up_everywhere_it_is_told(GameMode mode)
+    {
+        using var h = new HudHarness(mode, mode == GameMode.Career ? RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs, target: 50) : null, start: true);
+        TestGame.Current.HoldTips(this);
+        h.Seconds(5);
+        var run = h.Run;
+        run.Ride(150f);
+        // One step leaves 0.009 s: under the threshold, though the clock would still round to 0.01.
+        run.Game.timeLeft = OneStepAbove(0.009f);
+        run.StepFixed();
+        Assert.True(GameManager.IsTimeUp(run.Game.timeLeft));
+        Assert.Equal(1, h.Hud.handledGameOvers);
+        Assert.Equal("TimeUp", h.Hud.outcome);
+        Assert.Equal("TimeUp", RunSummary.Of(h.Host)!.Outcome);
+        if (mode != GameMode.Career) return; // a time trial's results lead with its score
+        h.Hud.ShowResults();
+        Assert.Equal(Localization.LanguageHelper.GetTimeIsUpText().ToUpperInvariant(), h.Results.titleText!.Value);
+    }
+
     [Fact]
     public void The_checkpoint_track_follows_the_distance_ridden_past_a_shift_of_the_floating_origin()
     {
