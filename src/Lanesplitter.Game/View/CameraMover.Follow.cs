@@ -25,6 +25,9 @@ public sealed partial class CameraMover
         if (mount == null) return;
         var state = bike.wheelieState;
         bool wheeling = state == WheelieState.Wheeling;
+        // The front is still up while it comes down after the wheelie: the view keeps its wheelie pitch until the
+        // wheel is back on the road, instead of tipping up with the falling bike.
+        bool frontUp = wheeling || bike.curWheelieValue > 0.01f;
 
         // Forward lean: a dip forward before the front lifts, and under braking with speed.
         if (state == WheelieState.Preparing) forwardDistance = MathUtil.Smooth(forwardDistance, 0.06f, 3f, dt);
@@ -56,13 +59,13 @@ public sealed partial class CameraMover
             float f = MathUtil.ToEulerDegrees(initialRotation).Z;
             // A quarter of the bike's lean.
             float roll = (MathUtil.WrapSigned(m.Z) - MathUtil.WrapSigned(f)) * 0.25f;
-            float pitch = wheeling ? tpAngle : m.X;
+            float pitch = frontUp ? tpAngle : m.X;
             var target = MathUtil.FromEulerDegrees(new Vector3(pitch, tpRotationY, roll));
             var b = MathUtil.ToEulerDegrees(Quaternion.Lerp(Transform.Rotation, target, blend));
             currentLookAngle = MathUtil.Smooth(currentLookAngle, targetLookAngle, 4f, dt);
             Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(b.X, currentLookAngle, b.Z));
         }
-        else if (!wheeling)
+        else if (!frontUp)
         {
             // The view leans with the bike and turns with the look buttons.
             var b = MathUtil.ToEulerDegrees(Quaternion.Lerp(Transform.Rotation, mount.Rotation, blend));
