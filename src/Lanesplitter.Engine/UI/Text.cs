@@ -130,11 +130,13 @@ public sealed class Text : Graphic
     /// <summary>Counts changes to the string, size or weight (not colour), for caches of measured text.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Shows a whole number in the invariant culture; allocates only when the number changes.</summary>
+    /// <summary>Shows a whole number in the invariant culture, formatted into the label's own buffer: no allocation once it is large enough.</summary>
     public void SetNumber(long number)
     {
         if (hasLastNumber && lastNumber == number) return;
-        Value = number.ToString(CultureInfo.InvariantCulture);
+        Span<char> digits = stackalloc char[24];
+        number.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        SetText(digits[..n]);
         lastNumber = number;
         hasLastNumber = true;
     }

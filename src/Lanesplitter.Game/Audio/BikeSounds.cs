@@ -82,16 +82,11 @@ public sealed class BikeSounds : GameComponent
         scraping = horning = false;
     }
 
-    /// <summary>
-    /// A bump: the knock of the impact and the bumped vehicle's horn. (The bump also counts as one of the riding's
-    /// impacts, so the knock is heard twice; the run replays the same with the same seed only while both stay, since
-    /// each choice of sound draws on the run's random source.)
-    /// </summary>
+    /// <summary>A bump: the bumped vehicle's horn. The knock itself is one of the riding's impacts, heard once from its cue.</summary>
     private void OnBumped(MotorMover bike, TrafficMover vehicle)
     {
         if (!ReferenceEquals(bike, motor)) return;
-        audio!.PlayCarImpact();
-        audio.PlayHorn(vehicle.hornType);
+        audio!.PlayHorn(vehicle.hornType);
     }
 
     private void OnCrashed(MotorMover bike)

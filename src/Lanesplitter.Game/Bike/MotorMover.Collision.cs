@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Lanesplitter.Engine.Audio;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Physics;
-using Lanesplitter.Engine.Sequences;
 using Lanesplitter.Game.Controls;
 using Lanesplitter.Game.Persistence;
 using Lanesplitter.Game.Progression;
@@ -41,6 +39,11 @@ public sealed partial class MotorMover
     /// <summary>Crashes of this run.</summary>
     public int crashCount;
 
+    // The blinking under way: its start in game time (NaN when none), beats done, whether the parts show.
+    private double blinkStart = double.NaN;
+    private int blinkBeats;
+    private bool blinkShown = true;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != TrafficVehicleTag) return;
@@ -54,7 +57,7 @@ public sealed partial class MotorMover
         if (Game.GameStateManager.gameState == GameState.Finished || Game.GameStateManager.motorState == MotorState.Blinking) return;
         if (tm.isOnOppositeLane)
         {
-            Crash();
+            Crash(tm);
             return;
         }
         float bz = GetPosZ(), tz = tm.GetPosZ();
@@ -65,7 +68,7 @@ public sealed partial class MotorMover
             return;
         }
         if (curSpeed <= tm.curSpeed + BumpSpeedMargin) HitTrafficSlowly(tm, tz + tm.frontLength < bz + frontLength ? 4f : 13f);
-        else Crash();
+        else Crash(tm);
     }
 
     /// <summary>
@@ -108,13 +111,17 @@ public sealed partial class MotorMover
     /// <summary>
     /// The crash: the bike stops riding and throws its rider, then tells the run (<see cref="RunEvents.Crashed"/>),
     /// whose rules ask for the game over while the camera follows the rider and the sound and screen show the crash.
+    /// The bike then falls and slides to a stop beside the rider; <paramref name="hit"/>, the vehicle hit (none at a
+    /// border), stays on the road and brakes to a stop with its hazard lights on.
     /// </summary>
-    public void Crash()
+    public void Crash(TrafficMover? hit = null)
     {
         if (Game.GameStateManager.gameState == GameState.Finished) return;
         isCrashed = true;
         crashCount++;
         cues.crashRequests++;
+        StartCrashSlide(hit);
+        hit?.HitInCrash();
         // The crash is seen from outside whichever view was in use: the bike's model, with the rider on it, shows
         // first, so the rider is live when he leaves it.
         SetActive(firstPersonRenders, false);
@@ -156,34 +163,50 @@ public sealed partial class MotorMover
     /// <summary>Starts the blinking: 1.8 s in which traffic and the borders cannot crash the bike.</summary>
     public void BlinkMotor()
     {
-        Host.Sequences.Start(this, Blink());
-    }
-
-    private IEnumerator Blink()
-    {
         Game.GameStateManager.motorState = MotorState.Blinking;
         if (riderVoice != null)
         {
             riderVoice.Stop();
             riderVoice.Volume = 0f;
         }
-        // Each beat is timed from the start, so frame rounding does not add up over the fifteen waits.
-        double start = Time.Time;
-        yield return Until(start + BlinkInterval);
-        bool shown = true;
-        for (int i = 0; i < BlinkToggles; i++)
-        {
-            shown = !shown;
-            SetActive(VisibleParts, shown || Game.GameStateManager.gameState == GameState.Finished);
-            yield return Until(start + (i + 2) * (double)BlinkInterval);
-        }
-        SetActive(VisibleParts, true);
-        Game.GameStateManager.motorState = MotorState.Going;
-        yield return Wait.Seconds(1f);
-        if (riderVoice != null) riderVoice.Volume = 1f;
+        blinkStart = Time.Time;
+        blinkBeats = 0;
+        blinkShown = true;
     }
 
-    private WaitForSeconds Until(double time) => Wait.Seconds((float)Math.Max(0.0, time - Time.Time));
+    /// <summary>
+    /// The blinking, each frame: the parts of the view in use hide and show every <see cref="BlinkInterval"/>
+    /// (each beat timed from the start, so frame rounding does not add up), shown again at the end, and the rider's
+    /// voice back a second after. Kept as plain state, so a bump allocates nothing.
+    /// </summary>
+    private void StepBlink()
+    {
+        if (double.IsNaN(blinkStart)) return;
+        double elapsed = Time.Time - blinkStart;
+        if (blinkBeats <= BlinkToggles)
+        {
+            // Beat 1 is the first toggle, at one interval; beat 15, at fifteen, ends the blinking.
+            int due = (int)Math.Floor(elapsed / BlinkInterval + 1e-9);
+            while (blinkBeats < due && blinkBeats <= BlinkToggles)
+            {
+                blinkBeats++;
+                if (blinkBeats <= BlinkToggles)
+                {
+                    blinkShown = !blinkShown;
+                    SetActive(VisibleParts, blinkShown || Game.GameStateManager.gameState == GameState.Finished);
+                }
+                else
+                {
+                    SetActive(VisibleParts, true);
+                    Game.GameStateManager.motorState = MotorState.Going;
+                }
+            }
+            return;
+        }
+        if (elapsed < (BlinkToggles + 1) * (double)BlinkInterval + 1.0) return;
+        blinkStart = double.NaN;
+        if (riderVoice != null) riderVoice.Volume = 1f;
+    }
 
     /// <summary>The thrown rider's hips, for a camera to follow; null while he rides or without a rider.</summary>
     public Transform? ThrownRider => isCrashed ? ragdoll?.ragdollHips : null;

@@ -92,6 +92,7 @@ public sealed partial class MotorMover
             if (isCrashed)
             {
                 HandleEngineAfterRunEnd(dt);
+                StepCrashSlide(dt);
                 return;
             }
             EndWheelie();

@@ -93,6 +93,7 @@ public sealed partial class MotorMover : GameComponent
 
     protected override void Update()
     {
+        StepBlink();
         if (!engineDriven) return;
         if (followInputController)
         {

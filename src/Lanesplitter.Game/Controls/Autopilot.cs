@@ -14,7 +14,7 @@ namespace Lanesplitter.Game.Controls;
 /// the bike. Call <see cref="Drive"/> once per frame after the platform has read the real devices and before the
 /// frame runs; outside a run it leaves the input alone.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>Seconds of free road ahead beyond which a line counts as fully clear.</summary>
     public const float ClearHorizon = 6f;
@@ -33,6 +33,12 @@ public sealed class Autopilot
 
     /// <summary>Room the bot keeps from a road border, metres (touching it at speed is a crash).</summary>
     public const float BorderMargin = 0.8f;
+
+    /// <summary>Seconds the bike takes to move across into a line beside it.</summary>
+    public const float CrossingSeconds = 0.8f;
+
+    /// <summary>Distance from its line, metres, within which the bot leaves the bike where it is.</summary>
+    public const float SteerTolerance = 0.08f;
 
     /// <summary>Spacing of the lines the bot compares, metres.</summary>
     public const float LineSpacing = 0.25f;
@@ -90,6 +96,7 @@ public sealed class Autopilot
             traffic = host.FindObjectOfType<TrafficManager>();
             revive = ReviveManager.TryOf(host);
             hasTarget = false;
+            ResetFollowing();
             offerSeenAt = double.NaN;
         }
         DeclineOffer(host);
@@ -110,6 +117,7 @@ public sealed class Autopilot
         if (!running)
         {
             Release(input);
+            ResetFollowing();
             return;
         }
 
@@ -130,7 +138,8 @@ public sealed class Autopilot
             // scores more but is kept for a clear road.
             if (time > 2f) score += CloseCallChance(traffic, bike, x) * closeCallWeight;
             score -= MathF.Abs(x - bx) * 0.12f;
-            if (hasTarget && MathF.Abs(x - targetX) < 0.05f) score += 0.6f;
+            // The line already chosen is kept against near equals, but not while it is closing up.
+            if (hasTarget && MathF.Abs(x - targetX) < 0.05f && time > 2f) score += 0.6f;
             if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f ? 0.2f : 2.5f;
             if (score > bestScore)
             {
@@ -145,9 +154,12 @@ public sealed class Autopilot
 
         float here = TimeToContact(traffic, bike, bx, bx, bike.curSpeed);
         // Brake when the way out is not clear in time, or when the vehicle ahead could only be met too fast:
-        // above 50 km/h of difference a touch is a crash, below it a bump.
+        // above 50 km/h of difference a touch is a crash, below it a bump; and drop back when boxed in behind a
+        // vehicle, so the ones alongside pull ahead and open a way round.
+        bool boxedIn = WatchFollowing(host, bike, bx, bestTime);
         bool brake = (here < BrakeHorizon && bestTime < BrakeHorizon * 1.5f)
-            || (bestTime < ClearHorizon && DecelerationNeeded(traffic, bike, bx) > 0.5f * MathF.Max(bike.braking, 1f));
+            || (bestTime < ClearHorizon && DecelerationNeeded(traffic, bike, bx) > 0.5f * MathF.Max(bike.braking, 1f))
+            || boxedIn;
         Steer(input, bike, targetX - bx);
         input.SetGamepadAxis(GamepadAxis.RightTrigger, brake ? 0f : 1f);
         input.SetGamepadAxis(GamepadAxis.LeftTrigger, brake ? 1f : 0f);
@@ -174,7 +186,10 @@ public sealed class Autopilot
     private int CollectLines()
     {
         var state = game!.GameStateManager;
-        float left = state.terrainLeftBorder + BorderMargin, right = state.terrainRightBorder - BorderMargin;
+        // A bike that touched a border has no drive until it is two half widths clear of it again: lines that
+        // near would leave it coasting there.
+        float margin = MathF.Max(BorderMargin, 2f * (run?.motorMover.halfWidth ?? 0f) + 0.15f);
+        float left = state.terrainLeftBorder + margin, right = state.terrainRightBorder - margin;
         int n = 0;
         for (float x = left; x <= right && n < MaxLines; x += LineSpacing) lines[n++] = x;
         return n;
@@ -215,8 +230,13 @@ public sealed class Autopilot
             float closing = speed - (tm.isOnOppositeLane ? -tm.curSpeed : tm.curSpeed);
             // A vehicle alongside on the line is a touch now: worse than any vehicle ahead.
             float time = gap <= 0f ? -1f : closing > 0.5f ? gap / closing : 99f;
-            // A vehicle in the way across is met only while crossing, a little later, unless it is already alongside.
-            if (!onLine && gap > 0f) time += 0.8f;
+            // A vehicle in the way across is met only while crossing, a little later, unless it is already alongside;
+            // one the bike reaches only after it is across (a slow vehicle well ahead) is no obstacle to crossing.
+            if (!onLine && gap > 0f)
+            {
+                if (time > CrossingSeconds) continue;
+                time += CrossingSeconds;
+            }
             else if (!onLine) time = 0f;
             if (time < best) best = time;
         }
@@ -280,6 +300,10 @@ public sealed class Autopilot
         float wanted = Math.Clamp(offset * 4f, -lateral, lateral);
         float tilt = lateral > 0.01f ? wanted / lateral : 0f;
         float stick = tilt / (game!.ControllerStates.SteeringFactor * InputController.StickScale);
+        // The stick's dead zone swallows a small deflection whole, which would leave the bike a little short of its
+        // line for ever (beside the vehicle it means to pass): a correction worth making is made at least past it.
+        float dead = input.Bindings.DeadZone;
+        if (MathF.Abs(offset) > SteerTolerance && MathF.Abs(stick) < dead) stick = MathF.CopySign(dead + 0.01f, offset);
         input.SetGamepadAxis(GamepadAxis.LeftX, Math.Clamp(stick, -1f, 1f));
     }
 

@@ -71,8 +71,8 @@ public sealed partial class InputController : SingletonComponent<InputController
     public int cameraRequests;
     public int backRequests;
 
-    /// <summary>The headlight as the light button last switched it.</summary>
-    public bool lightOn = true;
+    /// <summary>The long beam as the light button last switched it; off at the start, as the bike's (<see cref="Bike.MotorMover.isLightOn"/>).</summary>
+    public bool lightOn;
 
     /// <summary>True while a game controller is the device in use (it was the last to steer or work a pedal).</summary>
     public bool controllerActive;

@@ -63,7 +63,7 @@ public sealed partial class GameManager
         {
             case GameMode.TimeTrial:
                 timeLeft = MathF.Max(0f, timeLeft - dt);
-                if (timeLeft < TimeUpThreshold) RequestGameOver();
+                if (IsTimeUp(timeLeft)) RequestGameOver();
                 break;
             case GameMode.Endless:
                 if (Game.ControllerStates.throttleType != ThrottleType.Manual || Game.GameStateManager.gameState != GameState.Running) break;
@@ -81,7 +81,7 @@ public sealed partial class GameManager
                 break;
             case GameMode.Career:
                 timeLeft = MathF.Max(0f, timeLeft - dt);
-                if (timeLeft >= TimeUpThreshold) CheckGoal();
+                if (!IsTimeUp(timeLeft)) CheckGoal();
                 else RequestGameOver();
                 break;
         }
@@ -220,8 +220,8 @@ public sealed partial class GameManager
         maxCombo = Math.Max(maxCombo, combo);
         overtakeCount++;
         var ui = InGameUIManager.Instance;
-        ui.UpdateOverTake(ToText(currentMission.targetCount - overtakeCount));
-        ui.UpdateComboText(ToText(combo));
+        ui.UpdateOverTake(currentMission.targetCount - overtakeCount);
+        ui.UpdateComboText(combo);
 
         bool wheeling = motorMover.wheelieState == WheelieState.Wheeling;
         float s = motorMover.curSpeed * GameStateManager.msToKmhFactor;
@@ -236,15 +236,15 @@ public sealed partial class GameManager
         {
             case GameMode.Career:
                 timeLeft += wheeling ? 3f : 1f;
-                ui.AnimateCloseCall(wheeling ? "+3" : "+1", ccl, hasSecondsText: true);
+                ui.AnimateCloseCall(wheeling ? 3 : 1, ccl, hasSecondsText: true);
                 break;
             case GameMode.TimeTrial:
                 int seconds = wheeling ? 3 : combo;
                 timeLeft += seconds;
-                ui.AnimateCloseCall(NumberTexts.Plus(seconds), ccl, hasSecondsText: true);
+                ui.AnimateCloseCall(seconds, ccl, hasSecondsText: true);
                 break;
             default:
-                ui.AnimateCloseCall(NumberTexts.Plus(p), ccl, hasSecondsText: false);
+                ui.AnimateCloseCall(p, ccl, hasSecondsText: false);
                 break;
         }
     }

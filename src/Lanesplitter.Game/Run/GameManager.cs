@@ -40,6 +40,9 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     /// <summary>Below this the clock counts as run out.</summary>
     public const float TimeUpThreshold = 0.01f;
 
+    /// <summary>The one rule for "the time is up": the clock under <see cref="TimeUpThreshold"/>. The run's end, the outcome pop-up, the revive offer and the results all ask it.</summary>
+    public static bool IsTimeUp(float timeLeft) => timeLeft < TimeUpThreshold;
+
     /// <summary>Builds the checkpoint marker placed on the road.</summary>
     public Func<GameObject> checkPointPrefab = RunMarkers.CreateCheckPoint;
 

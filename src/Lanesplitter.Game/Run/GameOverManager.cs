@@ -217,7 +217,7 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         {
             bool timeUp = mode == GameMode.TimeTrial
                           || (mode == GameMode.Endless && run.endlessNonThrottleTime >= GameManager.EndlessIdleLimit)
-                          || (mode == GameMode.Career && run.timeLeft <= 0f);
+                          || (mode == GameMode.Career && GameManager.IsTimeUp(run.timeLeft) && !run.motorMover.isCrashed);
             if (timeUp) SetTitle(LanguageHelper.GetTimeIsUpText(), colorList[1]);
             else SetTitle(LanguageHelper.GetCrashedText(), colorList[0]);
             next = false;

@@ -122,10 +122,10 @@ public sealed partial class InGameHUDManager
                 ui.SplashTransition();
                 AudioManager.Instance.PlayApplause();
             }
-            else if (run.timeLeft <= 0.5f) { outcome = "TimeUp"; ui.TimeUp(); }
+            else if (GameManager.IsTimeUp(run.timeLeft) && !run.motorMover.isCrashed) { outcome = "TimeUp"; ui.TimeUp(); }
             else { outcome = "Crashed"; ui.Crashed(); }
         }
-        else if (mode == GameMode.TimeTrial && run.timeLeft <= ReviveTimeThreshold && !run.motorMover.isCrashed) { outcome = "TimeUp"; ui.TimeUp(); }
+        else if (mode == GameMode.TimeTrial && GameManager.IsTimeUp(run.timeLeft) && !run.motorMover.isCrashed) { outcome = "TimeUp"; ui.TimeUp(); }
         else { outcome = "Crashed"; ui.Crashed(); }
     }
 

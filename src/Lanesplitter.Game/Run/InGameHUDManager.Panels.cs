@@ -142,7 +142,7 @@ public sealed partial class InGameHUDManager
     public void OnCameraButtonClick()
     {
         var camera = cameraMover ?? Host.FindObjectOfType<View.CameraMover>();
-        if (camera == null || camera.crashed) return;
+        if (camera == null || !camera.CanChangeView) return;
         camera.ChangeCameraMode();
     }
 

@@ -163,6 +163,8 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
             oldIsTimerAtCriticValue = isTimerAtCriticValue;
         }
         if (!isTimerAtCriticValue) return;
+        // A pause stops the tick; it starts again with the run.
+        if (!isPanelPauseActive && !AudioManager.Instance.clockTickSource.IsPlaying) AudioManager.Instance.PlayClockTick();
         AudioManager.Instance.SetClockTickVolume(isPanelPauseActive ? 0f : ClockTickVolume(t));
         Ui.TimerAnimation((int)t, t);
     }

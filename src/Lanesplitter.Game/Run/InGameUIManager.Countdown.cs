@@ -99,8 +99,9 @@ public sealed partial class InGameUIManager
     {
         var run = GameManager.Instance;
         float total = run.currentMission?.totalDistanceInMeters ?? 0f;
-        if (total <= 0f || run.motorMover == null) return;
-        float k = Math.Clamp(run.motorMover.GetPosZ() / total, 0f, 1f);
+        if (total <= 0f) return;
+        // The distance ridden, not the bike's position, which the floating origin moves back on a long ride.
+        float k = Math.Clamp(run.distanceInMeters / total, 0f, 1f);
         if (player != null && checkPointTrack != null) player.AnchoredPosition = new Vector2(checkPointTrack.SizeDelta.X * k, -15f);
         if (playerProgressImage != null) playerProgressImage.FillAmount = k;
     }
@@ -128,8 +129,8 @@ public sealed partial class InGameUIManager
         checkPointIndex++;
         var run = GameManager.Instance;
         float total = run.currentMission?.totalDistanceInMeters ?? 0f;
-        if (checkPointProgressImage != null && total > 0f && run.motorMover != null)
-            checkPointProgressImage.FillAmount = run.motorMover.GetPosZ() / total;
+        if (checkPointProgressImage != null && total > 0f)
+            checkPointProgressImage.FillAmount = Math.Clamp(run.distanceInMeters / total, 0f, 1f);
         SetValue(mainObjectiveValueText, LanguageHelper.GetText("CheckpointReached") + text);
         ShowObjectiveBanner();
     }

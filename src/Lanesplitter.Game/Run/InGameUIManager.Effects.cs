@@ -66,8 +66,11 @@ public sealed partial class InGameUIManager
         if (rect != null) rect.Scale = timerScale;
     }
 
-    /// <summary>A crash: a random blood overlay when allowed, and a random glass crack, each at full opacity.</summary>
-    public void StartCrashEffect()
+    /// <summary>
+    /// A crash: a random blood overlay when allowed, and, seen from the rider's eye (<paramref name="atRidersEye"/>),
+    /// a random crack of his visor, each at full opacity.
+    /// </summary>
+    public void StartCrashEffect(bool atRidersEye = true)
     {
         if (Game.Globals.showBloodEffects && bloodSplatters.Count > 0)
         {
@@ -75,7 +78,7 @@ public sealed partial class InGameUIManager
             bloodSplatterTimer = 0f;
             Reveal(bloodSplatters[activeBloodSplatterIndex]);
         }
-        if (glassBreakers.Count > 0)
+        if (atRidersEye && glassBreakers.Count > 0)
         {
             activeGlassBreakerIndex = Host.Random.Range(0, glassBreakers.Count);
             glassBreakerTimer = 0f;
@@ -103,9 +106,19 @@ public sealed partial class InGameUIManager
         else HideAll(glassBreakers);
     }
 
-    public void DisableBlood() => HideAll(bloodSplatters);
+    /// <summary>Hides the blood overlays and ends the fade of the one shown.</summary>
+    public void DisableBlood()
+    {
+        bloodSplatterTimer = maxBloodSplatterTime;
+        HideAll(bloodSplatters);
+    }
 
-    public void DisableGlassBreak() => HideAll(glassBreakers);
+    /// <summary>Hides the glass cracks and ends the fade of the one shown.</summary>
+    public void DisableGlassBreak()
+    {
+        glassBreakerTimer = maxGlassBreakerTime;
+        HideAll(glassBreakers);
+    }
 
     /// <summary>A lightning flash: the screen whitens and the scene's ambient light brightens once or twice, then both fade back.</summary>
     public void AnimateThunder()

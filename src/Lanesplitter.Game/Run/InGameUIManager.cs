@@ -71,6 +71,7 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
         events = RunEvents.TryOf(Host);
         if (events == null) return;
         events.Crashed += OnBikeCrashed;
+        events.BikeReset += OnBikeReset;
         events.CheckpointPassed += OnCheckpointPassed;
     }
 
@@ -78,10 +79,20 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     {
         if (events == null) return;
         events.Crashed -= OnBikeCrashed;
+        events.BikeReset -= OnBikeReset;
         events.CheckpointPassed -= OnCheckpointPassed;
     }
 
-    private void OnBikeCrashed(Bike.MotorMover bike) => StartCrashEffect();
+    // The cracked glass is the rider's visor: it shows only in a crash seen from his eye.
+    private void OnBikeCrashed(Bike.MotorMover bike) => StartCrashEffect(atRidersEye: !bike.IsThirdPerson);
+
+    // Back on the bike after a crash (a relax reset, a revive): the crash overlays go at once.
+    private void OnBikeReset(Bike.MotorMover bike, bool afterCrash)
+    {
+        if (!afterCrash) return;
+        DisableBlood();
+        DisableGlassBreak();
+    }
 
     private void OnCheckpointPassed(int seconds) => CheckPointPassed(NumberTexts.Of(seconds));
 
@@ -122,6 +133,9 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     /// <summary>The current combo (the run's only writer of the combo label: it changes with each close call).</summary>
     public void UpdateComboText(string value) => SetValue(comboValueText, value);
 
+    /// <summary>The combo count, written without allocating.</summary>
+    public void UpdateComboText(int value) => comboValueText?.SetNumber(value);
+
     /// <summary>A distance with two decimals, without allocating.</summary>
     public void UpdateDistanceValueText(float value) => SetFixed(distanceValueText, value, "F2");
 
@@ -129,6 +143,9 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     /// <summary>Close calls still needed for the mission.</summary>
     public void UpdateOverTake(string overtake) => SetValue(overtakeValueText, overtake);
+
+    /// <summary>The close calls still to make, written without allocating.</summary>
+    public void UpdateOverTake(int overtake) => overtakeValueText?.SetNumber(overtake);
 
     /// <summary>Distance still to ride (kilometres at the start, metres left in distance missions).</summary>
     public void UpdateDistance(string distance) => SetValue(targetDistanceText, distance);
@@ -247,6 +264,21 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     /// </summary>
     public void AnimateCloseCall(string ccText, bool ccl, bool hasSecondsText)
     {
+        int n = Math.Min(ccText.Length, buffer.Length - 4);
+        ccText.AsSpan(0, n).CopyTo(buffer);
+        PopUpCloseCall(n, ccl, hasSecondsText);
+    }
+
+    /// <summary>The close-call pop-up for a bonus of <paramref name="amount"/> ("+N"), formatted in place: nothing is allocated.</summary>
+    public void AnimateCloseCall(int amount, bool ccl, bool hasSecondsText)
+    {
+        buffer[0] = '+';
+        if (!amount.TryFormat(buffer.AsSpan(1, buffer.Length - 8), out int n, default, CultureInfo.InvariantCulture)) n = 0;
+        PopUpCloseCall(n + 1, ccl, hasSecondsText);
+    }
+
+    private void PopUpCloseCall(int n, bool ccl, bool hasSecondsText)
+    {
         PopUpAnimation? free = null;
         foreach (var p in popUpAnimation)
         {
@@ -255,8 +287,6 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
             break;
         }
         if (free == null) return;
-        int n = Math.Min(ccText.Length, buffer.Length - 4);
-        ccText.AsSpan(0, n).CopyTo(buffer);
         if (hasSecondsText)
         {
             buffer[n++] = ' ';

@@ -53,7 +53,7 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         {
             GameMode.Endless => run.endlessNonThrottleTime >= GameManager.EndlessIdleLimit,
             // The clock stops within a step of zero; a rider lying on the road crashed, whatever the clock says.
-            GameMode.TimeTrial or GameMode.Career => run.timeLeft <= InGameHUDManager.ReviveTimeThreshold
+            GameMode.TimeTrial or GameMode.Career => GameManager.IsTimeUp(run.timeLeft)
                                                      && !(run.motorMover != null && run.motorMover.isCrashed),
             _ => false,
         };

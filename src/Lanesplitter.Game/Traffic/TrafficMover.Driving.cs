@@ -14,14 +14,18 @@ public sealed partial class TrafficMover
     /// <summary>Side distance of the outer horn rays from the vehicle's centre line, metres.</summary>
     public const float HornRaySpread = 1.5f;
 
+    /// <summary>Slowing of a vehicle hit in a crash, internal speed units per second (about 9 m/s²).</summary>
+    public const float CrashBrakeDeceleration = 13f;
+
     private readonly List<RaycastHit> rayHits = new(8);
 
     protected override void Update()
     {
         if (Game.GameStateManager.gameState == GameState.Finished && motorMover != null && motorMover.isCrashed)
         {
-            // Traffic stands still after a crash, and falls silent.
+            // Traffic stands still after a crash, and falls silent; the vehicle hit brakes to a stop.
             if (hornSound != null && hornSound.IsPlaying) hornSound.Stop();
+            if (hasBeenHit && isActive) StopAfterCrash(Time.DeltaTime);
             return;
         }
         float dt = Time.DeltaTime;
@@ -45,6 +49,47 @@ public sealed partial class TrafficMover
                 blinktimer = 0f;
             }
         }
+    }
+
+    /// <summary>The bike crashed into this vehicle: it stays on the road and brakes to a stop, hazard lights flashing.</summary>
+    public void HitInCrash()
+    {
+        hasBeenHit = true;
+        isSignalingLeft = isSignalingRight = true;
+        shouldBlink = false;
+    }
+
+    /// <summary>
+    /// A frame of the hit vehicle's stop: hard braking, harder still when the vehicle ahead in its lane is near
+    /// (it stops short of it), the brake lamps lit and both indicators flashing together.
+    /// </summary>
+    private void StopAfterCrash(float dt)
+    {
+        signalBlinkTimer += dt;
+        if (signalBlinkTimer > signalBlinkTime)
+        {
+            signalBlink = !signalBlink;
+            signalBlinkTimer = 0f;
+        }
+        SetSignals(signalBlink, signalBlink);
+        brakeVal = curSpeed > 0f ? 1f : 0.3f;
+        model?.SetStopLights(lightsOn, true);
+        if (curSpeed <= 0f) return;
+
+        float deceleration = CrashBrakeDeceleration;
+        if (!isOnOppositeLane)
+        {
+            float z = GetPosZ();
+            TrafficManager.Instance.GetFrontVehicleDistanceAndSpeed(trafficIndex, laneId, occupyingLaneId, z + frontLength,
+                out float gap, out _, out bool inside);
+            float room = gap - 2f;
+            if (inside || room <= 0.2f) deceleration = float.MaxValue;
+            else deceleration = MathF.Max(deceleration, curSpeed * curSpeed / (2f * room));
+        }
+        curSpeed = deceleration == float.MaxValue ? 0f : MathF.Max(0f, curSpeed - deceleration * dt);
+        var p = Transform.Position;
+        p.Z += (isOnOppositeLane ? -curSpeed : curSpeed) * dt;
+        Transform.Position = p;
     }
 
     /// <summary>Sideways towards the target lane; on arrival the change ends and the indicators go off.</summary>
@@ -159,17 +204,24 @@ public sealed partial class TrafficMover
         }
     }
 
-    /// <summary>Reports the bike passing closely at speed, once per pass.</summary>
+    /// <summary>
+    /// Reports the bike passing closely at speed, once per pass. The pass is the bike's front getting 2 m past the
+    /// vehicle's centre: tested over the whole movement since the last step (which at top speed is longer than a
+    /// short car), and while the bike is still within 3.5 m of the vehicle's front.
+    /// </summary>
     private void CheckCloseCall(float d)
     {
+        float last = lastPassDistance;
+        lastPassDistance = d;
         var bike = motorMover!;
         if (d >= -2f || hasGivenOvertakeScore) return;
+        bool crossed = last >= -2f;
+        if (!crossed && d + frontLength <= -3.5f) return;
         if (Game.GameStateManager.gameState != GameState.Running || Game.GameStateManager.motorState != MotorState.Going) return;
         if (Game.GameStateManager.gameMode == GameMode.Relax) return;
         if (bike.GetSpeedKmh() <= GameStateManager.minOvertakeSpeed) return;
         float dx = GetPosX() - bike.Transform.Position.X;
         if (MathF.Abs(dx) >= halfWidth + motorHalfWidth + 1f) return;
-        if (d + frontLength <= -3.5f) return;
 
         hasGivenOvertakeScore = true;
         Events?.RaiseCloseCall(this, dx < 0f);

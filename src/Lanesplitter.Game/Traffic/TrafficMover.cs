@@ -32,6 +32,9 @@ public sealed partial class TrafficMover : GameComponent
     /// <summary>The close call of this pass has been reported.</summary>
     public bool hasGivenOvertakeScore;
 
+    /// <summary>The vehicle's distance ahead of the bike at the last fixed step (NaN until measured), so a pass is tested over the whole movement of a step.</summary>
+    public float lastPassDistance = float.NaN;
+
     /// <summary>The vehicle leaves the road this far behind or ahead of the bike, metres.</summary>
     public float deactivationBackDistance = 50f, deactivationForwardDistance = 450f;
 
@@ -201,6 +204,7 @@ public sealed partial class TrafficMover : GameComponent
         trafficState = TrafficState.GoingForward;
         throttleVal = brakeVal = 0f;
         hasGivenOvertakeScore = false;
+        lastPassDistance = float.NaN;
         hasBeenHit = false;
         oldIsInTunnel = false;
         isSignalingLeft = isSignalingRight = signalBlink = false;

@@ -12,7 +12,7 @@ namespace Lanesplitter.Game.Ui;
 
 /// <summary>
 /// The speedometer: speed in the chosen unit, the gear ("G" automatic or "M" manual and its number), the lit
-/// marks of the scale and the needle, refreshed every fixed step while the run is running. It is the only writer
+/// marks of the scale and the needle, refreshed every fixed step while the run is running (after a crash, the sliding bike's speed). It is the only writer
 /// of its dial's texts. Formats into reused
 /// buffers, so nothing is allocated per step.
 /// </summary>
@@ -46,8 +46,10 @@ public sealed class SpeedoMeter : GameComponent
 
     protected override void FixedUpdate()
     {
-        if (Game.GameStateManager.gameState != GameState.Running || bike == null || bike.IsDestroyed) return;
-        Show(bike.curSpeed, bike.GetGear(), bike.maxSpeed);
+        if (bike == null || bike.IsDestroyed) return;
+        // After a crash the readout falls with the sliding bike.
+        if (Game.GameStateManager.gameState == GameState.Running) Show(bike.curSpeed, bike.GetGear(), bike.maxSpeed);
+        else if (bike.isCrashed) Show(bike.crashSlideSpeed, bike.GetGear(), bike.maxSpeed);
     }
 
     /// <summary>Shows a speed (internal units), a gear and the top speed it is measured against.</summary>

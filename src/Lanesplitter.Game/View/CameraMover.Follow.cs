@@ -11,6 +11,9 @@ public sealed partial class CameraMover
     /// <summary>Where the crash view keeps to from the thrown rider: metres to the road's side, up and behind.</summary>
     public const float CrashSide = 2f, CrashHeight = 2f, CrashBehind = 4f;
 
+    /// <summary>The crash view keeps the sliding bike in sight while it is within this many metres of the rider along the road.</summary>
+    public const float CrashBikeInView = 6f;
+
     /// <summary>Field of view in degrees for a speed in internal units: 60 at a standstill, a degree per 30 units, at most 70.</summary>
     public static float FieldOfViewFor(float curSpeed) => Math.Clamp(curSpeed * 0.0333f + 60f, 60f, 70f);
 
@@ -22,6 +25,9 @@ public sealed partial class CameraMover
         if (mount == null) return;
         var state = bike.wheelieState;
         bool wheeling = state == WheelieState.Wheeling;
+        // The front is still up while it comes down after the wheelie: the view keeps its wheelie pitch until the
+        // wheel is back on the road, instead of tipping up with the falling bike.
+        bool frontUp = wheeling || bike.curWheelieValue > 0.01f;
 
         // Forward lean: a dip forward before the front lifts, and under braking with speed.
         if (state == WheelieState.Preparing) forwardDistance = MathUtil.Smooth(forwardDistance, 0.06f, 3f, dt);
@@ -53,13 +59,13 @@ public sealed partial class CameraMover
             float f = MathUtil.ToEulerDegrees(initialRotation).Z;
             // A quarter of the bike's lean.
             float roll = (MathUtil.WrapSigned(m.Z) - MathUtil.WrapSigned(f)) * 0.25f;
-            float pitch = wheeling ? tpAngle : m.X;
+            float pitch = frontUp ? tpAngle : m.X;
             var target = MathUtil.FromEulerDegrees(new Vector3(pitch, tpRotationY, roll));
             var b = MathUtil.ToEulerDegrees(Quaternion.Lerp(Transform.Rotation, target, blend));
             currentLookAngle = MathUtil.Smooth(currentLookAngle, targetLookAngle, 4f, dt);
             Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(b.X, currentLookAngle, b.Z));
         }
-        else if (!wheeling)
+        else if (!frontUp)
         {
             // The view leans with the bike and turns with the look buttons.
             var b = MathUtil.ToEulerDegrees(Quaternion.Lerp(Transform.Rotation, mount.Rotation, blend));
@@ -91,9 +97,20 @@ public sealed partial class CameraMover
     private void WatchCrash(float dt)
     {
         var target = crashTarget != null ? crashTarget.Position : crashPoint;
-        // From behind and to the road's side of the rider, so barriers and verges do not come between.
+        // From behind and to the road's side of the rider, so barriers and verges do not come between; the sliding
+        // bike, when it is near him, is kept in view too.
+        float behind = target.Z;
+        if (crashTarget != null && motorMover != null)
+        {
+            var bike = motorMover.Transform.Position;
+            if (MathF.Abs(bike.Z - target.Z) < CrashBikeInView)
+            {
+                behind = MathF.Min(behind, bike.Z);
+                target = Vector3.Lerp(target, bike, 0.35f);
+            }
+        }
         float side = target.X > 0f ? -CrashSide : CrashSide;
-        var want = new Vector3(target.X + side, CrashHeight, target.Z - CrashBehind);
+        var want = new Vector3(target.X + side, CrashHeight, behind - CrashBehind);
         var p = Transform.Position;
         Transform.Position = new Vector3(MathUtil.Smooth(p.X, want.X, 3f, dt), MathUtil.Smooth(p.Y, want.Y, 3f, dt), MathUtil.Smooth(p.Z, want.Z, 8f, dt));
         var look = target + new Vector3(0f, 0.5f, 0f) - Transform.Position;

@@ -175,6 +175,9 @@ public sealed partial class CameraMover : GameComponent, IOriginShift
 
     public void LookForward() => targetLookAngle = 0f;
 
+    /// <summary>The view may be switched now: not in a crash, nor while the bike is in a wheelie (the key and the on-screen button alike).</summary>
+    public bool CanChangeView => !crashed && (motorMover == null || motorMover.cameraButtonEnabled);
+
     /// <summary>The camera button: switches between the rider's eye and the chase view, and keeps the choice.</summary>
     public void ChangeCameraMode()
     {
@@ -253,7 +256,7 @@ public sealed partial class CameraMover : GameComponent, IOriginShift
         else if (input.lookLeftPressed) LookLeft();
         else LookRight();
         // A press while the button is disabled (in a wheelie) is dropped, not kept for later.
-        if (input.ConsumeCamera() && motorMover!.cameraButtonEnabled) ChangeCameraMode();
+        if (input.ConsumeCamera() && CanChangeView) ChangeCameraMode();
     }
 
     private void UpdateCockpit()

@@ -1,5 +1,6 @@
 using Lanesplitter.Game.Run;
 using System.Numerics;
+using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Game.App;
@@ -42,10 +43,13 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
 
     public readonly List<RoadGroup> roadGroups = [];
 
+    /// <summary>How far behind the camera a piece's far end may lie before the piece is taken out of play, metres.</summary>
+    public const float BehindViewMargin = 30f;
+
     /// <summary>Where a piece taken out of play is parked.</summary>
     public Vector3 awayVec = new(5000f, 5000f, -5000f);
 
-    /// <summary>The pieces in play, nearest first.</summary>
+    /// <summary>The pieces in play (shown), nearest first.</summary>
     public readonly List<GameObject> activeTerrains = new(8);
 
     /// <summary>The bike's z at which the next piece is laid.</summary>
@@ -77,9 +81,6 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
     /// <summary>The road has been started (<see cref="StartRoad"/>); until then nothing is laid.</summary>
     public bool isRoadStarted;
 
-    // How far the world has been moved back towards the origin in total, so rules written for distances from the
-    // start of the road (the parking test below) keep their meaning after a shift.
-    private float originOffsetZ;
 
     private RunEvents? events;
 
@@ -91,7 +92,8 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
     protected override void FixedUpdate()
     {
         if (!isRoadStarted || motor == null || motor.IsDestroyed) return;
-        StepRoad(motor.GetPosZ(), Host.Time.FixedDeltaTime);
+        var camera = Camera.FindMain(Host);
+        StepRoad(motor.GetPosZ(), Host.Time.FixedDeltaTime, camera?.Transform.Position.Z);
         // The bike's lights and dimming read their tunnel state from the bike itself.
         motor.isInTunnel = isMotorInTunnel;
         motor.isInTunnelShadow = isMotorInTunnelShadow;
@@ -121,7 +123,6 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
         activeTerrains.Clear();
         isTunnelActive = isMotorInTunnel = isMotorInTunnelShadow = false;
         tunnelHideTimer = -1f;
-        originOffsetZ = 0f;
         if (roadGroups.Count == 0)
         {
             Log.Warning("The road has no road groups; no road is laid.");
@@ -139,8 +140,12 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
         isRoadStarted = true;
     }
 
-    /// <summary>One step of the road with the bike at <paramref name="z"/>: tunnel zones, the pending hide, laying.</summary>
-    public void StepRoad(float z, float dt)
+    /// <summary>
+    /// One step of the road with the bike at <paramref name="z"/> and the camera at <paramref name="viewZ"/> (the
+    /// bike's z when not given): tunnel zones, the pending hide, laying ahead, and parking the pieces left wholly
+    /// behind the camera.
+    /// </summary>
+    public void StepRoad(float z, float dt, float? viewZ = null)
     {
         if (tunnelHideTimer >= 0f)
         {
@@ -148,21 +153,28 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
             if (tunnelHideTimer < 0f && !isTunnelActive) tunnelObject?.SetActive(false);
         }
         if (isTunnelActive) StepTunnelZones(z);
+        ParkBehind(viewZ ?? z);
         if (z <= targetZ || roadGroups.Count == 0) return;
 
         var part = NextPart();
         Lay(part, targetZ + 3.5f * roadLength);
-        if (activeTerrains.Count > 0)
+        targetZ += roadLength;
+    }
+
+    /// <summary>
+    /// Takes out of play the pieces, nearest first, whose far end lies more than <see cref="BehindViewMargin"/>
+    /// behind the camera: nothing the player looks at (the mirrors included) shows them any more.
+    /// </summary>
+    private void ParkBehind(float viewZ)
+    {
+        while (activeTerrains.Count > 1)
         {
             var nearest = activeTerrains[0];
-            if (z + originOffsetZ > 2f * (targetZ + originOffsetZ) && !ReferenceEquals(nearest, part))
-            {
-                nearest.Transform.Position = awayVec;
-                nearest.SetActive(false);
-            }
+            if (nearest.Transform.Position.Z + roadLength >= viewZ - BehindViewMargin) return;
+            nearest.Transform.Position = awayVec;
+            nearest.SetActive(false);
             activeTerrains.RemoveAt(0);
         }
-        targetZ += roadLength;
     }
 
     /// <summary>The world moved by −<paramref name="delta"/>: every remembered z moves with it.</summary>
@@ -170,7 +182,6 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
     {
         targetZ -= delta.Z;
         tunnelPosZ -= delta.Z;
-        originOffsetZ += delta.Z;
     }
 
     /// <summary>
@@ -295,6 +306,8 @@ public sealed class TerrainManager : SingletonComponent<TerrainManager>, IOrigin
     private void Lay(GameObject? part, float z)
     {
         if (part == null) return;
+        // A piece laid again while still behind leaves its old place in the list.
+        activeTerrains.Remove(part);
         part.Transform.Position = new Vector3(0f, terrainOffsetY, z);
         part.SetActive(true);
         activeTerrains.Add(part);

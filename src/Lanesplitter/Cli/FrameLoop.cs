@@ -198,6 +198,7 @@ internal sealed class FrameLoop
                 FrameMsMax = stats.Max,
                 StartupToMenuMs = startupToMenuMs,
                 Exceptions = host.ExceptionCount,
+                BotLongestFollowSeconds = autopilot?.LongestFollowSeconds,
                 AllocatedBytes = allocatedInLoop,
             };
             if (!report.Write(options.Report)) return 1;

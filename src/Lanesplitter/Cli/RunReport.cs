@@ -25,6 +25,9 @@ internal sealed class RunReport
     public int Exceptions { get; init; }
     public long AllocatedBytes { get; init; }
 
+    /// <summary>With the bot riding: the longest it rode behind one vehicle, game seconds.</summary>
+    public double? BotLongestFollowSeconds { get; init; }
+
     /// <summary>Writes the report; returns false (after logging) when the file cannot be written.</summary>
     public bool Write(string path)
     {
@@ -51,6 +54,12 @@ internal sealed class RunReport
             else w.WriteNull("startupToMenuMs");
             w.WriteNumber("exceptions", Exceptions);
             w.WriteNumber("allocatedBytes", AllocatedBytes);
+            if (BotLongestFollowSeconds is { } follow)
+            {
+                w.WriteStartObject("autopilot");
+                w.WriteNumber("longestFollowSeconds", Math.Round(follow, 2));
+                w.WriteEndObject();
+            }
             if (Run is { } run)
             {
                 w.WriteStartObject("run");

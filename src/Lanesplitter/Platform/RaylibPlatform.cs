@@ -202,7 +202,16 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     {
         bool software = probedRenderer != null && RendererKind.IsSoftware(probedRenderer);
         Raylib.SetConfigFlags(software ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), Title);
+        // The display may still go between the check and here; the log then ends the program before raylib would crash.
+        RaylibLog.OpeningWindow = true;
+        try
+        {
+            Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), Title);
+        }
+        finally
+        {
+            RaylibLog.OpeningWindow = false;
+        }
         if (!Raylib.IsWindowReady()) return false;
         OpenGlNative.Load();
         string renderer = OpenGlNative.Renderer();

@@ -37,3 +37,29 @@ public sealed class BikeSoundsTests
         Assert.False(audio.metalScrapeLoopSource.IsPlaying || audio.motorHornSource.IsPlaying);
     }
 }
+
+/// <summary>A bump in a run is heard as one knock and the bumped vehicle's horn.</summary>
+public class BumpSoundTests
+{
+    [Fact]
+    public void A_bump_plays_the_impact_once()
+    {
+        using var h = new Lanesplitter.Game.Tests.Traffic.TrafficHarness(spawning: false);
+        var bike = h.Run.Bike;
+        if (bike.GetComponent<BikeSounds>() == null) bike.GameObject.AddComponent<BikeSounds>();
+        h.Run.Test.Step(2);
+        var audio = AudioManager.Instance;
+        var impacts = new[] { audio.carImpact1Source, audio.carImpact2Source, audio.carImpact3Source };
+        // Each knock picks one of three sounds at random: twelve bumps would show a second one almost surely.
+        for (int bump = 0; bump < 12; bump++)
+        {
+            audio.StopAll(stopSfx: true, stopMusic: false);
+            var tm = h.Place(0, 0, 20f, 80f);
+            h.Run.SetSpeedKmh(100f);
+            bike.HitTrafficSlowly(tm, 4f);
+            h.Run.Test.Step(2);
+            Assert.Equal(1, impacts.Count(s => s.IsPlaying));
+            tm.Deactivate(true);
+        }
+    }
+}

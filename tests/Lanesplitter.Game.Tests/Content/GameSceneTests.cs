@@ -109,6 +109,52 @@ public class GameSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_view_does_not_tip_up_as_the_front_comes_down_after_a_wheelie(int cameraMode)
+    {
+        using var t = new GameTestHost();
+        TestGame.Current.HoldTips(t);
+        t.Host.Preferences.SetInt(CameraMover.CameraModeKey, cameraMode);
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(250);
+        var bike = GameManager.Instance.motorMover;
+        var camera = t.Host.FindObjectOfType<CameraMover>()!;
+        bike.curWheelieCharge = 1f;
+        bike.wheelieState = WheelieState.Charged;
+        float level = float.NaN, lowest = float.MaxValue;
+        for (int i = 0; i < 400; i++)
+        {
+            t.Host.Input.SetKey(Key.W, true);
+            t.Host.Input.SetKey(Key.Space, i < 150);
+            t.Step();
+            float pitch = Lanesplitter.Engine.Mathematics.MathUtil.WrapSigned(Lanesplitter.Engine.Mathematics.MathUtil.ToEulerDegrees(camera.Transform.Rotation).X);
+            if (i == 120) level = pitch; // in the wheelie, front up
+            if (i > 150) lowest = MathF.Min(lowest, pitch);
+        }
+        Assert.True(bike.curWheelieValue < 0.01f);
+        // From the release to the landing and after, the view never looks more than 3 degrees higher than it did.
+        Assert.True(lowest > level - 3f, $"pitch {lowest:0.0} against {level:0.0} in the wheelie");
+    }
+
+    [Fact]
+    public void During_a_wheelie_neither_the_key_nor_the_on_screen_button_changes_the_view()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(2);
+        var bike = GameManager.Instance.motorMover;
+        var camera = t.Host.FindObjectOfType<CameraMover>()!;
+        Assert.True(camera.IsFirstPerson);
+        bike.cameraButtonEnabled = false; // as every frame of a wheelie leaves it
+        InGameHUDManager.Instance.OnCameraButtonClick();
+        Assert.True(camera.IsFirstPerson);
+        bike.cameraButtonEnabled = true;
+        InGameHUDManager.Instance.OnCameraButtonClick();
+        Assert.False(camera.IsFirstPerson);
+    }
+
     [Fact]
     public void A_crash_throws_the_rider_with_the_camera_after_him_and_a_reset_sits_him_back_on_the_bike()
     {

@@ -54,14 +54,16 @@ public sealed class ControlPanelTests
         h.MouseUp();
         Assert.Equal(horn.disableSprite, horn.controlImage.Color);
 
+        // The button follows the long beam, which starts off: the first press turns it on and lights the button.
         var light = h.Panel.Find(ControlType.Light)!;
+        Assert.Equal(new Lanesplitter.Game.Bike.MotorMover().isLightOn, h.Controller.lightOn);
+        Assert.False(h.Controller.lightOn);
+        h.Click(ControlType.Light);
         Assert.True(h.Controller.lightOn);
+        Assert.Equal(light.enableSprite, light.controlImage!.Color);
         h.Click(ControlType.Light);
         Assert.False(h.Controller.lightOn);
-        Assert.Equal(light.disableSprite, light.controlImage!.Color);
-        h.Click(ControlType.Light);
-        Assert.True(h.Controller.lightOn);
-        Assert.Equal(light.enableSprite, light.controlImage.Color);
+        Assert.Equal(light.disableSprite, light.controlImage.Color);
         Assert.Equal(2, h.Controller.lightRequests);
     }
 

@@ -109,6 +109,24 @@ public class RunFlowTests
         Assert.Equal(fraction, InGameUIManager.PulseFraction(whole, timeLeft), 4);
 
     [Fact]
+    public void The_low_time_tick_stops_for_a_pause_and_plays_again_after_it()
+    {
+        using var h = new HudHarness(GameMode.TimeTrial, start: true);
+        TestGame.Current.HoldTips(this);
+        h.Seconds(5);
+        h.Run.Game.timeLeft = 7.5f;
+        h.Run.StepFixed();
+        var tick = Lanesplitter.Game.Audio.AudioManager.Instance.clockTickSource;
+        Assert.True(tick.IsPlaying);
+        h.Hud.OnPauseButtonClicked();
+        Assert.False(tick.IsPlaying);
+        h.Hud.OnContinueButtonClicked();
+        h.Seconds(2);
+        Assert.True(h.Run.Game.timeLeft < 7.5f);
+        Assert.True(tick.IsPlaying);
+    }
+
+    [Fact]
     public void Low_time_warning_pulses_the_clock_while_running_and_stops_once_the_run_is_over()
     {
         using var h = new HudHarness(GameMode.TimeTrial, start: true);

@@ -179,6 +179,53 @@ public class RunGoalTests
     }
 
     [Theory]
+    [InlineData(GameMode.TimeTrial)]
+    [InlineData(GameMode.Career)]
+    public void A_clock_that_runs_out_ends_the_run_as_time_up_everywhere_it_is_told(GameMode mode)
+    {
+        using var h = new HudHarness(mode, mode == GameMode.Career ? RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs, target: 50) : null, start: true);
+        TestGame.Current.HoldTips(this);
+        h.Seconds(5);
+        var run = h.Run;
+        run.Ride(150f);
+        // One step leaves 0.009 s: under the threshold, though the clock would still round to 0.01.
+        run.Game.timeLeft = OneStepAbove(0.009f);
+        run.StepFixed();
+        Assert.True(GameManager.IsTimeUp(run.Game.timeLeft));
+        Assert.Equal(1, h.Hud.handledGameOvers);
+        Assert.Equal("TimeUp", h.Hud.outcome);
+        Assert.Equal("TimeUp", RunSummary.Of(h.Host)!.Outcome);
+        if (mode != GameMode.Career) return; // a time trial's results lead with its score
+        h.Hud.ShowResults();
+        Assert.Equal(Localization.LanguageHelper.GetTimeIsUpText().ToUpperInvariant(), h.Results.titleText!.Value);
+    }
+
+    [Fact]
+    public void The_checkpoint_track_follows_the_distance_ridden_past_a_shift_of_the_floating_origin()
+    {
+        var mission = RunHarness.Mission(MissionType.Finish_in_Time, duration: 120, km: 3, cpCount: 4, cpTime: 10);
+        using var h = new HudHarness(GameMode.Career, mission, start: true);
+        TestGame.Current.HoldTips(this);
+        var run = h.Run;
+        h.Seconds(5);
+        run.Ride(150f);
+        run.SetZ(1740f);
+        run.StepFixed();
+        run.StepFixed();
+        // The world is moved back as on a long ride: the bike is near the origin again, 1.74 km from the start.
+        run.Test.Host.ShiftOrigin(new System.Numerics.Vector3(0f, 0f, 1620f));
+        run.StepFixed();
+        run.Test.Step();
+
+        Assert.Equal([true, true, false, false], run.Game.checkPointPassedList);
+        float k = run.Game.distanceInMeters / 3000f;
+        Assert.InRange(k, 0.57f, 0.6f);
+        Assert.Equal(k, h.Ui.playerProgressImage!.FillAmount, 2);
+        Assert.Equal(h.Ui.checkPointTrack!.SizeDelta.X * k, h.Ui.player!.AnchoredPosition.X, 0);
+        Assert.InRange(h.Ui.checkPointProgressImage!.FillAmount, 0.45f, 0.6f);
+    }
+
+    [Theory]
     [InlineData(997.5f, "2 m")]
     [InlineData(996.5f, "4 m")]
     [InlineData(990.2f, "10 m")]

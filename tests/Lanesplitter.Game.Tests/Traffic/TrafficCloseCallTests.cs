@@ -8,9 +8,9 @@ namespace Lanesplitter.Game.Tests.Traffic;
 public class TrafficCloseCallTests
 {
     /// <summary>A vehicle in lane 0 with the bike beside it at <paramref name="sideGap"/> metres between their sides, <paramref name="ahead"/> metres ahead of its centre.</summary>
-    private static TrafficMover Pass(TrafficHarness h, float kmh, float sideGap, float ahead, GameMode? mode = null)
+    private static TrafficMover Pass(TrafficHarness h, float kmh, float sideGap, float ahead, int vehicle = 0)
     {
-        var tm = h.Place(0, 0, 0f, 60f);
+        var tm = h.Place(vehicle, 0, 0f, 60f);
         tm.curSpeed = 0f;
         var bike = h.Run.Bike;
         h.Run.SetSpeedKmh(kmh);
@@ -40,11 +40,12 @@ public class TrafficCloseCallTests
         var calls = new List<bool>();
         RunEvents.Instance.CloseCall += (_, onLeft) => calls.Add(onLeft);
         var tm = Pass(h, 150f, 0.5f, 2f);
-        h.Run.StepFixed(2);
-        Assert.Equal(0, h.Run.Game.overtakeCount);
-
         h.Run.SetZ(tm.GetPosZ() + tm.frontLength + 3.5f);
         h.Run.StepFixed();
+        Assert.Equal(0, h.Run.Game.overtakeCount);
+
+        h.Run.SetZ(tm.GetPosZ() + 2f);
+        h.Run.StepFixed(2);
         Assert.Equal(0, h.Run.Game.overtakeCount);
 
         h.Run.SetZ(tm.GetPosZ() + 2.1f);
@@ -52,6 +53,36 @@ public class TrafficCloseCallTests
         Assert.Equal(1, h.Run.Game.overtakeCount);
         // The vehicle was on the bike's left, and the call says so (the pop-up comes in on that side).
         Assert.Equal([true], calls);
+    }
+
+    [Theory]
+    [InlineData(129f)]
+    [InlineData(390f)]
+    [InlineData(600f)]
+    public void Every_close_pass_counts_once_however_far_the_bike_moves_in_a_step(float kmh)
+    {
+        using var h = new TrafficHarness(GameMode.Endless, spawning: false);
+        // The shortest vehicle of the pool, standing, passed at 0.5 m sixty times; at 60 frames a second every
+        // sixth frame has no fixed step, so a step can cover two frames' movement.
+        int shortest = 0;
+        for (int i = 1; i < h.Traffic.trafficVehicles.Count; i++)
+            if (h.Vehicle(i).frontLength < h.Vehicle(shortest).frontLength) shortest = i;
+        var bike = h.Run.Bike;
+        float perFrame = kmh * GameStateManager.oneOverMsToKmhFactor / 60f;
+        int passes = 0;
+        for (int n = 0; n < 60; n++)
+        {
+            var tm = Pass(h, kmh, 0.5f, -20f - n * 0.37f, shortest);
+            int before = h.Run.Game.overtakeCount;
+            while (bike.GetPosZ() < tm.GetPosZ() + tm.frontLength + 10f)
+            {
+                h.Run.SetZ(bike.GetPosZ() + perFrame);
+                h.Run.Test.Step();
+            }
+            passes += h.Run.Game.overtakeCount - before;
+            tm.Deactivate(true);
+        }
+        Assert.Equal(60, passes);
     }
 
     [Theory]

@@ -120,6 +120,7 @@ public class HudPresenterTests
     {
         using var h = new HudHarness(GameMode.Relax);
         TestGame.Current.Globals.showBloodEffects = blood;
+        h.Run.Test.Step(); // the first frame hides whatever overlay the scene was built with
         h.Ui.StartCrashEffect();
         Assert.Equal(blood, h.Ui.bloodSplatters.Exists(g => g.GameObject.ActiveSelf));
         var glass = h.Ui.glassBreakers[h.Ui.activeGlassBreakerIndex];
@@ -165,5 +166,31 @@ public class HudPresenterTests
             Assert.Equal("1.50", h.Ui.distanceValueText!.Value);
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
+}
+
+/// <summary>What a ride does again and again allocates nothing once warm: the close-call texts and the bump's blinking.</summary>
+public class RideAllocationTests
+{
+    [Fact]
+    public void Close_call_texts_and_the_blinking_after_a_bump_allocate_nothing_once_warm()
+    {
+        using var h = new HudHarness(GameMode.TimeTrial, start: true);
+        TestGame.Current.HoldTips(this);
+        h.Seconds(5);
+        var run = h.Run;
+        run.Ride(150f);
+        void Round(int combo)
+        {
+            run.Game.combo = combo;
+            run.Game.CloseCall(isLeft: combo % 2 == 0);
+            run.Bike.BlinkMotor();
+            for (int i = 0; i < 130; i++) run.Test.Step();
+        }
+        // The first rounds grow the labels' buffers and fill the first-use caches.
+        for (int c = 1; c < 4; c++) Round(c);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int c = 4; c < 14; c++) Round(c);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -24,10 +24,46 @@ public class TerrainManagerTests
         t.StepRoad(45.5f, 0.02f);
         Assert.Equal(("A3", 360f), (t.activeTerrains[^1].Name, t.activeTerrains[^1].Transform.Position.Z));
         Assert.Equal(135f, t.targetZ);
-        Assert.Equal(4, t.activeTerrains.Count);
+        // The bike still rides on the first piece: it stays in play.
+        Assert.Equal(5, t.activeTerrains.Count);
         t.StepRoad(135.5f, 0.02f);
         Assert.Equal(("A4", 450f), (t.activeTerrains[^1].Name, t.activeTerrains[^1].Transform.Position.Z));
-        Assert.Equal("A1", t.activeTerrains[0].Name);
+        // The first piece ends 45 m behind: more than the margin behind the camera, so it is parked.
+        Assert.Equal("A0", t.activeTerrains[0].Name);
+        var first = t.roadGroups[0].startingRoadPart!;
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(t.awayVec, first.Transform.Position);
+    }
+
+    [Fact]
+    public void Over_five_kilometres_every_piece_left_behind_the_camera_is_parked_and_the_road_ahead_stays_whole()
+    {
+        using var h = new RoadHarness();
+        h.Group("A", inner: 5, loops: 2);
+        h.Group("B", inner: 3);
+        h.Start(0);
+        var t = h.Terrain;
+        int maxShown = 0;
+        // The chase camera rides 6 m behind the bike.
+        for (float z = 0f; z <= 5000f; z += 2.5f)
+        {
+            t.StepRoad(z, 0.02f, z - 6f);
+            int shown = 0;
+            foreach (var g in t.roadGroups)
+                foreach (var p in g.AllParts())
+                {
+                    if (!p.ActiveSelf) continue;
+                    shown++;
+                    Assert.True(p.Transform.Position.Z + t.roadLength >= z - 6f - TerrainManager.BehindViewMargin, $"{p.Name} at {p.Transform.Position.Z} shown with the camera at {z - 6f}");
+                }
+            Assert.Equal(shown, t.activeTerrains.Count);
+            maxShown = Math.Max(maxShown, shown);
+            // The road under and ahead of the bike is whole: pieces end to end from behind it to the laying mark.
+            for (int i = 1; i < t.activeTerrains.Count; i++)
+                Assert.Equal(t.activeTerrains[i - 1].Transform.Position.Z + t.roadLength, t.activeTerrains[i].Transform.Position.Z, 3);
+            Assert.True(t.activeTerrains[0].Transform.Position.Z <= z && t.activeTerrains[^1].Transform.Position.Z > z + 200f);
+        }
+        Assert.InRange(maxShown, 4, 6);
     }
 
     [Theory]
@@ -198,7 +234,7 @@ public class TerrainManagerTests
         plain.Terrain.StartRoad();
         plain.Terrain.curRoadGroupIndex = 0;
         int parked = 0;
-        plain.RideTo(0f, 2000f, 2f, _ => parked += Parked(plain.Terrain));
+        plain.RideTo(0f, 2000f, 2f, z => { if (z >= 702f) parked += Parked(plain.Terrain); });
         var reference = plain.Laid.Select(p => p.Name).ToList();
         plain.Dispose();
 
@@ -226,9 +262,10 @@ public class TerrainManagerTests
         Assert.Equal(reference, h.Laid.Select(p => p.Name));
         for (int i = before; i < h.Laid.Count; i++)
             Assert.Equal(h.Laid[i - 1].Z + 90f - (i == before ? shift : 0f), h.Laid[i].Z, 3);
-        // No more pieces are parked than on the unshifted ride.
+        // The same pieces are parked as on the unshifted ride.
+        Assert.True(parked > 0);
         Assert.Equal(parked, parkedShifted);
     }
 
-    private static int Parked(TerrainManager t) => t.roadGroups.SelectMany(g => g.AllParts()).Count(p => p.Transform.Position == t.awayVec);
+    private static int Parked(TerrainManager t) => t.roadGroups.SelectMany(g => g.AllParts()).Count(p => !p.ActiveSelf);
 }
