@@ -197,7 +197,7 @@ public class RunGoalTests
         Assert.Equal("TimeUp", RunSummary.Of(h.Host)!.Outcome);
         if (mode != GameMode.Career) return; // a time trial's results lead with its score
         h.Hud.ShowResults();
-        Assert.Equal(Localization.LanguageHelper.GetTimeIsUpText().ToUpperInvariant(), h.Results.titleText!.Value);
+        Assert.Equal(Lanesplitter.Game.Localization.LanguageHelper.GetTimeIsUpText().ToUpperInvariant(), h.Results.titleText!.Value);
     }
 
     [Fact]
