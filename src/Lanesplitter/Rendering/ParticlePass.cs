@@ -103,16 +103,19 @@ internal sealed unsafe class ParticlePass : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        Rlgl.EnableVertexArray(vao);
-        Rlgl.ActiveTextureSlot(0);
         for (int k = 0; k < systems.Count; k++)
         {
             var system = systems[order[k]];
             int quads = Build(system, cameraPosition, right, up);
             if (quads == 0) continue;
-            Rlgl.EnableTexture(system.Texture is { } t ? textures.Get(t, frame).Id : Rlgl.GetTextureIdDefault());
             bool additive = system.Blend == ParticleBlend.Additive;
+            // A change of blend mode makes raylib flush its own batch, which unbinds the program and the arrays:
+            // so the mode first, then everything this draw needs.
             Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            program.Use();
+            Rlgl.EnableVertexArray(vao);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(system.Texture is { } t ? textures.Get(t, frame).Id : Rlgl.GetTextureIdDefault());
             ShaderProgram.SetFloat(fogToColorLocation, additive ? 0f : 1f);
             fixed (float* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, quads * 4 * Stride, 0);
             Rlgl.DrawVertexArrayElements(0, quads * 6, null);

@@ -113,8 +113,8 @@ public static class EffectBuilder
     {
         var obj = new GameObject("ScrapeSparks");
         var sparks = obj.AddComponent<ParticleSystem>();
-        sparks.MaxParticles = 400;
-        sparks.EmissionRate = 320f;
+        sparks.MaxParticles = 600;
+        sparks.EmissionRate = 480f;
         sparks.Lifetime = 0.45f;
         sparks.LifetimeJitter = 0.5f;
         sparks.ShapeSize = new Vector3(0.05f, 0.05f, 0.2f);
@@ -126,8 +126,8 @@ public static class EffectBuilder
         sparks.InheritVelocity = 0.7f;
         sparks.Gravity = 9.8f;
         sparks.FloorY = 0f;
-        sparks.StartSize = 0.035f;
-        sparks.EndSize = 0.015f;
+        sparks.StartSize = 0.05f;
+        sparks.EndSize = 0.02f;
         sparks.StartColor = new Color(1f, 0.92f, 0.55f, 1f);
         sparks.EndColor = new Color(1f, 0.35f, 0.05f, 0f);
         sparks.Blend = ParticleBlend.Additive;
