@@ -10,6 +10,8 @@ var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIg
     ["menu-frame"] = GameBenches.MenuFrame,
     ["settings-frame"] = GameBenches.SettingsFrame,
     ["ride-frame"] = GameBenches.RideFrame,
+    ["rain-night"] = () => GameBenches.RainyNightFrame(weather: true),
+    ["dry-night"] = () => GameBenches.RainyNightFrame(weather: false),
     ["startup"] = GameBenches.StartupToMenu,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
