@@ -151,7 +151,7 @@ public static class EffectBuilder
         streaks.StartSpeed = 20f;
         streaks.SpeedJitter = 0.4f;
         streaks.StartSize = streaks.EndSize = 0.03f;
-        streaks.StartColor = new Color(0.9f, 0.93f, 1f, 0.32f);
+        streaks.StartColor = new Color(0.9f, 0.93f, 1f, 0.45f);
         streaks.EndColor = new Color(0.9f, 0.93f, 1f, 0f);
         streaks.FadeIn = 0.3f;
         streaks.Blend = ParticleBlend.Additive;
@@ -162,7 +162,7 @@ public static class EffectBuilder
     }
 
     private static readonly Lazy<Mesh> poolMesh = new(() => new Mesh("LightPool",
-        [new(-1.7f, 0f, -3.6f), new(1.7f, 0f, -3.6f), new(1.7f, 0f, 3.6f), new(-1.7f, 0f, 3.6f)],
+        [new(-2.3f, 0f, -5.5f), new(2.3f, 0f, -5.5f), new(2.3f, 0f, 5.5f), new(-2.3f, 0f, 5.5f)],
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [0, 3, 2, 0, 2, 1], uvs: [new(0f, 1f), new(1f, 1f), new(1f, 0f), new(0f, 0f)]));
 

@@ -64,6 +64,6 @@ public static class EffectTextures
         float dx = (u - 0.5f) * 2f, dy = (v - 0.55f) * 2f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
         float a = Math.Clamp(1f - r, 0f, 1f);
-        return new Color(1f, 0.94f, 0.8f, 0.6f * a * a);
+        return new Color(1f, 0.94f, 0.8f, 0.75f * MathF.Pow(a, 1.5f));
     }
 }
