@@ -31,7 +31,8 @@ public sealed class GUIDrawer : Component
     /// <summary>A fading full-screen picture on its own object.</summary>
     public static GUIDrawer Show(Host host, Texture2D? texture = null)
     {
-        var canvas = UiKit.CreateCanvas("GUIDrawer", SortOrder);
+        var canvas = new GameObject("GUIDrawer", host.Scenes.ActiveScene);
+        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         var drawer = canvas.AddComponent<GUIDrawer>();
         drawer.texture = texture;
         return drawer;
