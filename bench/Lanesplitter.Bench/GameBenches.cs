@@ -78,6 +78,24 @@ internal static class GameBenches
             });
     }
 
+    /// <summary>
+    /// The rainy night on the highway, as a mission that asks for weather has it, ridden by the bot in relax traffic
+    /// (a crash puts the bike back instead of ending the run, so every measured frame is a ride): rain streaks,
+    /// splashes, lens drops and thunder with the traffic; or the same night dry, with the weather effects off.
+    /// </summary>
+    public static BenchResult RainyNightFrame(bool weather = true)
+    {
+        return SceneFrames(weather ? "rain-night" : "dry-night", "gameHighwayNight",
+            weather ? "highway at night in the rain, ridden by the bot: effects, traffic, physics, sound" : "the same night with the weather effects off",
+            new Autopilot(), warmup: 1500,
+            setUp: game =>
+            {
+                RunRequest.Parse("mode=Relax,location=Highway,time=Night", out _)!.Apply(game);
+                game.Globals.showWeatherEffects = weather;
+                game.GameStateManager.isNeedWeatherEffects = true;
+            });
+    }
+
     /// <summary>Launch to the first frame of the menu, headless: scene builds and first-use costs, without the logo's pause.</summary>
     public static BenchResult StartupToMenu()
     {

@@ -11,6 +11,8 @@ var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIg
     ["attract-frame"] = GameBenches.AttractFrame,
     ["settings-frame"] = GameBenches.SettingsFrame,
     ["ride-frame"] = GameBenches.RideFrame,
+    ["rain-night"] = () => GameBenches.RainyNightFrame(weather: true),
+    ["dry-night"] = () => GameBenches.RainyNightFrame(weather: false),
     ["startup"] = GameBenches.StartupToMenu,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;

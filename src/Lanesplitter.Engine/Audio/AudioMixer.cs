@@ -27,6 +27,10 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> pool = new(InitialPooledVoices);
     private readonly float[] groupVolumes = [1f, 1f];
     private float[] scratch = new float[DefaultBlockFrames];
+    private float[] reverbBus = new float[DefaultBlockFrames * 2];
+    private readonly Reverb reverb = new();
+    private readonly List<AudioReverbZone> reverbZones = new(2);
+    private float reverbWet;
     private int pooledVoices;
     private float masterVolume = 1f;
 
@@ -79,6 +83,15 @@ public sealed class AudioMixer
     /// <summary>Sounds being mixed now: main clips, one-shots and fade-out tails.</summary>
     public int VoiceCount => voices.Count;
 
+    /// <summary>Seconds the tunnel's echo takes to come in fully or to go, as the bike rides through a portal.</summary>
+    public const float ReverbFadeSeconds = 0.6f;
+
+    /// <summary>The reverb the effects go through while a <see cref="AudioReverbZone"/> is on.</summary>
+    public Reverb Reverb => reverb;
+
+    /// <summary>The echo's level now, 0 to 1: rising towards the zone's level while one is on, falling to 0 after.</summary>
+    public float ReverbLevel => reverbWet;
+
     /// <summary>Number of <see cref="Mix"/> calls so far; stamps the per-buffer gain cache of the sources.</summary>
     internal long MixCount { get; private set; }
 
@@ -95,15 +108,32 @@ public sealed class AudioMixer
         var mix = stereo[..(frames * 2)];
         if (scratch.Length < frames) scratch = new float[frames];
         MixCount++;
+        // While an echo is on or still ringing, the effects are gathered on their own bus to feed it.
+        float reverbTarget = ReverbTarget();
+        bool echo = Heard && (reverbTarget > 0f || reverbWet > 0f || reverb.Ringing);
+        Span<float> bus = default;
+        if (echo)
+        {
+            if (reverbBus.Length < frames * 2) reverbBus = new float[frames * 2];
+            bus = reverbBus.AsSpan(0, frames * 2);
+            bus.Clear();
+        }
         // Backwards, so a finished voice can be swapped out with the last one, which is already mixed.
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var voice = voices[i];
-            if (MixVoice(voice, mix, frames)) continue;
+            bool wet = echo && voice.Source is { Group: AudioGroup.Effects };
+            if (MixVoice(voice, wet ? bus : mix, frames)) continue;
             int last = voices.Count - 1;
             voices[i] = voices[last];
             voices.RemoveAt(last);
         }
+        if (echo)
+        {
+            for (int i = 0; i < bus.Length; i++) mix[i] += bus[i];
+            reverbWet = reverb.Process(bus, mix, reverbWet, reverbTarget, 1f / (ReverbFadeSeconds * SampleRate));
+        }
+        else reverbWet = reverbTarget;
         if (Heard) SoftLimiter.Apply(mix);
     }
 
@@ -151,6 +181,21 @@ public sealed class AudioMixer
         if (source.mixer != this) return;
         sources.Remove(source);
         source.mixer = null;
+    }
+
+    internal void AddReverbZone(AudioReverbZone zone)
+    {
+        if (!reverbZones.Contains(zone)) reverbZones.Add(zone);
+    }
+
+    internal void RemoveReverbZone(AudioReverbZone zone) => reverbZones.Remove(zone);
+
+    /// <summary>The level the echo heads for: the strongest zone switched on, or none.</summary>
+    private float ReverbTarget()
+    {
+        float level = 0f;
+        for (int i = 0; i < reverbZones.Count; i++) level = MathF.Max(level, reverbZones[i].WetLevel);
+        return level;
     }
 
     internal void AddListener(AudioListener listener)

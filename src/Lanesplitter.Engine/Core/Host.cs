@@ -89,6 +89,12 @@ public sealed partial class Host : IDisposable
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    /// <summary>
+    /// How long the last frame's work took (update, draw and present, without the wait for the next frame), as the
+    /// program measured it, in milliseconds; NaN where nothing measures it (tests, benchmarks). Read by the debug read-out.
+    /// </summary>
+    public double LastFrameWorkMilliseconds { get; set; } = double.NaN;
+
     public AudioMixer Audio { get; }
 
     /// <summary>The objects of the running game, one per type (its state records and scene managers).</summary>

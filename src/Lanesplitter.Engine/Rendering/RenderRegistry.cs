@@ -1,3 +1,5 @@
+using Lanesplitter.Engine.Particles;
+
 namespace Lanesplitter.Engine.Rendering;
 
 /// <summary>
@@ -9,6 +11,7 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Light> lights = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<ParticleSystem> particleSystems = [];
 
     /// <summary>How much the renderer may draw (the game's graphics setting).</summary>
     public RenderQuality Quality { get; } = new();
@@ -16,6 +19,9 @@ public sealed class RenderRegistry
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Switched-on particle systems, drawn after the transparent meshes.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
     public void CopyRenderersTo(List<MeshRenderer> into)
     {
@@ -35,4 +41,6 @@ public sealed class RenderRegistry
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(ParticleSystem p) => particleSystems.Add(p);
+    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
 }

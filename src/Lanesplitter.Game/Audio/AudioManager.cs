@@ -43,7 +43,7 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
 
     public bool isVideoShowingAd, musicMutedForAd, sfxMutedForAd;
 
-    /// <summary>The echo of tunnels; switched off at creation. None is built yet.</summary>
+    /// <summary>The echo of tunnels (made for a run's scene): switched off at creation, on while the bike is in a tunnel.</summary>
     public GameObject? reverbZone;
 
     private readonly Dictionary<AudioSource, SoundId> clipOf = new(64);
@@ -83,6 +83,12 @@ public sealed partial class AudioManager : SingletonComponent<AudioManager>
         if (traffic != null) traffic.HornMade += OnHornMade;
         // The sounds are made on a worker thread from now on; each source takes its clip when first played.
         SoundBank.WarmUp();
+        if (events != null && reverbZone == null)
+        {
+            reverbZone = new GameObject("TunnelReverb");
+            reverbZone.Transform.SetParent(Transform, keepWorld: false);
+            reverbZone.AddComponent<AudioReverbZone>();
+        }
         reverbZone?.SetActive(false);
         CreateSources();
         ApplyVolume(sfxList, Game.AudioSettings.sfxVolume);

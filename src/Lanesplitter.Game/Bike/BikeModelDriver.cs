@@ -7,7 +7,8 @@ namespace Lanesplitter.Game.Bike;
 /// <summary>
 /// Moves the parts of a bike model that is a child of a ridden <see cref="MotorMover"/>: the bars follow the
 /// bike's handlebar angle, the wheels turn with its wheel speed, and a wheelie lifts the front about the rear
-/// tyre. The lean, pitch and yaw come from the bike's own pose on the parent.
+/// tyre. The lean, pitch and yaw come from the bike's own pose on the parent. It runs in the update, after the
+/// bike's own, so the rider's reach (a late update) finds the bars already turned this frame.
 /// </summary>
 public sealed class BikeModelDriver : Component
 {
@@ -16,7 +17,7 @@ public sealed class BikeModelDriver : Component
 
     private float spin;
 
-    protected override void LateUpdate()
+    protected override void Update()
     {
         if (bike == null || model == null) return;
         model.SetSteer(bike.handleRotateAmount);

@@ -70,6 +70,7 @@ public sealed partial class InGameHUDManager
         Ui.PausePanelStatus(false);
         isPanelPauseActive = false;
         Host.Audio.MasterVolume = 1f;
+        World.EffectManager.TryOf(Host)?.CheckEffectAfterPause();
     }
 
     public void OnSettingsButtonClicked()

@@ -79,6 +79,7 @@ internal sealed class FrameLoop
 
         var dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         GameApp.Configure(host, dataDir);
+        Lanesplitter.Game.App.DebugPanel.Install(host, options.DebugConsole);
         RenderTestScene.Register(host);
 
         if (options.Scene != null && !host.Scenes.IsRegistered(options.Scene))
@@ -157,7 +158,9 @@ internal sealed class FrameLoop
                     platform.Render(host);
                     if (recorder != null) recorder.Capture(host);
                     else platform.PumpAudio(host);
-                    stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                    double workMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                    stats.Add(workMs);
+                    host.LastFrameWorkMilliseconds = workMs;
                     frames++;
                     if (options.Run != null && runWatch.Update(host)) break;
                     if (!options.Headless) nextFrameAt = WaitForNextFrame(loopStart, nextFrameAt, host.TargetFrameRate);

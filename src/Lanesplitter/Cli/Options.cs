@@ -34,6 +34,19 @@ internal sealed class Options
     /// <summary>The bot rides the runs (<c>--autopilot</c>).</summary>
     public bool Autopilot { get; private set; }
 
+    /// <summary>The development console is wanted (<c>--debug</c>; a development build has it anyway).</summary>
+    public bool Debug { get; private set; }
+
+    /// <summary>This program is a development build (built with <c>-p:DevelopmentBuild=true</c>), so it has the console without asking.</summary>
+#if DEVELOPMENT_BUILD
+    public const bool DevelopmentBuild = true;
+#else
+    public const bool DevelopmentBuild = false;
+#endif
+
+    /// <summary>Whether this session has the development console.</summary>
+    public bool DebugConsole => Debug || DevelopmentBuild;
+
     /// <summary>Keys held down in given frames (<c>--hold</c>), or null.</summary>
     public KeyScript? Hold { get; private set; }
 
@@ -57,6 +70,7 @@ internal sealed class Options
                               location (Highway, Desert, City, Winter), time (Noon, Evening, Night),
                               layout (OneWay, TwoWay), bike (0-19); the program ends with the run
           --autopilot         a bot rides the runs through a virtual game controller
+          --debug             the development console (F3 opens and closes it): the log, the engine, the frame times
           --help              show this text
         """;
 
@@ -94,6 +108,7 @@ internal sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--autopilot": o.Autopilot = true; break;
+                case "--debug": o.Debug = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!PositiveInt(arg, Value(), out var frames, out error)) return null;

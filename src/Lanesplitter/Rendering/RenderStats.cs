@@ -9,4 +9,8 @@ internal struct RenderStats
     public int Triangles;
     public int LocalLights;
     public int ProgramSwitches;
+
+    /// <summary>Particles drawn, and the draw calls they took (one per system).</summary>
+    public int Particles;
+    public int ParticleDraws;
 }

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly WorldShaders world = new();
     private readonly SkyPass sky = new();
+    private readonly ParticlePass particles = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<Light> lights = new(64);
@@ -133,6 +134,11 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        particles.Draw(host, relativeView, viewProj, cameraPosition, settings, quality.ViewDistanceScale, textures, frame);
+        if (particles.Draws > 0) world.Suspend();
+        stats.Particles = particles.Drawn;
+        stats.ParticleDraws = particles.Draws;
+
         // Hand the state back as raylib's 2D drawing expects it.
         world.End();
         Rlgl.DisableTexture();
@@ -148,6 +154,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         world.Dispose();
         sky.Dispose();
+        particles.Dispose();
         meshes.Dispose();
     }
 

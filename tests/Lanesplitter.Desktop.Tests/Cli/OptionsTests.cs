@@ -47,3 +47,16 @@ public class OptionsTests
         Assert.Equal(Path.GetFullPath("/tmp/mine"), DataDirectory.Resolve("/tmp/mine", _ => "/elsewhere"));
     }
 }
+
+public class DebugConsoleOptionTests
+{
+    [Fact]
+    public void The_console_is_there_only_when_asked_for()
+    {
+        Assert.False(Options.DevelopmentBuild); // the builds the tests run are not development builds
+        Assert.False(Options.Parse([], out _)!.DebugConsole);
+        Assert.False(Options.Parse(["--headless", "--autopilot"], out _)!.DebugConsole);
+        Assert.True(Options.Parse(["--debug"], out _)!.DebugConsole);
+        Assert.Contains("--debug", Options.Usage);
+    }
+}

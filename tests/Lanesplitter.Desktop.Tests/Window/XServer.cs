@@ -36,7 +36,8 @@ internal sealed class XServer
             server.Unavailable = "Xvfb is not installed (tools/system-packages installs it), so the window tests cannot run.";
             return server;
         }
-        for (int n = 90; n < 140; n++)
+        var (first, last) = Displays();
+        for (int n = first; n <= last; n++)
         {
             if (!ClearStaleDisplay(n)) continue;
             var psi = new ProcessStartInfo(xvfb)
@@ -61,8 +62,18 @@ internal sealed class XServer
             }
             if (!p.HasExited) p.Kill();
         }
-        server.Unavailable = "Xvfb could not be started on any display from :90 to :139, so the window tests cannot run.";
+        server.Unavailable = $"Xvfb could not be started on any display from :{first} to :{last}, so the window tests cannot run.";
         return server;
+    }
+
+    /// <summary>The displays the tests may start servers on: :90 to :139, or the range in LANESPLITTER_XVFB_DISPLAYS ("63-64").</summary>
+    private static (int First, int Last) Displays()
+    {
+        var range = Environment.GetEnvironmentVariable("LANESPLITTER_XVFB_DISPLAYS")?.Split('-');
+        if (range is [var a, var b] && int.TryParse(a, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int first)
+            && int.TryParse(b, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int last) && first <= last)
+            return (first, last);
+        return (90, 139);
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ public static class GameScene
         var hud = GameSceneHud.Build(game);
         SceneManagers.Add<WeatherManager>();
         SceneManagers.Add<InputController>();
+        // After the run's manager, whose start chooses the weather the effects then read.
+        SceneManagers.Add<EffectManager>();
         var setup = new GameObject("GameSceneSetup").AddComponent<GameSceneSetup>();
         setup.location = location;
         setup.camera = camera;

@@ -50,6 +50,7 @@ public static class BikeModelBuilder
         var rider = Part("Rider", root.Transform, s.Hip, Quaternion.Identity, [], materials);
         var upper = Part("RiderUpper", rider, Vector3.Zero, Quaternion.Identity, [], materials);
         model.Ragdoll = RiderModelBuilder.Build(s, rider, upper, suit, paintMaterial);
+        RiderRig.Attach(root.Transform, steering, rider, upper, model.Ragdoll, suit);
 
         // The headlamp mount: on the steering for a fork-mounted lamp, on the body under a fairing.
         var steeringLamp = set.Steering[(int)BikeSurface.Lamp];
