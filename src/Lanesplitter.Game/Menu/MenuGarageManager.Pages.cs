@@ -24,6 +24,25 @@ public sealed partial class MenuGarageManager
     {
         Pages?.ShowPage(garagePanel);
         OnGarageOpened();
+        FocusMain();
+    }
+
+    /// <summary>The keyboard's focus starts on RIDE, or BUY for a bike not owned.</summary>
+    private void FocusMain()
+    {
+        var focus = Pages?.focus;
+        if (focus == null) return;
+        var main = Selected is { isOwned: true } ? startButton : buyButton;
+        if (main != null && main.GameObject.ActiveInHierarchy) focus.Focus(main);
+    }
+
+    /// <summary>On a customisation page the focus starts on the slot of the saved choice.</summary>
+    private void FocusChoice<T>(CustomStripManager<T>? strip) where T : CustomStripManager<T>
+    {
+        var focus = Pages?.focus;
+        if (focus == null || strip == null) return;
+        int choice = Math.Max(strip.CurrentChoice, 0);
+        if (choice < strip.slots.Count && strip.slots[choice].button is { } button) focus.Focus(button);
     }
 
     private void CloseGarage()
@@ -61,7 +80,9 @@ public sealed partial class MenuGarageManager
         Click();
         ShutUpgradeSlots();
         Pages?.ShowPage(paintPanel);
-        ColorManager.TryOf(Host)?.Open();
+        var colors = ColorManager.TryOf(Host);
+        colors?.Open();
+        FocusChoice(colors);
     }
 
     private void ClosePaint()
@@ -78,6 +99,7 @@ public sealed partial class MenuGarageManager
         Pages?.ShowPage(decalsPanel);
         var decals = DecalsManager.TryOf(Host);
         decals?.OnDecalsTabClick(decals.decalsTabIndex);
+        FocusChoice(decals);
     }
 
     private void CloseDecals()
@@ -91,7 +113,9 @@ public sealed partial class MenuGarageManager
         Click();
         ShutUpgradeSlots();
         Pages?.ShowPage(glovesPanel);
-        GlovesManager.TryOf(Host)?.Open();
+        var gloves = GlovesManager.TryOf(Host);
+        gloves?.Open();
+        FocusChoice(gloves);
     }
 
     private void CloseGloves()
@@ -106,6 +130,7 @@ public sealed partial class MenuGarageManager
         ShowSavedLook();
         Pages?.ShowPage(garagePanel);
         HandleUpgradesUI();
+        FocusMain();
     }
 
     private void ShutUpgradeSlots()

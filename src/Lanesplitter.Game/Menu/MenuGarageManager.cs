@@ -73,6 +73,7 @@ public sealed partial class MenuGarageManager : SingletonComponent<MenuGarageMan
         var bike = Selected;
         lastSelectableMotorIndex = bike != null && bike.isOwned ? SelectedIndex : FirstOwned();
         MenuThumbnailManager.TryOf(Host)?.Initialize();
+        if (bike != null) Content.Models.Thumbnails.GarageWarmUp.Start(bike.design.silhouette, bike.design.trim, BikeLook.PaintOf(bike, bike.selectedColorIndex));
         HandleArrows(bike?.isOwned ?? true);
         LoadSelectedMotor();
     }

@@ -26,10 +26,20 @@ public sealed class MenuThumbnailManager : SingletonComponent<MenuThumbnailManag
     public int lastSelected => scrollbar?.lastSelected ?? -1;
 
     private MotorManager? Motors => MotorManager.TryOf(Host);
+    private int seenCash = -1, seenGold = -1, seenLevel = -1;
 
     protected override void Start()
     {
         Initialize();
+        UpdateNotification();
+    }
+
+    /// <summary>The badges follow the balance and the level wherever they change (a daily bonus, a menu reward).</summary>
+    protected override void Update()
+    {
+        var stats = Game.PlayerStats;
+        if (stats.totalCash == seenCash && stats.totalGold == seenGold && stats.level == seenLevel) return;
+        (seenCash, seenGold, seenLevel) = (stats.totalCash, stats.totalGold, stats.level);
         UpdateNotification();
     }
 

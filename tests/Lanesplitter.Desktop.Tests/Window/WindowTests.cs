@@ -72,6 +72,19 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_keyboard_opens_the_garage_with_the_bike_in_its_showroom()
+    {
+        // Left moves the focus from RIDE to GARAGE beside it, Enter opens it.
+        var shot = RunAndCapture("garage.png", "--scene", "menuScene", "--hold", "left:30,enter:35", "--frames", "110");
+        Assert.True(shot.Count(0.40, 0.03, 0.60, 0.13, IsWhite) > 1500, "no GARAGE header");
+        // The orange RIDE button in the bottom right corner (the first bike is owned).
+        Assert.True(shot.Count(0.77, 0.82, 0.96, 0.88, IsOrange) > 5000, "no ride button");
+        // The bike between the panels: its red paint on the showroom's grey, not the evening road.
+        static bool IsRed((int R, int G, int B) p) => p.R > 150 && p.G < 90 && p.B < 80;
+        Assert.True(shot.Count(0.32, 0.15, 0.68, 0.60, IsRed) > 1500, "no red bike on the stand");
+    }
+
+    [WindowFact]
     public void Launch_reaches_the_menu_through_the_logo_and_the_loading_scene_without_errors()
     {
         var result = GameProcess.Run(XServer.Shared.Display, "--frames", "150");

@@ -273,4 +273,42 @@ public sealed class GarageCustomiseTests
         Press(Key.Escape);
         Assert.True(h.Pages.IsHome);
     }
+
+    [Fact]
+    public void A_controller_moves_along_the_strip_buys_with_a_and_steps_back_with_b()
+    {
+        using var h = new GarageHarness();
+        var t = h.Test;
+        var focus = h.Pages.focus!;
+        h.Stats.totalCash = 5000;
+        t.Host.Input.GamepadConnected = true;
+
+        void Press(GamepadButton button)
+        {
+            t.Host.Input.BeginFrame();
+            t.Host.Input.SetGamepadButton(button, true);
+            t.Clock.Advance(GameTestHost.Frame);
+            t.Host.RunFrame();
+            t.Host.Input.SetGamepadButton(button, false);
+            t.Step();
+        }
+
+        h.Garage.OpenGloves();
+        t.Step(40);
+        var gloves = Gloves(h);
+        Assert.Same(gloves.slots[0].button, focus.Current); // the worn glove has the focus
+        Press(GamepadButton.DpadRight);
+        Press(GamepadButton.DpadRight);
+        Assert.Same(gloves.slots[2].button, focus.Current);
+        Press(GamepadButton.South);
+        Assert.Equal(2, gloves.currentIndex);
+        Assert.True(gloves.buyButton!.GameObject.ActiveSelf);
+        focus.Focus(gloves.buyButton);
+        Press(GamepadButton.South);
+        Assert.Equal((2, 3500), (t.Game.Globals.selectedGloveIndex, h.Stats.totalCash));
+        Press(GamepadButton.East);
+        Assert.Same(h.Garage.garagePanel, h.Pages.Current);
+        Press(GamepadButton.East);
+        Assert.True(h.Pages.IsHome);
+    }
 }

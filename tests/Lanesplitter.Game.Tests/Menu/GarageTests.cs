@@ -192,14 +192,29 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void On_the_lowest_graphics_level_the_showroom_drops_its_extra_lights()
+    {
+        using var h = new GarageHarness();
+        var painter = h.Garage.showroom!.painter!;
+        Assert.NotEmpty(painter.toBeDeactivatedOnLowGfx);
+        h.Test.Game.Globals.graphicsQuality = (int)Lanesplitter.Game.Persistence.GraphicsQuality.Low;
+        painter.AdjustGraphics();
+        Assert.All(painter.toBeDeactivatedOnLowGfx, o => Assert.False(o.ActiveSelf));
+        h.Test.Game.Globals.graphicsQuality = (int)Lanesplitter.Game.Persistence.GraphicsQuality.High;
+        painter.AdjustGraphics();
+        Assert.All(painter.toBeDeactivatedOnLowGfx, o => Assert.True(o.ActiveSelf));
+    }
+
+    [Fact]
     public void The_garage_button_wears_a_badge_while_a_bike_can_be_bought()
     {
         using var h = new GarageHarness();
         Assert.False(h.Strip.UpdateNotification());
         Assert.False(h.Strip.notification!.ActiveSelf);
         (h.Stats.totalCash, h.Stats.level) = (2500, 3);
-        Assert.True(h.Strip.UpdateNotification());
+        h.Test.Step(); // the badges follow the balance by themselves
         Assert.True(h.Strip.notification.ActiveSelf);
+        Assert.True(h.Strip.UpdateNotification());
         Assert.True(h.Strip.bikeSlots[1].HasNotification);
         Assert.False(h.Strip.bikeSlots[2].HasNotification);
     }

@@ -170,8 +170,10 @@ public static class GaragePages
         var p = panel.GameObject;
         var buy = UiKit.CreateButton(p, "Upgrade", "", AnchorPreset.Left, new(20, 0), new(RewardedOnly(250, 420), 96), UiStyle.Accent);
         slot.priceText = buy.Label;
-        buy.Label!.RectTransform.Place(AnchorPreset.StretchAll, new(34, 0), new(-34, 0));
-        ResultsPanel.Coin(buy.GameObject, new(18, 0), 36f, AnchorPreset.Left);
+        buy.Label!.Align = TextAlign.Right;
+        buy.Label.RectTransform.Place(AnchorPreset.StretchAll, new(-24, 0), new(-48, 0));
+        UiKit.CreateText(buy.GameObject, "Word", "UPGRADE", AnchorPreset.Left, new(24, 0), new(200, 60), 30f, UiStyle.Text, TextAlign.Left, true);
+        ResultsPanel.Coin(buy.GameObject, new(-RewardedOnly(100, 130), 0), 34f, AnchorPreset.Right);
         var stat = (MenuGarageManager.Stat)i;
         buy.Clicked += () => garage.BuyUpgrade(stat);
         slot.buyButton = buy;

@@ -102,7 +102,10 @@ public static partial class DecalArt
             Plate(c, v, a.Tail, tail, digits, back, ink);
             Plate(c, v, a.Tank, tank, digits, back, ink);
         });
-        c.Rect(DecalView.Top, back, new(a.Tail.X - 0.08f, -0.06f), new(a.Tail.X + 0.08f, 0.06f));
+        // And across the top of the tail, to read from the chase view behind.
+        float topZ = a.Tail.X - 0.06f;
+        c.Rect(DecalView.Top, back, new(topZ - 0.09f, -0.09f), new(topZ + 0.09f, 0.09f));
+        c.NumberFromBehind(ink, new Vector2(topZ, 0f), 0.12f, digits);
     }
 
     /// <summary>An oval plate <paramref name="height"/> metres tall with the number on it.</summary>

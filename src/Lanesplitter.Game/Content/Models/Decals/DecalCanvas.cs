@@ -119,6 +119,33 @@ public sealed class DecalCanvas
         }
     }
 
+    /// <summary>
+    /// A number on the top band that reads from behind the bike (from the chase view): the figures run across the bike
+    /// (x) and stand up along it (z), <paramref name="height"/> metres long, centred on (z, x) <paramref name="centre"/>.
+    /// </summary>
+    public void NumberFromBehind(Color color, Vector2 centre, float height, string digits)
+    {
+        float w = height * 0.55f, gap = height * 0.16f, t = height * 0.16f;
+        float total = digits.Length * w + (digits.Length - 1) * gap;
+        for (int i = 0; i < digits.Length; i++)
+        {
+            int d = digits[i] - '0';
+            if (d < 0 || d > 9) continue;
+            float across = centre.Y - total / 2f + i * (w + gap) + w / 2f;
+            float x0 = across - (w / 2f - t / 2f), x1 = across + (w / 2f - t / 2f);
+            float top = centre.X + height / 2f - t / 2f, mid = centre.X, bottom = centre.X - height / 2f + t / 2f;
+            int bits = Segments[d];
+            // (along, across) points: the figure's right is +x, its top is +z.
+            if ((bits & 1) != 0) Line(DecalView.Top, color, new(top, x0), new(top, x1), t);
+            if ((bits & 2) != 0) Line(DecalView.Top, color, new(top, x1), new(mid, x1), t);
+            if ((bits & 4) != 0) Line(DecalView.Top, color, new(mid, x1), new(bottom, x1), t);
+            if ((bits & 8) != 0) Line(DecalView.Top, color, new(bottom, x0), new(bottom, x1), t);
+            if ((bits & 16) != 0) Line(DecalView.Top, color, new(mid, x0), new(bottom, x0), t);
+            if ((bits & 32) != 0) Line(DecalView.Top, color, new(top, x0), new(mid, x0), t);
+            if ((bits & 64) != 0) Line(DecalView.Top, color, new(mid, x0), new(mid, x1), t);
+        }
+    }
+
     /// <summary>The finished texture (clamped at its edges, smoothly sampled).</summary>
     public Texture2D ToTexture(string name)
     {
