@@ -16,6 +16,6 @@ public interface ITextSource
     /// <summary>Whether <paramref name="key"/> is a key of the texts (their English form is its own key).</summary>
     bool Contains(string key);
 
-    /// <summary>Whether <paramref name="text"/> is one of the texts in the language shown (a label written from them).</summary>
-    bool IsText(string text);
+    /// <summary>The key of <paramref name="text"/> when it is one of the texts in the language shown (a label written from them), else null.</summary>
+    string? KeyOf(string text);
 }

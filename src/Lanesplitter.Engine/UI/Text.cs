@@ -42,15 +42,15 @@ public sealed class Text : Graphic
         set
         {
             translated = false;
-            // A text the interface's texts know is shown in the player's language, and follows a switch.
-            if (value != null && Host.Ui.Texts is { } source && source.Contains(value))
+            // A text the interface's texts know (its English form, which is its own key, or its text in the language
+            // shown) is shown in the player's language and follows a switch.
+            if (value != null && Host.Ui.Texts is { } source && (source.Contains(value) ? value : source.KeyOf(value)) is { } known)
             {
-                if (key != value) Key = value;
+                if (key != known) Key = known;
                 return;
             }
             key = null;
             Show(value);
-            if (value != null && Host.Ui.Texts is { } texts && texts.IsText(value)) translated = true;
         }
     }
 

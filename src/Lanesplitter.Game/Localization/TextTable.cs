@@ -61,14 +61,19 @@ public sealed class TextTable : ITextSource
 
     public bool Contains(string key) => english.ContainsKey(key);
 
-    public bool IsText(string text) => shownTexts.Contains(text);
+    public string? KeyOf(string text) => shownKeys.GetValueOrDefault(text);
 
-    private HashSet<string> shownTexts = [];
+    private IReadOnlyDictionary<string, string> shownKeys = new Dictionary<string, string>();
 
-    private static readonly ConcurrentDictionary<string, HashSet<string>> textSets = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, IReadOnlyDictionary<string, string>> keysByText = new(StringComparer.Ordinal);
 
-    private static HashSet<string> TextsOf(string language) =>
-        textSets.GetOrAdd(language, static name => new HashSet<string>(TextFile.Of(name).Values, StringComparer.Ordinal));
+    /// <summary>A language's texts back to their keys (the first key of a text two keys share), made once per process.</summary>
+    private static IReadOnlyDictionary<string, string> KeysOf(string language) => keysByText.GetOrAdd(language, static name =>
+    {
+        var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, text) in TextFile.Of(name)) keys.TryAdd(text, key);
+        return keys;
+    });
 
     /// <summary>Whether a language's script needs a CJK font.</summary>
     public static bool NeedsCjkFont(string language) => ScriptOf(language) != null;
@@ -130,7 +135,7 @@ public sealed class TextTable : ITextSource
         current = TextFile.Of(shown);
         english = TextFile.Of(Languages.English);
         // Made now, not on a label's first use in the middle of a run.
-        shownTexts = TextsOf(shown);
+        shownKeys = KeysOf(shown);
         if (ui != null) ui.ExtraCharacters = CharactersFor(shown, ui.FontScripts);
         Version++;
     }

@@ -50,6 +50,14 @@ public sealed class TextTableTests
             t.Step();
             Assert.Equal(TextFile.Of(language).GetValueOrDefault("BACK", "BACK"), label.Value);
         }
+        // A label written with a text looked up in the language shown follows a switch too.
+        t.Game.language = "German";
+        label.Value = LanguageHelper.GetText("Score");
+        t.Game.language = "French";
+        t.Step();
+        Assert.Equal(TextFile.Of("French")["Score"], label.Value);
+        Assert.True(label.IsTranslated);
+
         // A key no table has shows itself rather than a blank.
         Assert.Equal("NoSuchKeyAnywhere", new TextTable(null) { Language = "German" }.Lookup("NoSuchKeyAnywhere"));
     }
