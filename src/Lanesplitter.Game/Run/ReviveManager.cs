@@ -164,10 +164,15 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         return true;
     }
 
+    /// <summary>Offers declined between frames, by a program watching the run rather than by a press in the game.</summary>
+    public int declinesBetweenFrames;
+
     /// <summary>Declines: the results of the run as it ended.</summary>
     public void OnContinueNoClicked()
     {
         if (!isOfferShown) return;
+        // A decline from outside a frame (a watcher or the bot) is no input of the frame's: a replay must be told.
+        if (!Host.InFrame) declinesBetweenFrames++;
         AudioManager.TryOf(Host)?.PlayButtonClick();
         Host.Time.TimeScale = 1f;
         HideRevive();

@@ -1,0 +1,315 @@
+using System.IO.Compression;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Engine.Persistence;
+using Lanesplitter.Game.Run;
+
+namespace Lanesplitter.Game.Replay;
+
+/// <summary>
+/// The replay file: "LSRP", the format's number, the game's version, what the run was (<see cref="ReplayInfo"/>),
+/// then the rest packed with zlib and checked by a CRC-32: the start, the first frame's clocks and input, the frames
+/// and the ghost's track. Every count and length read from a file is capped, so a damaged or hostile file is
+/// refused with a reason (<see cref="ReplayFormatException"/>), never followed into a crash or a huge allocation.
+/// </summary>
+public static class ReplayFile
+{
+    public const string Extension = ".lsr";
+
+    /// <summary>The format's number; a file of another one is refused.</summary>
+    public const int Format = 1;
+
+    /// <summary>Largest replay file read (a three-minute run is a few tens of kilobytes).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Largest unpacked body.</summary>
+    public const int MaxBodyBytes = 64 * 1024 * 1024;
+
+    public const int MaxFrames = 20_000_000;
+    public const int MaxPreferences = 8192;
+    public const int MaxKeyBytes = 512;
+    public const int MaxTextBytes = 256 * 1024;
+    public const int MaxVersionBytes = 64;
+
+    private static ReadOnlySpan<byte> Magic => "LSRP"u8;
+
+    public static byte[] Write(ReplayData data)
+    {
+        var body = new ReplayBuffer(data.Frames.Length + data.Track.Count * 20 + 4096);
+        WriteBody(body, data);
+        var file = new ReplayBuffer(body.Length / 2 + 512);
+        file.WriteBytes(Magic);
+        file.WriteVarint(Format);
+        file.WriteString(data.GameVersion);
+        WriteInfo(file, data.Info);
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(body.Bytes, 0, body.Length);
+        file.WriteVarint((ulong)body.Length);
+        file.WriteInt32((int)Crc32.Of(body.Bytes.AsSpan(0, body.Length)));
+        file.WriteVarint((ulong)packed.Length);
+        file.WriteBytes(packed.GetBuffer().AsSpan(0, (int)packed.Length));
+        return file.ToArray();
+    }
+
+    /// <summary>Reads a whole replay; a file of another game version is refused, saying which.</summary>
+    public static ReplayData Read(ReadOnlySpan<byte> bytes, string gameVersion)
+    {
+        var reader = new ReplayReader(bytes);
+        string version = ReadHead(ref reader);
+        if (!string.Equals(version, gameVersion, StringComparison.Ordinal))
+            throw new ReplayFormatException($"it was recorded by version {version} of the game, and this is version {gameVersion}");
+        var info = ReadInfo(ref reader);
+        int bodyLength = reader.ReadCount(MaxBodyBytes, "the replay's size");
+        uint crc = (uint)reader.ReadInt32();
+        int packedLength = reader.ReadCount(reader.Remaining, "the packed replay's size");
+        var body = Unpack(reader.Take(packedLength), bodyLength);
+        if (Crc32.Of(body) != crc) throw new ReplayFormatException("it is damaged (its check does not match)");
+        if (!reader.AtEnd) throw new ReplayFormatException("it has data after its end");
+        var br = new ReplayReader(body);
+        var data = ReadBody(ref br, version, info);
+        if (!br.AtEnd) throw new ReplayFormatException("it has data after its end");
+        return data;
+    }
+
+    /// <summary>Only the version and what the run was (for a list of replays); throws for a file that is not a replay.</summary>
+    public static (string Version, ReplayInfo? Info) ReadInfo(ReadOnlySpan<byte> bytes, string gameVersion)
+    {
+        var reader = new ReplayReader(bytes);
+        string version = ReadHead(ref reader);
+        return string.Equals(version, gameVersion, StringComparison.Ordinal) ? (version, ReadInfo(ref reader)) : (version, null);
+    }
+
+    private static string ReadHead(ref ReplayReader reader)
+    {
+        if (reader.Remaining < Magic.Length || !reader.Take(Magic.Length).SequenceEqual(Magic)) throw new ReplayFormatException("it is not a replay");
+        ulong format = reader.ReadVarint();
+        if (format != Format) throw new ReplayFormatException($"its format ({format}) is not one this game reads");
+        return reader.ReadString(MaxVersionBytes, "the game's version");
+    }
+
+    private static byte[] Unpack(ReadOnlySpan<byte> packed, int length)
+    {
+        var body = new byte[length];
+        try
+        {
+            using var z = new ZLibStream(new MemoryStream(packed.ToArray(), writable: false), CompressionMode.Decompress);
+            int read = 0;
+            while (read < length)
+            {
+                int n = z.Read(body, read, length - read);
+                if (n == 0) throw new ReplayFormatException("it is cut short");
+                read += n;
+            }
+            Span<byte> one = stackalloc byte[1];
+            if (z.Read(one) != 0) throw new ReplayFormatException("it unpacks to more than it says");
+        }
+        catch (InvalidDataException)
+        {
+            throw new ReplayFormatException("it is damaged (it does not unpack)");
+        }
+        return body;
+    }
+
+    private static void WriteInfo(ReplayBuffer b, ReplayInfo info)
+    {
+        b.WriteSignedVarint((int)info.Mode);
+        b.WriteSignedVarint((int)info.Layout);
+        b.WriteVarint((ulong)info.Mission);
+        b.WriteSignedVarint((int)info.Location);
+        b.WriteSignedVarint((int)info.Time);
+        b.WriteVarint((ulong)info.Bike);
+        b.WriteFloat(info.Score);
+        b.WriteFloat(info.DistanceInMeters);
+        b.WriteVarint((ulong)info.CloseCalls);
+        b.WriteVarint((ulong)info.Crashes);
+        b.WriteString(info.Outcome);
+        b.WriteFloat(info.PlaySeconds);
+        b.WriteInt64(info.RecordedAt.Ticks);
+    }
+
+    private static ReplayInfo ReadInfo(ref ReplayReader r)
+    {
+        var info = new ReplayInfo
+        {
+            Mode = r.ReadEnum<GameMode>("the mode"),
+            Layout = r.ReadEnum<DifficultyMode>("the layout"),
+            Mission = r.ReadCount(Content.Career.CareerMissions.Count - 1, "the mission"),
+            Location = r.ReadEnum<Location>("the place"),
+            Time = r.ReadEnum<TimeOfDay>("the light"),
+            Bike = r.ReadCount(Content.Bikes.BikeCatalogue.Count - 1, "the bike"),
+            Score = r.ReadFiniteFloat("the score"),
+            DistanceInMeters = r.ReadFiniteFloat("the distance"),
+            CloseCalls = r.ReadCount(int.MaxValue, "the close calls"),
+            Crashes = r.ReadCount(int.MaxValue, "the crashes"),
+            Outcome = r.ReadString(32, "the outcome"),
+            PlaySeconds = r.ReadFiniteFloat("the play time"),
+            RecordedAt = Date(r.ReadInt64()),
+        };
+        return info;
+    }
+
+    private static DateTime Date(long ticks) =>
+        ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Utc) : throw new ReplayFormatException("its date is not a date");
+
+    private static void WriteBody(ReplayBuffer b, ReplayData data)
+    {
+        var s = data.Start;
+        b.WriteSignedVarint((int)s.Mode);
+        b.WriteSignedVarint((int)s.Layout);
+        b.WriteSignedVarint((int)s.Location);
+        b.WriteSignedVarint((int)s.Time);
+        b.WriteVarint((ulong)s.Mission);
+        b.WriteVarint((ulong)s.Bike);
+        b.WriteBool(s.WeatherEffects);
+        b.WriteBool(s.Raining);
+        b.WriteBool(s.Snowing);
+        b.WriteBool(s.TrafficWarmedUp);
+        b.WriteBool(s.InCrossroad);
+        b.WriteBool(s.FadedOutMusic);
+        b.WriteVarint((ulong)s.RelaxDensity);
+        b.WriteVarint((ulong)s.UsedLives);
+        b.WriteVarint((ulong)s.Revives);
+        b.WriteFloat(s.LeftBorder);
+        b.WriteFloat(s.RightBorder);
+        b.WriteSignedVarint((int)s.State);
+        b.WriteSignedVarint((int)s.MotorState);
+        b.WriteBool(s.TipsHeld);
+        WriteRandom(b, s.BuildRandom);
+        b.WriteVarint((ulong)s.Preferences.Count);
+        foreach (var setting in s.Preferences)
+        {
+            b.WriteString(setting.Key);
+            b.WriteByte((byte)setting.Type);
+            switch (setting.Type)
+            {
+                case PreferenceType.Int: b.WriteSignedVarint(setting.Int); break;
+                case PreferenceType.Float: b.WriteFloat(setting.Float); break;
+                default: b.WriteString(setting.Text); break;
+            }
+        }
+        b.WriteBool(data.LoadedInFrame);
+        WriteRandom(b, data.WakeRandom);
+        var c = data.StartClock;
+        b.WriteDouble(c.LastClock);
+        b.WriteDouble(c.FixedAccumulator);
+        b.WriteDouble(c.Time);
+        b.WriteDouble(c.FixedTime);
+        b.WriteDouble(c.UnscaledTime);
+        b.WriteFloat(c.DeltaTime);
+        b.WriteFloat(c.UnscaledDeltaTime);
+        b.WriteVarint((ulong)c.FrameCount);
+        b.WriteVarint((ulong)c.FixedStepCount);
+        b.WriteFloat(c.TimeScale);
+        // The input before the first frame, as changes from nothing held.
+        var codec = new ReplayFrameCodec();
+        codec.Begin(new ReplayInput(), c.LastClock);
+        codec.Write(b, data.StartInput, c.LastClock, 0);
+        b.WriteVarint((ulong)data.FrameCount);
+        b.WriteVarint((ulong)data.Frames.Length);
+        b.WriteBytes(data.Frames);
+        data.Track.Write(b);
+    }
+
+    private static ReplayData ReadBody(ref ReplayReader r, string version, ReplayInfo info)
+    {
+        var start = new ReplayStart
+        {
+            Mode = r.ReadEnum<GameMode>("the mode"),
+            Layout = r.ReadEnum<DifficultyMode>("the layout"),
+            Location = r.ReadEnum<Location>("the place"),
+            Time = r.ReadEnum<TimeOfDay>("the light"),
+            Mission = r.ReadCount(Content.Career.CareerMissions.Count - 1, "the mission"),
+            Bike = r.ReadCount(Content.Bikes.BikeCatalogue.Count - 1, "the bike"),
+            WeatherEffects = r.ReadBool(),
+            Raining = r.ReadBool(),
+            Snowing = r.ReadBool(),
+            TrafficWarmedUp = r.ReadBool(),
+            InCrossroad = r.ReadBool(),
+            FadedOutMusic = r.ReadBool(),
+            RelaxDensity = r.ReadCount(GameStateManager.MaxTrafficDensityForRelaxMode, "the relaxed traffic"),
+            UsedLives = r.ReadCount(1_000_000, "the lives used"),
+            Revives = r.ReadCount(1_000_000, "the revives"),
+            LeftBorder = r.ReadFiniteFloat("the road's edge"),
+            RightBorder = r.ReadFiniteFloat("the road's edge"),
+            State = r.ReadEnum<GameState>("the run's state"),
+            MotorState = r.ReadEnum<MotorState>("the bike's state"),
+            TipsHeld = r.ReadBool(),
+            BuildRandom = ReadRandom(ref r),
+        };
+        int count = r.ReadCount(MaxPreferences, "the settings");
+        for (int i = 0; i < count; i++)
+        {
+            string key = r.ReadString(MaxKeyBytes, "a setting's name");
+            if (key.Length == 0) throw new ReplayFormatException("a setting has no name");
+            var setting = r.ReadByte() switch
+            {
+                (byte)PreferenceType.Int => new ReplaySetting(key, PreferenceType.Int, CheckedInt(r.ReadSignedVarint()), 0f, ""),
+                (byte)PreferenceType.Float => new ReplaySetting(key, PreferenceType.Float, 0, r.ReadFloat(), ""),
+                (byte)PreferenceType.String => new ReplaySetting(key, PreferenceType.String, 0, 0f, r.ReadString(MaxTextBytes, "a setting")),
+                _ => throw new ReplayFormatException("a setting is of no known kind"),
+            };
+            start.Preferences.Add(setting);
+        }
+        bool loadedInFrame = r.ReadBool();
+        var wake = ReadRandom(ref r);
+        var clock = new FrameClockState(
+            Finite(r.ReadDouble()), Finite(r.ReadDouble()), Finite(r.ReadDouble()), Finite(r.ReadDouble()), Finite(r.ReadDouble()),
+            r.ReadFiniteFloat("the frame time"), r.ReadFiniteFloat("the frame time"),
+            r.ReadCount(int.MaxValue, "the frame count"), (long)r.ReadVarint(), r.ReadFiniteFloat("the time scale"));
+        if (clock.LastClock < 0 || clock.FixedAccumulator < 0 || clock.FixedAccumulator > 10 || clock.TimeScale < 0 || clock.TimeScale > 100)
+            throw new ReplayFormatException("its clocks are out of range");
+        var codec = new ReplayFrameCodec();
+        codec.Begin(new ReplayInput(), clock.LastClock);
+        codec.Read(ref r, out _);
+        var startInput = new ReplayInput();
+        startInput.CopyFrom(codec.Last);
+        int frames = r.ReadCount(MaxFrames, "the frames");
+        int frameBytes = r.ReadCount(r.Remaining, "the frames' size");
+        if (frames > frameBytes) throw new ReplayFormatException("it has fewer frames than it says");
+        var frameData = r.Take(frameBytes).ToArray();
+        CheckFrames(frameData, frames, clock.LastClock, startInput);
+        var track = GhostTrack.Read(ref r);
+        return new ReplayData
+        {
+            GameVersion = version,
+            Info = info,
+            Start = start,
+            LoadedInFrame = loadedInFrame,
+            WakeRandom = wake,
+            StartClock = clock,
+            StartInput = startInput,
+            FrameCount = frames,
+            Frames = frameData,
+            Track = track,
+        };
+    }
+
+    /// <summary>Reads every frame once, so a replay that would fail part way is refused before it starts.</summary>
+    private static void CheckFrames(byte[] frames, int count, double startReading, ReplayInput startInput)
+    {
+        var codec = new ReplayFrameCodec();
+        codec.Begin(startInput, startReading);
+        var r = new ReplayReader(frames);
+        for (int i = 0; i < count; i++) codec.Read(ref r, out _);
+        if (!r.AtEnd) throw new ReplayFormatException("its frames do not add up");
+    }
+
+    private static void WriteRandom(ReplayBuffer b, RandomState s)
+    {
+        b.WriteInt32((int)s.S0);
+        b.WriteInt32((int)s.S1);
+        b.WriteInt32((int)s.S2);
+        b.WriteInt32((int)s.S3);
+    }
+
+    private static RandomState ReadRandom(ref ReplayReader r)
+    {
+        var s = new RandomState((uint)r.ReadInt32(), (uint)r.ReadInt32(), (uint)r.ReadInt32(), (uint)r.ReadInt32());
+        if ((s.S0 | s.S1 | s.S2 | s.S3) == 0) throw new ReplayFormatException("its random state is empty");
+        return s;
+    }
+
+    private static int CheckedInt(long v) => v is >= int.MinValue and <= int.MaxValue ? (int)v : throw new ReplayFormatException("a setting is out of range");
+
+    private static double Finite(double v) => double.IsFinite(v) ? v : throw new ReplayFormatException("its clocks are not numbers");
+}

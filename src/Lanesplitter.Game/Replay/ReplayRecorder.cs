@@ -1,0 +1,183 @@
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Diagnostics;
+using Lanesplitter.Engine.Mathematics;
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Content.Scenes;
+using Lanesplitter.Game.Run;
+
+namespace Lanesplitter.Game.Replay;
+
+/// <summary>
+/// Records the run of its game scene so it can be played again exactly: made first as the scene begins to build
+/// (<see cref="AddTo"/>, which takes the run's start), it notes how the scene woke, then each frame writes the
+/// frame's clock reading and raw input as changes (<see cref="ReplayFrameCodec"/>) and every few running steps the
+/// bike's pose for a ghost. Once the results are up the replay is complete (<see cref="Finished"/>) and goes to the
+/// game's <see cref="ReplayLibrary"/>, if it has one. It only reads the run and allocates nothing per frame.
+/// </summary>
+public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
+{
+    /// <summary>Room made at the start for this many bytes of frames (some minutes of play; it grows past that).</summary>
+    public const int InitialFrameBytes = 256 * 1024;
+
+    private readonly ReplayFrameCodec codec = new();
+    private readonly ReplayInput input = new();
+    private ReplayBuffer? frames;
+    private GhostTrack? track;
+    private ReplayStart? start;
+    private ReplayInput? startInput;
+    private FrameClockState startClock;
+    private GameManager? run;
+    private InGameHUDManager? hud;
+    private ReviveManager? revive;
+    private int frameCount;
+    private int runningSteps;
+    private int declines;
+    private bool tipsHeld;
+    private bool recording;
+
+    /// <summary>The scene was woken inside a frame (a background load's end).</summary>
+    public bool LoadedInFrame { get; private set; }
+
+    /// <summary>The random source as the scene woke.</summary>
+    public RandomState WakeRandom { get; private set; }
+
+    /// <summary>The run's replay, once its results are up; null before (or when recording is off).</summary>
+    public ReplayData? Finished { get; private set; }
+
+    /// <summary>Frames recorded so far.</summary>
+    public int FrameCount => frameCount;
+
+    /// <summary>Bytes of frames recorded so far.</summary>
+    public int FrameBytes => frames?.Length ?? 0;
+
+    /// <summary>Takes the start of the run whose scene <paramref name="scene"/> is and puts the recorder first in it.</summary>
+    public static ReplayRecorder AddTo(Scene scene)
+    {
+        var start = ReplayStart.Capture(scene.Host);
+        var recorder = SceneManagers.Add<ReplayRecorder>(scene);
+        recorder.start = start;
+        return recorder;
+    }
+
+    protected override void Awake()
+    {
+        // First in the scene, so this is the random source as the build left it, before anything woke.
+        WakeRandom = Host.Random.GetState();
+        LoadedInFrame = Host.InFrame;
+        recording = start != null && ReplayRecording.IsEnabled(Host);
+        if (!recording) return;
+        frames = new ReplayBuffer(InitialFrameBytes);
+        track = new GhostTrack();
+    }
+
+    protected override void Start()
+    {
+        run = GameManager.TryOf(Host);
+        hud = InGameHUDManager.TryOf(Host);
+        revive = ReviveManager.TryOf(Host);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!recording || track == null || run == null || run.IsDestroyed) return;
+        if (Game.GameStateManager.gameState != GameState.Running) return;
+        var bike = run.motorMover;
+        if (bike == null || bike.IsDestroyed) return;
+        if (runningSteps++ % GhostTrack.StepsPerSample != 0) return;
+        var t = bike.Transform;
+        var p = t.Position;
+        track.Add(run.gamePlayTime, run.distanceInMeters, p.X, p.Y, t.Rotation);
+    }
+
+    protected override void Update()
+    {
+        if (!recording || frames == null) return;
+        if (startInput == null) BeginFrames();
+        input.Read(Host.Input);
+        input.ScreenWidth = Host.ScreenWidth;
+        input.ScreenHeight = Host.ScreenHeight;
+        int events = 0;
+        int declined = revive?.declinesBetweenFrames ?? 0;
+        if (declined != declines)
+        {
+            declines = declined;
+            events |= ReplayFrameCodec.EventDecline;
+        }
+        bool held = !Game.TutorialsAllowed;
+        if (held != tipsHeld)
+        {
+            tipsHeld = held;
+            events |= ReplayFrameCodec.EventTips;
+        }
+        codec.Write(frames, input, Host.Time.UnscaledTime, events);
+        frameCount++;
+        if (hud != null && hud.outcomeShown) Finish();
+    }
+
+    private void BeginFrames()
+    {
+        startClock = Host.FrameStartClock;
+        startInput = new ReplayInput();
+        startInput.ReadPrevious(Host.Input);
+        startInput.ScreenWidth = Host.ScreenWidth;
+        startInput.ScreenHeight = Host.ScreenHeight;
+        codec.Begin(startInput, startClock.LastClock);
+        // The tips as the first frame found them; a watcher holding them from then on is an event of a frame.
+        tipsHeld = !Game.TutorialsAllowed;
+        start!.TipsHeld = tipsHeld;
+        declines = revive?.declinesBetweenFrames ?? 0;
+    }
+
+    /// <summary>Ends the recording with the frames so far (a test's short run); the results' end does it by itself.</summary>
+    public ReplayData? FinishNow()
+    {
+        if (recording) Finish(keep: false);
+        return Finished;
+    }
+
+    /// <summary>The results are up: the replay is whole. It is kept in the game's library (written once, atomically).</summary>
+    private void Finish(bool keep = true)
+    {
+        recording = false;
+        if (start == null || frames == null || track == null || startInput == null || run == null) return;
+        var summary = RunSummary.Of(Host);
+        Finished = new ReplayData
+        {
+            GameVersion = GameVersion.Text,
+            Info = new ReplayInfo
+            {
+                Mode = start.Mode,
+                Layout = start.Layout,
+                Mission = start.Mission,
+                Location = Game.GameStateManager.location,
+                Time = Game.GameStateManager.timeOfDay,
+                Bike = start.Bike,
+                Score = run.GetScore(),
+                DistanceInMeters = run.distanceInMeters,
+                CloseCalls = run.overtakeCount,
+                Crashes = run.motorMover?.crashCount ?? 0,
+                Outcome = summary?.Outcome ?? "",
+                PlaySeconds = run.gamePlayTime,
+                RecordedAt = Host.Clock.UtcNow,
+            },
+            Start = start,
+            LoadedInFrame = LoadedInFrame,
+            WakeRandom = WakeRandom,
+            StartClock = startClock,
+            StartInput = startInput,
+            FrameCount = frameCount,
+            Frames = frames.ToArray(),
+            Track = track,
+        };
+        var library = ReplayLibrary.TryOf(Host);
+        if (library == null || !keep) return;
+        try
+        {
+            library.Keep(Finished);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The run's replay could not be kept: {e.Message}");
+        }
+    }
+}
