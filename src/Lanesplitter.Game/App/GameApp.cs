@@ -36,6 +36,7 @@ public static class GameApp
         scenes.Register(RagdollTestScene.Name, RagdollTestScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
         scenes.Register(RunChartShowcaseScene.Name, RunChartShowcaseScene.Build);
+        scenes.Register(ReplayScene.Name, ReplayScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })

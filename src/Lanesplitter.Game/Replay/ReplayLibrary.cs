@@ -28,16 +28,16 @@ public sealed class ReplayLibrary(string folder)
     /// <summary>The library of the game on <paramref name="host"/>, or null for a game that keeps none (memory-only saves).</summary>
     public static ReplayLibrary? TryOf(Host host) => host.Services.TryGet<ReplayLibrary>();
 
-    /// <summary>Keeps a finished run among the recent ones, and as the best of its kind when it beats the one kept.</summary>
-    public void Keep(ReplayData replay)
+    /// <summary>Keeps a run among the recent ones and, when <paramref name="asBest"/>, as the best of its kind if it beats the one kept.</summary>
+    public void Keep(ReplayData replay, bool asBest = true)
     {
         var bytes = ReplayFile.Write(replay);
         if (bytes.Length > ReplayFile.MaxFileBytes) return;
         Directory.CreateDirectory(Folder);
         WriteAtomically(Path.Combine(Folder, RecentPrefix + (LastRecentNumber() + 1).ToString("D6", CultureInfo.InvariantCulture) + ReplayFile.Extension), bytes);
         string best = BestPath(replay.Info.Mode, replay.Info.Layout, replay.Info.Mission);
-        var kept = ReadInfo(best);
-        if (kept == null || replay.Info.Score > kept.Score) WriteAtomically(best, bytes);
+        var kept = asBest ? ReadInfo(best) : null;
+        if (asBest && (kept == null || replay.Info.Score > kept.Score)) WriteAtomically(best, bytes);
         Prune();
     }
 

@@ -11,13 +11,19 @@ namespace Lanesplitter.Game.Replay;
 /// Records the run of its game scene so it can be played again exactly: made first as the scene begins to build
 /// (<see cref="AddTo"/>, which takes the run's start), it notes how the scene woke, then each frame writes the
 /// frame's clock reading and raw input as changes (<see cref="ReplayFrameCodec"/>) and every few running steps the
-/// bike's pose for a ghost. Once the results are up the replay is complete (<see cref="Finished"/>) and goes to the
-/// game's <see cref="ReplayLibrary"/>, if it has one. It only reads the run and allocates nothing per frame.
+/// bike's pose for a ghost. The recording goes on under the results for <see cref="ResultsTailSeconds"/> (the bike
+/// rolling out), or until the replay is asked for (<see cref="FinishNow"/>: the results' WATCH REPLAY, the command
+/// line's end) or the scene ends; the replay is then complete (<see cref="Finished"/>) and goes to the game's
+/// <see cref="ReplayLibrary"/>, if it has one, when the run has reached its results. It only reads the run and
+/// allocates nothing per frame.
 /// </summary>
 public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
 {
     /// <summary>Room made at the start for this many bytes of frames (some minutes of play; it grows past that).</summary>
     public const int InitialFrameBytes = 256 * 1024;
+
+    /// <summary>Real seconds the recording goes on once the results are up.</summary>
+    public const double ResultsTailSeconds = 8.0;
 
     private readonly ReplayFrameCodec codec = new();
     private readonly ReplayInput input = new();
@@ -34,6 +40,7 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
     private int declines;
     private bool tipsHeld;
     private bool recording;
+    private double resultsAt = double.NaN;
 
     /// <summary>The scene was woken inside a frame (a background load's end).</summary>
     public bool LoadedInFrame { get; private set; }
@@ -111,8 +118,19 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
         }
         codec.Write(frames, input, Host.Time.UnscaledTime, events);
         frameCount++;
-        if (hud != null && hud.outcomeShown) Finish();
+        if (hud == null || !hud.outcomeShown) return;
+        if (double.IsNaN(resultsAt)) resultsAt = Host.Time.UnscaledTime;
+        else if (Host.Time.UnscaledTime - resultsAt >= ResultsTailSeconds) Finish(keep: true);
     }
+
+    protected override void OnDestroy()
+    {
+        // A run left before its results is not kept.
+        if (recording && HasResults) Finish(keep: true);
+    }
+
+    /// <summary>The run has reached its results.</summary>
+    public bool HasResults => hud != null && hud.outcomeShown;
 
     private void BeginFrames()
     {
@@ -128,15 +146,18 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
         declines = revive?.declinesBetweenFrames ?? 0;
     }
 
-    /// <summary>Ends the recording with the frames so far (a test's short run); the results' end does it by itself.</summary>
-    public ReplayData? FinishNow()
+    /// <summary>
+    /// Ends the recording with the frames so far and returns the replay; <paramref name="keep"/> puts it in the
+    /// game's library too (as one of the recent runs, and as a best only once the run has reached its results).
+    /// </summary>
+    public ReplayData? FinishNow(bool keep = false)
     {
-        if (recording) Finish(keep: false);
+        if (recording) Finish(keep);
         return Finished;
     }
 
-    /// <summary>The results are up: the replay is whole. It is kept in the game's library (written once, atomically).</summary>
-    private void Finish(bool keep = true)
+    /// <summary>The replay is whole; kept in the game's library, if asked, written once and atomically.</summary>
+    private void Finish(bool keep)
     {
         recording = false;
         if (start == null || frames == null || track == null || startInput == null || run == null) return;
@@ -173,7 +194,7 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
         if (library == null || !keep) return;
         try
         {
-            library.Keep(Finished);
+            library.Keep(Finished, asBest: HasResults);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

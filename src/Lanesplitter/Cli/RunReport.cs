@@ -25,6 +25,9 @@ internal sealed class RunReport
     public int Exceptions { get; init; }
     public long AllocatedBytes { get; init; }
 
+    /// <summary>For a played replay: whether its world went the way the run had (null for a run).</summary>
+    public bool? ReplayFaithful { get; init; }
+
     /// <summary>Writes the report; returns false (after logging) when the file cannot be written.</summary>
     public bool Write(string path)
     {
@@ -51,6 +54,7 @@ internal sealed class RunReport
             else w.WriteNull("startupToMenuMs");
             w.WriteNumber("exceptions", Exceptions);
             w.WriteNumber("allocatedBytes", AllocatedBytes);
+            if (ReplayFaithful is { } faithful) w.WriteBoolean("replayFaithful", faithful);
             if (Run is { } run)
             {
                 w.WriteStartObject("run");

@@ -39,6 +39,7 @@ public static class GameScene
         SceneManagers.Add<InGameUIManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
         SceneManagers.Add<RunTraceRecorder>();
+        SceneManagers.Add<Replay.GhostRider>();
         yield return 0.8f;
 
         var camera = GameSceneCamera.Build();
