@@ -5,10 +5,14 @@ public static class Crc32
 {
     private static readonly uint[] table = MakeTable();
 
-    public static uint Of(ReadOnlySpan<byte> data)
+    public static uint Of(ReadOnlySpan<byte> data) => Of(data, []);
+
+    /// <summary>The check of two spans one after the other.</summary>
+    public static uint Of(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
     {
         uint crc = 0xFFFFFFFFu;
-        foreach (byte b in data) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (byte b in first) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (byte b in second) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return ~crc;
     }
 

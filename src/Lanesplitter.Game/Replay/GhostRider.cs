@@ -9,7 +9,7 @@ namespace Lanesplitter.Game.Replay;
 
 /// <summary>
 /// In a time trial or a career mission, the player's best run of that mode and layout (or that mission) rides
-/// alongside as a see-through bike and rider: each frame it takes the best run's pose at the same play time from its
+/// alongside as a see-through bike and rider: each frame it takes the best run's pose at the same time ridden from its
 /// <see cref="GhostTrack"/> and stands that far ahead of or behind the player's bike. It has no collider and
 /// touches nothing in the run. The player switches it off in the settings (<see cref="ShowGhostKey"/>).
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class GhostRider : SingletonComponent<GhostRider>
 
     private GameManager? run;
     private GameObject? model;
+    private float clock;
 
     /// <summary>The best run's path, when there is one to ride.</summary>
     public GhostTrack? Track { get; private set; }
@@ -64,6 +65,7 @@ public sealed class GhostRider : SingletonComponent<GhostRider>
     protected override void LateUpdate()
     {
         if (Track == null || model == null || run == null || run.IsDestroyed) return;
+        GhostTrack.AdvanceClock(Host, run, ref clock);
         var bike = run.motorMover;
         if (bike == null || bike.IsDestroyed || !Show(bike, out var place, out var rotation))
         {
@@ -81,7 +83,7 @@ public sealed class GhostRider : SingletonComponent<GhostRider>
         place = default;
         rotation = Quaternion.Identity;
         if (Track == null || run == null) return false;
-        if (!Track.TryGetPose(run.gamePlayTime, out float distance, out float x, out float y, out rotation)) return false;
+        if (!Track.TryGetPose(clock, out float distance, out float x, out float y, out rotation)) return false;
         // The track keeps distances ridden; the world's z is that less the origin's shift so far. A finished best run
         // stops where it ended.
         float z = (float)(distance - run.DistanceAt(0f));

@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Lanesplitter.Game.Replay;
 
 /// <summary>
-/// The bike's path through a run, for a ghost to ride: every <see cref="StepsPerSample"/> running steps the play
-/// time, the distance ridden, the bike's place across and above the road (millimetres) and its attitude (a
+/// The bike's path through a run, for a ghost to ride: every <see cref="SampleSeconds"/> of play the time ridden
+/// (<see cref="AdvanceClock"/>), the distance ridden, the bike's place across and above the road (millimetres) and its attitude (a
 /// quaternion in 16-bit parts). Arrays made once for ten minutes of play, doubled if a run goes on longer. A pose
 /// between samples is interpolated; before the first it is the first, after the last the last.
 /// </summary>
 public sealed class GhostTrack
 {
-    /// <summary>Samples are taken every this many running steps (ten a second).</summary>
-    public const int StepsPerSample = 5;
+    /// <summary>Seconds of play between samples (ten a second).</summary>
+    public const float SampleSeconds = 0.1f;
 
     /// <summary>Most samples a file may hold (over five hours of play).</summary>
     public const int MaxSamples = 200_000;
@@ -32,6 +32,18 @@ public sealed class GhostTrack
     }
 
     public int Count { get; private set; }
+
+    /// <summary>
+    /// The clock a track is kept and read by: the frame times of the frames in which the run was running, summed
+    /// once each frame after the bike has moved (the run's own play time counts fixed steps while the bike moves by
+    /// frames, so it would pair a place with a time up to a frame off). True while the run is running.
+    /// </summary>
+    public static bool AdvanceClock(Lanesplitter.Engine.Core.Host host, Run.GameManager run, ref float clock)
+    {
+        if (run.Game.GameStateManager.gameState != Run.GameState.Running) return false;
+        clock += host.Time.DeltaTime;
+        return true;
+    }
 
     public void Clear() => Count = 0;
 

@@ -8,7 +8,7 @@ namespace Lanesplitter.Game.Replay;
 
 /// <summary>
 /// The replay file: "LSRP", the format's number, the game's version, what the run was (<see cref="ReplayInfo"/>),
-/// then the rest packed with zlib and checked by a CRC-32: the start, the first frame's clocks and input, the frames
+/// then the rest packed with zlib, the whole checked by a CRC-32: the start, the first frame's clocks and input, the frames
 /// and the ghost's track. Every count and length read from a file is capped, so a damaged or hostile file is
 /// refused with a reason (<see cref="ReplayFormatException"/>), never followed into a crash or a huge allocation.
 /// </summary>
@@ -37,15 +37,23 @@ public static class ReplayFile
     {
         var body = new ReplayBuffer(data.Frames.Length + data.Track.Count * 20 + 4096);
         WriteBody(body, data);
+        return Pack(data.GameVersion, data.Info, body);
+    }
+
+    /// <summary>A file of the given head and body: the body packed and checked.</summary>
+    internal static byte[] Pack(string version, ReplayInfo info, ReplayBuffer body)
+    {
         var file = new ReplayBuffer(body.Length / 2 + 512);
         file.WriteBytes(Magic);
         file.WriteVarint(Format);
-        file.WriteString(data.GameVersion);
-        WriteInfo(file, data.Info);
+        file.WriteString(version);
+        WriteInfo(file, info);
         using var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(body.Bytes, 0, body.Length);
+        // The check covers the head too, so a changed score or mode is caught as well as a damaged body.
+        uint crc = Crc32.Of(file.Bytes.AsSpan(0, file.Length), body.Bytes.AsSpan(0, body.Length));
         file.WriteVarint((ulong)body.Length);
-        file.WriteInt32((int)Crc32.Of(body.Bytes.AsSpan(0, body.Length)));
+        file.WriteInt32((int)crc);
         file.WriteVarint((ulong)packed.Length);
         file.WriteBytes(packed.GetBuffer().AsSpan(0, (int)packed.Length));
         return file.ToArray();
@@ -59,11 +67,12 @@ public static class ReplayFile
         if (!string.Equals(version, gameVersion, StringComparison.Ordinal))
             throw new ReplayFormatException($"it was recorded by version {version} of the game, and this is version {gameVersion}");
         var info = ReadInfo(ref reader);
+        var head = bytes[..reader.Position];
         int bodyLength = reader.ReadCount(MaxBodyBytes, "the replay's size");
         uint crc = (uint)reader.ReadInt32();
         int packedLength = reader.ReadCount(reader.Remaining, "the packed replay's size");
         var body = Unpack(reader.Take(packedLength), bodyLength);
-        if (Crc32.Of(body) != crc) throw new ReplayFormatException("it is damaged (its check does not match)");
+        if (Crc32.Of(head, body) != crc) throw new ReplayFormatException("it is damaged (its check does not match)");
         if (!reader.AtEnd) throw new ReplayFormatException("it has data after its end");
         var br = new ReplayReader(body);
         var data = ReadBody(ref br, version, info);

@@ -36,7 +36,7 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
     private InGameHUDManager? hud;
     private ReviveManager? revive;
     private int frameCount;
-    private int runningSteps;
+    private float ghostClock;
     private int declines;
     private bool tipsHeld;
     private bool recording;
@@ -84,16 +84,17 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
         revive = ReviveManager.TryOf(Host);
     }
 
-    protected override void FixedUpdate()
+    protected override void LateUpdate()
     {
+        // The ghost's path: after the frame has moved the bike, on the clock the ghost reads it by.
         if (!recording || track == null || run == null || run.IsDestroyed) return;
-        if (Game.GameStateManager.gameState != GameState.Running) return;
+        if (!GhostTrack.AdvanceClock(Host, run, ref ghostClock)) return;
         var bike = run.motorMover;
         if (bike == null || bike.IsDestroyed) return;
-        if (runningSteps++ % GhostTrack.StepsPerSample != 0) return;
+        if (track.Count > 0 && ghostClock < track.EndTime + GhostTrack.SampleSeconds - 1e-4f) return;
         var t = bike.Transform;
         var p = t.Position;
-        track.Add(run.gamePlayTime, run.distanceInMeters, p.X, p.Y, t.Rotation);
+        track.Add(ghostClock, (float)run.DistanceAt(p.Z), p.X, p.Y, t.Rotation);
     }
 
     protected override void Update()
