@@ -11,6 +11,8 @@ var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIg
     ["settings-frame"] = GameBenches.SettingsFrame,
     ["ride-frame"] = GameBenches.RideFrame,
     ["startup"] = GameBenches.StartupToMenu,
+    ["replay-record"] = ReplayBenches.RecorderFrame,
+    ["ghost-pose"] = ReplayBenches.GhostFrame,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 int failures = 0;

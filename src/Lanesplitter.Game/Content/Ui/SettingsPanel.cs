@@ -216,6 +216,9 @@ public static class SettingsPanel
             languages[i] = b;
         }
         m.languageButtons = languages;
+        // Below the three rows of languages.
+        RowLabel(panel, "GHOST OF YOUR BEST", 5);
+        Replay.GhostToggle.Attach(Toggle(panel, 5, () => { }));
     }
 
     private static void RowLabel(GameObject panel, string text, int row, float firstRow = FirstRow) =>
