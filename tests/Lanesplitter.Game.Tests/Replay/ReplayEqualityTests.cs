@@ -46,4 +46,16 @@ public class ReplayEqualityTests
         var (figures, replay) = ReplayRun.Record(GameMode.Endless, DifficultyMode.OneWay, 8, frames: 1400, frameTime: Frame, bot: false, drive: Drive);
         Assert.Equal(figures, ReplayRun.Play(replay));
     }
+
+    [Fact]
+    public void A_replay_of_a_run_with_the_frame_times_of_a_real_window_gives_the_same_run()
+    {
+        // Microseconds per frame of 40 s of a bot's two-way endless run in a window under Xvfb (stalls included).
+        var times = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Replay", "WindowedFrameTimes.txt"))
+            .Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => long.Parse(t, System.Globalization.CultureInfo.InvariantCulture) / 1_000_000.0).ToArray();
+        Assert.True(times.Length > 2000);
+        var (figures, replay) = ReplayRun.Record(GameMode.Endless, DifficultyMode.TwoWay, 12, frames: times.Length, frameTime: f => times[f]);
+        Assert.Equal(figures, ReplayRun.Play(replay));
+    }
 }
