@@ -39,7 +39,7 @@ public static class ReplayPanel
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         v.progress = fill;
-        v.timeText = UiKit.CreateText(bar.GameObject, "Time", "0:00 / 0:00", AnchorPreset.TopRight, new(-40, 36), new(300, 40), 24f, UiStyle.TextDim, TextAlign.Right, true);
+        v.timeText = UiKit.CreateText(bar.GameObject, "Time", "0:00 / 0:00", AnchorPreset.TopRight, new(-36, -46), new(300, 40), 26f, UiStyle.Text, TextAlign.Right, true);
 
         const float y = 22f, h = 76f;
         v.pauseButton = UiKit.CreateButton(bar.GameObject, "Pause", "PAUSE", AnchorPreset.Left, new(40, y), new(200, h), UiStyle.Track);
