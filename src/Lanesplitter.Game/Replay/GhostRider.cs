@@ -47,6 +47,7 @@ public sealed class GhostRider : SingletonComponent<GhostRider>
         var best = library.Best(state.gameMode, state.difficultyMode, Progression.MissionManager.TryOf(Host)?.selectedMissionIndex ?? 0);
         if (best == null || best.Track.Count < 2) return;
         Ride(best.Track, best.Info.Bike);
+        Engine.Diagnostics.Log.Info(FormattableString.Invariant($"The ghost of the best run ({best.Info.Score:0} points) rides along."));
     }
 
     /// <summary>Rides <paramref name="track"/> on the catalogue's bike <paramref name="bike"/> from now on.</summary>
