@@ -18,6 +18,14 @@ public class ReplayEqualityTests
         Assert.Equal(figures, ReplayRun.Play(replay));
     }
 
+    [Fact]
+    public void A_replay_of_a_run_built_behind_the_loading_screen_gives_the_same_run()
+    {
+        var (figures, replay) = ReplayRun.Record(GameMode.TimeTrial, DifficultyMode.TwoWay, 17, frames: 60 * 20, throughLoading: true);
+        Assert.True(replay.LoadedInFrame);
+        Assert.Equal(figures, ReplayRun.Play(replay));
+    }
+
     [Theory]
     [InlineData(GameMode.TimeTrial, 0)]
     [InlineData(GameMode.Career, 2)]

@@ -25,7 +25,7 @@ internal static class ReplayRun
     /// the run's figures and its replay.
     /// </summary>
     public static (string Figures, ReplayData Replay) Record(GameMode mode, DifficultyMode layout, int seed, int frames,
-        Func<int, double>? frameTime = null, int mission = 0, bool bot = true, Action<GameTestHost, int>? drive = null)
+        Func<int, double>? frameTime = null, int mission = 0, bool bot = true, Action<GameTestHost, int>? drive = null, bool throughLoading = false)
     {
         using var t = new GameTestHost(seed: seed);
         t.Host.RethrowExceptions = true;
@@ -35,10 +35,17 @@ internal static class ReplayRun
         game.GameStateManager.trafficWarmedUp = true;
         t.Host.Preferences.SetInt(Lanesplitter.Game.View.CameraMover.CameraModeKey, 1);
         string scene = RunRequest.Parse($"mode={mode},layout={layout},mission={mission}", out _)!.Apply(game);
-        t.Host.Scenes.LoadScene(scene);
+        // From the menu a run is built in the background behind the loading screen, and wakes inside a frame.
+        if (throughLoading)
+        {
+            Lanesplitter.Game.App.Utility.LoadScene(scene);
+            t.StepUntilScene(scene);
+        }
+        else t.Host.Scenes.LoadScene(scene);
         var autopilot = bot ? new Autopilot() : null;
         var watch = new RunWatch { DeclinesOffers = true };
         var recorder = ReplayRecorder.Of(t.Host);
+        Assert.Equal(throughLoading, recorder.LoadedInFrame);
         for (int f = 0; frames == 0 || f < frames; f++)
         {
             t.Host.Input.BeginFrame();
