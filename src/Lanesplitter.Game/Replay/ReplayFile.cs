@@ -70,8 +70,9 @@ public static class ReplayFile
         var head = bytes[..reader.Position];
         int bodyLength = reader.ReadCount(MaxBodyBytes, "the replay's size");
         uint crc = (uint)reader.ReadInt32();
-        int packedLength = reader.ReadCount(reader.Remaining, "the packed replay's size");
-        var body = Unpack(reader.Take(packedLength), bodyLength);
+        ulong packedLength = reader.ReadVarint();
+        if (packedLength > (ulong)reader.Remaining) throw new ReplayFormatException("it is cut short");
+        var body = Unpack(reader.Take((int)packedLength), bodyLength);
         if (Crc32.Of(head, body) != crc) throw new ReplayFormatException("it is damaged (its check does not match)");
         if (!reader.AtEnd) throw new ReplayFormatException("it has data after its end");
         var br = new ReplayReader(body);
