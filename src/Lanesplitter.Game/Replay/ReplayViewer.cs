@@ -13,7 +13,7 @@ namespace Lanesplitter.Game.Replay;
 /// <summary>
 /// Watches a replay: plays it on its own world (<see cref="ReplayPlayback"/>), drawn in place of this scene's, with
 /// this scene's other screens put away meanwhile, and the controls of <see cref="ReplayPanel"/>: pause, a quarter,
-/// half, normal and double speed, the rider's eye, chase and trackside cameras, watch again and back. Keys: Space,
+/// half, normal and double speed, the rider's eye, chase and trackside cameras, again from the start and back. Keys: Space,
 /// 1 to 4, C, Escape. A replay that cannot be played says why and goes no further.
 /// </summary>
 public sealed class ReplayViewer : GameComponent
@@ -21,10 +21,10 @@ public sealed class ReplayViewer : GameComponent
     /// <summary>Recorded frames played at most in one frame (double speed after a slow frame).</summary>
     public const int MaxFramesPerFrame = 4;
 
-    public GameObject? root, errorRoot, recordingDot;
+    public GameObject? root, bar, errorRoot, recordingDot;
     public Text? infoText, timeText, errorText;
     public Image? progress;
-    public Button? pauseButton, againButton, backButton;
+    public Button? pauseButton, backButton;
     public Button[] speedButtons = [];
     public Button[] viewButtons = [];
     public MenuFocus? focus;
@@ -89,6 +89,7 @@ public sealed class ReplayViewer : GameComponent
         IsOpen = true;
         HideOtherScreens();
         root?.SetActive(true);
+        bar?.SetActive(true);
         errorRoot?.SetActive(false);
         // The finished run's flow would take Escape and the camera key as its own meanwhile.
         runFlow = InGameHUDManager.TryOf(Host);
@@ -111,6 +112,7 @@ public sealed class ReplayViewer : GameComponent
         IsOpen = true;
         HideOtherScreens();
         root?.SetActive(true);
+        bar?.SetActive(false);
         if (errorText != null) errorText.Value = reason;
         errorRoot?.SetActive(true);
         Log.Warning("A replay was refused: " + reason);
@@ -264,7 +266,6 @@ public sealed class ReplayViewer : GameComponent
             pauseButton.Label.Value = playback is { IsFinished: true } ? "AGAIN" : IsPaused ? "PLAY" : "PAUSE";
         for (int i = 0; i < speedButtons.Length; i++) Fill(speedButtons[i], i == speedIndex);
         for (int i = 0; i < viewButtons.Length; i++) Fill(viewButtons[i], ReplayPanel.Views[i].View == view);
-        againButton?.GameObject.SetActive(playback is { IsFinished: true });
     }
 
     private static void Fill(Button button, bool chosen)

@@ -8,7 +8,8 @@ namespace Lanesplitter.Game.Content.Ui;
 
 /// <summary>
 /// Builds the replay's controls over the replayed run: the "REPLAY" badge and what the run was at the top left, and
-/// along the foot a bar with the progress, pause, the three speeds, the three cameras and the way back, the key
+/// along the foot a bar with the progress, pause (which plays again from the start once the end is reached), the
+/// four speeds, the three cameras and the way back, the key
 /// hints under it; and the card that says why a replay cannot be played. Chosen speed and camera are filled with
 /// the accent. It starts hidden.
 /// </summary>
@@ -34,6 +35,7 @@ public static class ReplayPanel
 
         var bar = UiKit.CreateImage(canvas, "Bar", AnchorPreset.Bottom, new(0, -56), new(1720, 150), Bar, 32f);
         bar.RaycastTarget = true;
+        v.bar = bar.GameObject;
         UiKit.CreateImage(bar.GameObject, "Track", AnchorPreset.Top, new(0, 18), new(1640, 10), UiStyle.Track, 5f);
         var fill = UiKit.CreateImage(bar.GameObject, "Progress", AnchorPreset.Top, new(0, 18), new(1640, 10), UiStyle.Accent, 5f);
         fill.FillMethod = FillMethod.Horizontal;
@@ -60,8 +62,6 @@ public static class ReplayPanel
             b.Clicked += () => v.SetView(view);
             v.viewButtons[i] = b;
         }
-        v.againButton = UiKit.CreateButton(bar.GameObject, "Again", "WATCH AGAIN", AnchorPreset.Right, new(-260, y), new(240, h), UiStyle.Track);
-        v.againButton.Clicked += v.Restart;
         var back = UiKit.CreateButton(bar.GameObject, "Back", "BACK", AnchorPreset.Right, new(-40, y), new(200, h), UiStyle.Accent);
         back.Clicked += v.Close;
         v.backButton = back;
