@@ -16,7 +16,7 @@ namespace Lanesplitter.Game.Replay;
 /// half, normal and double speed, the rider's eye, chase and trackside cameras, again from the start and back. Keys: Space,
 /// 1 to 4, C, Escape. A replay that cannot be played says why and goes no further.
 /// </summary>
-public sealed class ReplayViewer : GameComponent
+public sealed partial class ReplayViewer : GameComponent
 {
     /// <summary>Recorded frames played at most in one frame (double speed after a slow frame).</summary>
     public const int MaxFramesPerFrame = 4;
@@ -284,22 +284,5 @@ public sealed class ReplayViewer : GameComponent
         shownSecond = second;
         timeText.Value = Clock(second) + " / " + Clock((int)data.Info.PlaySeconds);
         if (recordingDot != null) recordingDot.SetActive(second % 2 == 0 || IsPaused);
-    }
-
-    private static string Clock(int seconds) => (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
-
-    /// <summary>"TIME TRIAL · HIGHWAY · 12,345 PTS · 3.2 KM".</summary>
-    public static string Describe(ReplayInfo info)
-    {
-        string mode = info.Mode switch
-        {
-            GameMode.Career => "CAREER " + (info.Mission + 1).ToString(CultureInfo.InvariantCulture),
-            GameMode.TimeTrial => "TIME TRIAL",
-            GameMode.Relax => "RELAX",
-            _ => "ENDLESS",
-        };
-        return mode + "  ·  " + info.Location.ToString().ToUpperInvariant() + "  ·  "
-               + ((int)info.Score).ToString("N0", CultureInfo.InvariantCulture) + " PTS  ·  "
-               + (info.DistanceInMeters / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + " KM";
     }
 }
