@@ -217,8 +217,8 @@ public static class SettingsPanel
         }
         m.languageButtons = languages;
         // Below the three rows of languages.
-        RowLabel(panel, "GHOST OF YOUR BEST", 5);
-        Replay.GhostToggle.Attach(Toggle(panel, 5, () => { }));
+        RowLabel(panel, "GHOST OF YOUR BEST", 4);
+        Replay.GhostToggle.Attach(Toggle(panel, 4, () => { }));
     }
 
     private static void RowLabel(GameObject panel, string text, int row, float firstRow = FirstRow) =>
