@@ -36,6 +36,9 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
     /// <summary>The offer is on screen.</summary>
     public bool isOfferShown;
 
+    /// <summary>Offers declined between frames, by a program watching the run rather than by a press in the game.</summary>
+    public int declinesBetweenFrames;
+
     /// <summary>The bones broken of the last crash, as the offer shows them.</summary>
     public int bonesBroken;
 
@@ -163,9 +166,6 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         InGameHUDManager.Of(Host).ContinueRun();
         return true;
     }
-
-    /// <summary>Offers declined between frames, by a program watching the run rather than by a press in the game.</summary>
-    public int declinesBetweenFrames;
 
     /// <summary>Declines: the results of the run as it ended.</summary>
     public void OnContinueNoClicked()

@@ -30,6 +30,15 @@ public sealed class ReplayLibraryTests : IDisposable
     [Fact]
     public void The_last_ten_runs_and_the_best_of_each_kind_are_kept_under_names_of_the_games_making()
     {
+        // A Turkish system would write "tımetrıal" with its own lower case; the names must not change with it.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("tr-TR");
+        try { KeepAndCheck(); }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
+
+    private void KeepAndCheck()
+    {
         var library = new ReplayLibrary(folder);
         float[] scores = [500, 900, 300, 1200, 100, 800, 700, 1100, 200, 600, 400, 1000];
         foreach (var s in scores) library.Keep(WithScore(s));
@@ -46,6 +55,27 @@ public sealed class ReplayLibraryTests : IDisposable
         var list = library.List();
         Assert.Equal(12, list.Count);
         Assert.Equal(10f, list[0].Info!.Score);
+    }
+
+    [Fact]
+    public void The_ghost_rides_the_best_of_its_mode_and_layout_unless_the_settings_switch_it_off()
+    {
+        new ReplayLibrary(Path.Combine(folder, ReplayLibrary.FolderName)).Keep(WithScore(900));
+        foreach (bool shown in new[] { true, false })
+        {
+            using var t = new GameTestHost(dataDirectory: folder);
+            t.Game.SaveManager.LoadLanguage();
+            t.Game.Globals.InitializeSettings();
+            GhostRider.SetShown(t.Host, shown);
+            t.Host.Scenes.LoadScene(RunRequest.Parse("mode=TimeTrial", out _)!.Apply(t.Game));
+            t.Step(5);
+            Assert.Equal(shown, GhostRider.Of(t.Host).Model != null);
+        }
+        using var endless = new GameTestHost(dataDirectory: folder);
+        endless.Game.Globals.InitializeSettings();
+        endless.Host.Scenes.LoadScene(RunRequest.Parse("mode=Endless", out _)!.Apply(endless.Game));
+        endless.Step(5);
+        Assert.Null(GhostRider.Of(endless.Host).Model);
     }
 
     [Fact]
