@@ -49,6 +49,18 @@ public class ReplayViewerTests
         Assert.NotNull(viewer.Rig);
         Assert.Equal(ReplayView.Trackside, viewer.Rig!.view);
         Assert.True(viewer.Rig.IsOwnCamera);
+        // The run was ridden at the rider's eyes: that view is the run's own camera, cockpit and all; from the chase
+        // the bike the run's view hid is a stand-in and the cockpit is put away.
+        var cockpit = playback.World.FindObjectOfType<Lanesplitter.Game.View.CameraMover>()!.cockpit!.GameObject;
+        viewer.SetView(ReplayView.RiderEye);
+        t.Step(2);
+        Assert.False(viewer.Rig.IsOwnCamera);
+        Assert.True(cockpit.ActiveSelf);
+        viewer.SetView(ReplayView.Chase);
+        t.Step(2);
+        Assert.True(viewer.Rig.IsOwnCamera);
+        Assert.False(cockpit.ActiveSelf);
+        Assert.True(viewer.Rig.StandIn is { ActiveSelf: true });
         t.Host.Input.BeginFrame();
         t.Host.Input.SetKey(Key.Space, true);
         t.Clock.Advance(GameTestHost.Frame);
