@@ -41,6 +41,7 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
     private bool tipsHeld;
     private bool recording;
     private double resultsAt = double.NaN;
+    private string? outcome;
 
     /// <summary>The scene was woken inside a frame (a background load's end).</summary>
     public bool LoadedInFrame { get; private set; }
@@ -120,7 +121,12 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
         codec.Write(frames, input, Host.Time.UnscaledTime, events);
         frameCount++;
         if (hud == null || !hud.outcomeShown) return;
-        if (double.IsNaN(resultsAt)) resultsAt = Host.Time.UnscaledTime;
+        if (double.IsNaN(resultsAt))
+        {
+            resultsAt = Host.Time.UnscaledTime;
+            // Taken now: when the scene ends the run's objects go before the recorder does.
+            outcome = RunSummary.Of(Host)?.Outcome;
+        }
         else if (Host.Time.UnscaledTime - resultsAt >= ResultsTailSeconds) Finish(keep: true);
     }
 
@@ -162,7 +168,7 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
     {
         recording = false;
         if (start == null || frames == null || track == null || startInput == null || run == null) return;
-        var summary = RunSummary.Of(Host);
+        outcome ??= RunSummary.Of(Host)?.Outcome;
         Finished = new ReplayData
         {
             GameVersion = GameVersion.Text,
@@ -178,7 +184,7 @@ public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
                 DistanceInMeters = run.distanceInMeters,
                 CloseCalls = run.overtakeCount,
                 Crashes = run.motorMover?.crashCount ?? 0,
-                Outcome = summary?.Outcome ?? "",
+                Outcome = outcome ?? "",
                 PlaySeconds = run.gamePlayTime,
                 RecordedAt = Host.Clock.UtcNow,
             },
