@@ -88,7 +88,7 @@ public sealed class ReplayLibrary(string folder)
             if (new FileInfo(path).Length > ReplayFile.MaxFileBytes) error = "too large";
             else
             {
-                var (version, read) = ReplayFile.ReadInfo(File.ReadAllBytes(path), GameVersion.Text);
+                var (version, read) = ReplayFile.ReadInfo(ReadHead(path), GameVersion.Text);
                 info = read;
                 if (read == null) error = "version " + version;
             }
@@ -103,12 +103,21 @@ public sealed class ReplayLibrary(string folder)
         try
         {
             if (!File.Exists(path) || new FileInfo(path).Length > ReplayFile.MaxFileBytes) return null;
-            return ReplayFile.ReadInfo(File.ReadAllBytes(path), GameVersion.Text).Info;
+            return ReplayFile.ReadInfo(ReadHead(path), GameVersion.Text).Info;
         }
         catch (Exception e) when (e is ReplayFormatException or IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    /// <summary>The first bytes of a file: enough for its head, so a list of replays reads no frames.</summary>
+    private static byte[] ReadHead(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var head = new byte[(int)Math.Min(stream.Length, 4096)];
+        stream.ReadExactly(head);
+        return head;
     }
 
     private string BestPath(GameMode mode, DifficultyMode layout, int mission)
