@@ -193,8 +193,11 @@ public sealed partial class ReplayViewer : GameComponent
         {
             playback = ReplayPlayback.Start(data!);
         }
-        catch (Exception e) when (e is ReplayFormatException or ArgumentException or InvalidOperationException)
+        catch (Exception e)
         {
+            // A replay that passed its checks and still cannot be set up is refused like a damaged one, not a crash.
+            Log.Error($"A replay could not be set up: {e}");
+            playback = null;
             Refuse("It could not be set up: " + e.Message, onClosed);
             return;
         }
@@ -234,7 +237,6 @@ public sealed partial class ReplayViewer : GameComponent
         if (!IsOpen) return;
         IsOpen = false;
         EndPlayback();
-        if (ReferenceEquals(Host.Backdrop, null) || backdropBefore != null) Host.Backdrop = backdropBefore;
         root?.SetActive(false);
         errorRoot?.SetActive(false);
         if (runFlow != null && !runFlow.IsDestroyed) runFlow.Enabled = true;

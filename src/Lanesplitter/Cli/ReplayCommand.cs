@@ -20,7 +20,17 @@ internal static class ReplayCommand
             Console.Error.WriteLine($"lanesplitter: the replay '{options.Replay}' cannot be played: {error}.");
             return 1;
         }
-        using var playback = ReplayPlayback.Start(data);
+        ReplayPlayback playback;
+        try
+        {
+            playback = ReplayPlayback.Start(data);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"lanesplitter: the replay '{options.Replay}' could not be set up: {e.Message}.");
+            return 1;
+        }
+        using var _ = playback;
         int limit = options.Frames ?? int.MaxValue;
         while (playback.Frame < limit && playback.Step()) { }
         if (!playback.IsFaithful) Console.Error.WriteLine("lanesplitter: the replay's world went another way than the run did.");
