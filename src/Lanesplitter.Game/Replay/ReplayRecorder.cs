@@ -19,8 +19,8 @@ namespace Lanesplitter.Game.Replay;
 /// </summary>
 public sealed class ReplayRecorder : SingletonComponent<ReplayRecorder>
 {
-    /// <summary>Room made at the start for this many bytes of frames (some minutes of play; it grows past that).</summary>
-    public const int InitialFrameBytes = 256 * 1024;
+    /// <summary>Room made at the start for this many bytes of frames (about three quarters of an hour of windowed play; it doubles past that).</summary>
+    public const int InitialFrameBytes = 1024 * 1024;
 
     /// <summary>Real seconds the recording goes on once the results are up.</summary>
     public const double ResultsTailSeconds = 8.0;
