@@ -14,6 +14,8 @@ var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIg
     ["rain-night"] = () => GameBenches.RainyNightFrame(weather: true),
     ["dry-night"] = () => GameBenches.RainyNightFrame(weather: false),
     ["startup"] = GameBenches.StartupToMenu,
+    ["replay-record"] = ReplayBenches.RecorderFrame,
+    ["ghost-pose"] = ReplayBenches.GhostFrame,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 int failures = 0;

@@ -132,21 +132,13 @@ public sealed partial class Host : IDisposable
     {
         current = this;
         InFrame = true;
+        FrameStartClock = CaptureClock();
         try
         {
             AdvanceClocks();
             Input.Resolve();
             Scenes.AdvanceBackgroundLoad();
-            RunStarts();
-            Ui.ProcessPointer();
-            RunFixedSteps();
-            Dispatch(updateList, Phase.Update);
-            Sequences.Advance();
-            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-            Dispatch(lateList, Phase.LateUpdate);
-            Ui.Layout();
-            Sweep();
-            ApplyOriginShift();
+            RunFrameAfterLoad();
         }
         finally
         {
@@ -154,6 +146,21 @@ public sealed partial class Host : IDisposable
         }
         Scenes.ApplyPendingLoad();
         Audio.Update();
+    }
+
+    /// <summary>The frame from its start pass on: what follows the clocks, the input and a background load step.</summary>
+    private void RunFrameAfterLoad()
+    {
+        RunStarts();
+        Ui.ProcessPointer();
+        RunFixedSteps();
+        Dispatch(updateList, Phase.Update);
+        Sequences.Advance();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Dispatch(lateList, Phase.LateUpdate);
+        Ui.Layout();
+        Sweep();
+        ApplyOriginShift();
     }
 
     /// <summary>

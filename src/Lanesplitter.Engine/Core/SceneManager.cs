@@ -114,6 +114,12 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Builds and activates a scene at once, even inside a frame (a replay's stand-in for a background load's end).</summary>
+    internal void LoadImmediately(string name)
+    {
+        if (CheckKnown(name)) LoadNow(name);
+    }
+
     /// <summary>Runs at the end of a frame: carries out a direct load asked for during it.</summary>
     internal void ApplyPendingLoad()
     {

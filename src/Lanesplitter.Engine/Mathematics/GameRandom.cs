@@ -24,6 +24,16 @@ public sealed class GameRandom
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>The generator's whole state, to put back with <see cref="SetState"/> (a replay starts where its run did).</summary>
+    public RandomState GetState() => new(s0, s1, s2, s3);
+
+    /// <summary>Continues from a state <see cref="GetState"/> gave; an all-zero state (which would stick) is refused.</summary>
+    public void SetState(RandomState state)
+    {
+        if ((state.S0 | state.S1 | state.S2 | state.S3) == 0) throw new ArgumentException("An all-zero state never changes.", nameof(state));
+        (s0, s1, s2, s3) = (state.S0, state.S1, state.S2, state.S3);
+    }
+
     /// <summary>A uniform 32-bit value.</summary>
     public uint NextUInt()
     {

@@ -17,11 +17,15 @@ public static class GameApp
 
     public const string PreferencesFile = "prefs.json";
 
-    /// <summary>Registers the game's scenes and opens its saved data in <paramref name="dataDirectory"/> (memory only when null).</summary>
-    public static GameContext Configure(Host host, string? dataDirectory)
+    /// <summary>
+    /// Registers the game's scenes and opens its saved data in <paramref name="dataDirectory"/> (memory only when null;
+    /// or <paramref name="preferences"/>, a store filled already, as a replay's world has), with the replays kept beside it.
+    /// </summary>
+    public static GameContext Configure(Host host, string? dataDirectory, PreferenceStore? preferences = null)
     {
         var game = host.Services.TryGet<GameContext>() ?? GameContext.Attach(host);
-        host.Preferences = new PreferenceStore(dataDirectory == null ? null : Path.Combine(dataDirectory, PreferencesFile));
+        host.Preferences = preferences ?? new PreferenceStore(dataDirectory == null ? null : Path.Combine(dataDirectory, PreferencesFile));
+        if (dataDirectory != null) host.Services.Set(new Replay.ReplayLibrary(Path.Combine(dataDirectory, Replay.ReplayLibrary.FolderName)));
         var scenes = host.Scenes;
         scenes.Register(FirstScene, LogoScene.Build);
         scenes.Register(MainScene, Content.Scenes.MainScene.Build);
@@ -32,6 +36,7 @@ public static class GameApp
         scenes.Register(RagdollTestScene.Name, RagdollTestScene.Build);
         scenes.Register(CockpitShowcaseScene.Name, CockpitShowcaseScene.Build);
         scenes.Register(RunChartShowcaseScene.Name, RunChartShowcaseScene.Build);
+        scenes.Register(ReplayScene.Name, ReplayScene.Build);
         foreach (var location in Enum.GetValues<Location>())
         {
             foreach (var light in new[] { TimeOfDay.Noon, TimeOfDay.Night })

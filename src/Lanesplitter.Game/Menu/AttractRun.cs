@@ -136,6 +136,7 @@ public sealed class AttractRun : GameComponent
         {
             world = new Host(clock, Host.Random.Range(1, int.MaxValue)) { ScreenWidth = Host.ScreenWidth, ScreenHeight = Host.ScreenHeight };
             world.Audio.Heard = false;
+            Replay.ReplayRecording.Disable(world);
             var game = GameApp.Configure(world, dataDirectory: null);
             // The chase view shows the bike and its rider, whatever view the player rides in.
             world.Preferences.SetInt(View.CameraMover.CameraModeKey, 1);

@@ -16,7 +16,7 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     /// <summary>Seconds of a page's fade-in.</summary>
     public const float animationDuration = 0.3f;
 
-    public GameObject? menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel;
+    public GameObject? menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel, replaysPanel;
     public MenuFocus? focus;
 
     /// <summary>The bot's run shown behind the mode, light, layout and density pages.</summary>
@@ -93,6 +93,7 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
         }
         if (page == densityPanel) ShowPage(waySelectionPanel);
         else if (page == waySelectionPanel) ShowPage(dayNightSelectionPanel);
+        else if (page == replaysPanel) OpenModeSelection();
         else if (page == dayNightSelectionPanel || page == levelSelectionPanel)
         {
             Game.SaveManager.LoadSelections();
@@ -110,7 +111,7 @@ public sealed class MenuAnimationManager : SingletonComponent<MenuAnimationManag
     public void ShowPage(GameObject? page)
     {
         if (page == null) return;
-        allPages ??= [menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel];
+        allPages ??= [menuPanel, modeSelectionPanel, levelSelectionPanel, dayNightSelectionPanel, waySelectionPanel, densityPanel, replaysPanel];
         foreach (var p in allPages)
             if (p != page) p?.SetActive(false);
         foreach (var p in extraPages.Keys)

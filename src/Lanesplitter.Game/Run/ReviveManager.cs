@@ -36,6 +36,9 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
     /// <summary>The offer is on screen.</summary>
     public bool isOfferShown;
 
+    /// <summary>Offers declined between frames, by a program watching the run rather than by a press in the game.</summary>
+    public int declinesBetweenFrames;
+
     /// <summary>The bones broken of the last crash, as the offer shows them.</summary>
     public int bonesBroken;
 
@@ -168,6 +171,8 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
     public void OnContinueNoClicked()
     {
         if (!isOfferShown) return;
+        // A decline from outside a frame (a watcher or the bot) is no input of the frame's: a replay must be told.
+        if (!Host.InFrame) declinesBetweenFrames++;
         AudioManager.TryOf(Host)?.PlayButtonClick();
         Host.Time.TimeScale = 1f;
         HideRevive();

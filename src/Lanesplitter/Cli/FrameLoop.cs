@@ -82,6 +82,9 @@ internal sealed class FrameLoop
         Lanesplitter.Game.App.DebugPanel.Install(host, options.DebugConsole);
         RenderTestScene.Register(host);
 
+        if (options.Replay != null && options.Headless) return ReplayCommand.RunHeadless(options, dataDir, startTicks);
+        if (options.Replay != null) Lanesplitter.Game.Replay.ReplayRequest.Set(host, options.Replay);
+
         if (options.Scene != null && !host.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
@@ -134,13 +137,15 @@ internal sealed class FrameLoop
             // loaded first, as the logo and the main scene would have loaded them (and so saved again at quit).
             var game = host.Game();
             platform.WriteWindowSize(host);
-            bool skipsStartUp = options.Run != null || (options.Scene != null && options.Scene != GameApp.FirstScene && options.Scene != GameApp.MainScene);
+            bool skipsStartUp = options.Run != null || options.Replay != null
+                || (options.Scene != null && options.Scene != GameApp.FirstScene && options.Scene != GameApp.MainScene);
             if (skipsStartUp)
             {
                 game.SaveManager.LoadLanguage();
                 game.Globals.InitializeSettings();
             }
-            host.Scenes.LoadScene(options.Run?.Apply(game) ?? options.Scene ?? GameApp.FirstScene);
+            host.Scenes.LoadScene(options.Run?.Apply(game) ?? options.Scene
+                ?? (options.Replay != null ? Lanesplitter.Game.Content.Scenes.ReplayScene.Name : GameApp.FirstScene));
             host.ResetFrameClock();
             long loopStart = Stopwatch.GetTimestamp();
             double nextFrameAt = 0;
@@ -175,6 +180,8 @@ internal sealed class FrameLoop
             finally
             {
                 allocatedInLoop = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                // The run's replay ends where the program did, so a --replay of it reports the same run.
+                Lanesplitter.Game.Replay.ReplayRecorder.TryOf(host)?.FinishNow(keep: true);
                 autopilot?.Stop();
                 runWatch.Stop();
                 GameApp.Shutdown(host);

@@ -50,6 +50,9 @@ internal sealed class Options
     /// <summary>Keys held down in given frames (<c>--hold</c>), or null.</summary>
     public KeyScript? Hold { get; private set; }
 
+    /// <summary>A replay file to play (in a window with its controls; headless to its end, for --report).</summary>
+    public string? Replay { get; private set; }
+
     public const string Usage = """
         Usage: lanesplitter [options]
 
@@ -71,6 +74,8 @@ internal sealed class Options
                               layout (OneWay, TwoWay), bike (0-19); the program ends with the run
           --autopilot         a bot rides the runs through a virtual game controller
           --debug             the development console (F3 opens and closes it): the log, the engine, the frame times
+          --replay FILE       play a replay (in a window with its controls; with --headless to its end,
+                              and --report then carries its run)
           --help              show this text
         """;
 
@@ -153,6 +158,7 @@ internal sealed class Options
                     o.Hold = KeyScript.Parse(Value() ?? "", out error);
                     if (o.Hold == null) return null;
                     break;
+                case "--replay": if (!FilePath(arg, Value(), baseFolder, v => o.Replay = v, out error)) return null; break;
                 case "--record-audio": if (!FilePath(arg, Value(), baseFolder, v => o.RecordAudio = v, out error)) return null; break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
@@ -162,6 +168,11 @@ internal sealed class Options
         if (o.Run != null && o.Scene != null)
         {
             error = "--run and --scene cannot be used together: a run chooses its own scene.";
+            return null;
+        }
+        if (o.Replay != null && (o.Run != null || o.Scene != null || o.Autopilot))
+        {
+            error = "--replay plays a recorded run: it cannot be used with --run, --scene or --autopilot.";
             return null;
         }
         if (o.DataDir != null && File.Exists(o.DataDir))

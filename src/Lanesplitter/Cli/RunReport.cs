@@ -27,6 +27,8 @@ internal sealed class RunReport
 
     /// <summary>With the bot riding: the longest it rode behind one vehicle, game seconds.</summary>
     public double? BotLongestFollowSeconds { get; init; }
+    /// <summary>For a played replay: whether its world went the way the run had (null for a run).</summary>
+    public bool? ReplayFaithful { get; init; }
 
     /// <summary>Writes the report; returns false (after logging) when the file cannot be written.</summary>
     public bool Write(string path)
@@ -60,6 +62,7 @@ internal sealed class RunReport
                 w.WriteNumber("longestFollowSeconds", Math.Round(follow, 2));
                 w.WriteEndObject();
             }
+            if (ReplayFaithful is { } faithful) w.WriteBoolean("replayFaithful", faithful);
             if (Run is { } run)
             {
                 w.WriteStartObject("run");

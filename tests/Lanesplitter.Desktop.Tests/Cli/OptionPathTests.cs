@@ -16,6 +16,7 @@ public class OptionPathTests
     [InlineData("--screenshot", "../shot.png", "/home/ann/shot.png")]
     [InlineData("--record-audio", "./ride.wav", "/home/ann/rides/ride.wav")]
     [InlineData("--report", "/tmp/r.json", "/tmp/r.json")]
+    [InlineData("--replay", "runs/best.lsr", "/home/ann/rides/runs/best.lsr")]
     [InlineData("--data-dir=with space", "", "/home/ann/rides/with space")]
     public void A_relative_path_is_taken_from_the_players_folder(string option, string value, string expected)
     {
@@ -23,7 +24,7 @@ public class OptionPathTests
         var o = Options.Parse(args, out var error, Caller)!;
 
         Assert.Null(error);
-        Assert.Equal(expected, o.DataDir ?? o.Report ?? o.Screenshot ?? o.RecordAudio);
+        Assert.Equal(expected, o.DataDir ?? o.Report ?? o.Screenshot ?? o.RecordAudio ?? o.Replay);
     }
 
     [Theory]

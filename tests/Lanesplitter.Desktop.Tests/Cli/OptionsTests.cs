@@ -4,6 +4,18 @@ namespace Lanesplitter.Desktop.Tests.Cli;
 
 public class OptionsTests
 {
+    [Theory]
+    [InlineData("--run", "mode=Endless")]
+    [InlineData("--scene", "menuScene")]
+    [InlineData("--autopilot", null)]
+    public void A_replay_is_not_ridden_or_placed_by_other_options(string option, string? value)
+    {
+        string[] args = value == null ? ["--replay", "a.lsr", option] : ["--replay", "a.lsr", option, value];
+        Assert.Null(Options.Parse(args, out var error, "/home/ann"));
+        Assert.Contains("--replay", error);
+        Assert.Null(Options.Parse(["--replay"], out error, "/home/ann"));
+    }
+
     [Fact]
     public void Values_come_as_separate_words_or_after_an_equals_sign()
     {

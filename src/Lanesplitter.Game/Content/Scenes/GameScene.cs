@@ -21,6 +21,8 @@ public static class GameScene
     public static IEnumerable<float> Build(Scene scene, Location location, bool nightScene)
     {
         var game = scene.Host.Game();
+        // First, before anything draws on the random source: the run's start, and the recorder that replays need.
+        Replay.ReplayRecorder.AddTo(scene);
         var light = nightScene ? TimeOfDay.Night : game.GameStateManager.timeOfDay == TimeOfDay.Evening ? TimeOfDay.Evening : TimeOfDay.Noon;
         // The scene is the run's place and light, however it was reached (the menu, or straight from the command line).
         game.GameStateManager.location = location;
@@ -37,6 +39,7 @@ public static class GameScene
         SceneManagers.Add<InGameUIManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
         SceneManagers.Add<RunTraceRecorder>();
+        SceneManagers.Add<Replay.GhostRider>();
         yield return 0.8f;
 
         var camera = GameSceneCamera.Build();

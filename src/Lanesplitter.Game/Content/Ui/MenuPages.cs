@@ -36,9 +36,11 @@ public static class MenuPages
         ]);
         pages.densityPanel = DensityPage(canvas, pages, menu);
         pages.levelSelectionPanel = CareerPage(canvas, pages, menu);
+        pages.replaysPanel = ReplaysPage.Build(canvas, pages);
     }
 
-    private static GameObject Page(GameObject canvas, string name, string title, MenuAnimationManager pages)
+    /// <summary>A page of the menu: dimmed, its header and BACK, entering in stages; it starts hidden.</summary>
+    internal static GameObject Page(GameObject canvas, string name, string title, MenuAnimationManager pages)
     {
         var page = UiKit.CreateRect(canvas, name, AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero).GameObject;
         UiKit.CreateImage(page, "Shade", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.45f));
@@ -119,6 +121,8 @@ public static class MenuPages
             });
         }
         pages.refreshModes = () => { foreach (var r in refresh) r(); };
+        var replays = UiKit.CreateButton(page, "Replays", "REPLAYS", AnchorPreset.BottomRight, new(-60, -50), new(300, 84), UiStyle.Track);
+        replays.Clicked += () => pages.ShowPage(pages.replaysPanel);
         return page;
     }
 

@@ -96,6 +96,9 @@ public static class ResultsPanel
         var next = UiKit.CreateButton(buttons.GameObject, "Next", LanguageHelper.GetText("Next"), AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, UiStyle.Accent);
         next.Clicked += onNext;
         m.nextButton = next;
+        var watch = UiKit.CreateButton(card.GameObject, "WatchReplay", "WATCH REPLAY", AnchorPreset.BottomRight, new(-40, -40), new(330, 96), UiStyle.Track);
+        watch.Label!.FontSize = UiStyle.SmallSize;
+        watch.Clicked += () => Replay.ReplayViewer.WatchRun(m.Host);
         UiKit.CreateText(card.GameObject, "Hint", "ARROWS move   ENTER choose   ESC home", AnchorPreset.BottomLeft, new(40, -20), new(520, 36), 18f, UiStyle.TextDim, TextAlign.Left);
 
         var animation = root.AddComponent<GameOverAnimation>();

@@ -219,6 +219,9 @@ public static class SettingsPanel
             languages[i] = b;
         }
         m.languageButtons = languages;
+        // Below the three rows of languages.
+        RowLabel(panel, "GHOST OF YOUR BEST", 4);
+        Replay.GhostToggle.Attach(Toggle(panel, 4, () => { }));
     }
 
     private static void RowLabel(GameObject panel, string text, int row, float firstRow = FirstRow) =>
