@@ -40,7 +40,6 @@ public static class RevivePanel
         m.goldText = UiKit.CreateText(card.GameObject, "YourGold", "", AnchorPreset.Top, new(0, 488), new(600, 40), 24f, ResultsPanel.Gold, TextAlign.Center, true);
 
         var free = UiKit.CreateButton(card.GameObject, "Free", "FREE CONTINUE", AnchorPreset.Top, new(0, 470), new(560, 80), UiStyle.Track);
-        free.Clicked += m.OnContinueFreeButtonClicked;
         m.freeContinueButton = free;
         free.GameObject.SetActive(false);
 

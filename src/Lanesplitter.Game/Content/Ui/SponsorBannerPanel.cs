@@ -1,0 +1,62 @@
+using System.Numerics;
+using Lanesplitter.Engine.Core;
+using Lanesplitter.Engine.Rendering;
+using Lanesplitter.Engine.UI;
+using Lanesplitter.Game.Monetisation;
+
+namespace Lanesplitter.Game.Content.Ui;
+
+/// <summary>
+/// Builds a sponsor panel's place on a screen: a small card in the sponsor's colours with its product, its name and
+/// slogan and a "SPONSOR" mark, laid out across for a strip and stacked for a squarer card. The slot
+/// (<see cref="SponsorBannerSlot"/>) decides when it shows and which sponsor it carries; it starts hidden.
+/// </summary>
+public static class SponsorBannerPanel
+{
+    /// <summary>
+    /// Puts a hidden panel on <paramref name="parent"/> and a slot for <paramref name="placement"/> on
+    /// <paramref name="screen"/>, whose opening and closing show and hide it. Call once the screen is built and hidden.
+    /// </summary>
+    public static SponsorBannerSlot Place(GameObject screen, GameObject parent, BannerPlacement placement, BannerAdType type,
+        AnchorPreset preset, Vector2 position, Vector2 size)
+    {
+        var frame = UiKit.CreateRect(parent, "SponsorPanel", preset, position, size);
+        frame.GameObject.SetActive(false);
+        var slot = screen.AddComponent<SponsorBannerSlot>();
+        slot.placement = placement;
+        slot.type = type;
+        slot.panel = frame.GameObject;
+        GameObject? content = null;
+        slot.fill = sponsor =>
+        {
+            if (content != null) GameObject.Destroy(content);
+            content = Draw(frame.GameObject, sponsor, size);
+        };
+        return slot;
+    }
+
+    private static GameObject Draw(GameObject frame, Sponsor s, Vector2 size)
+    {
+        var card = UiKit.CreateImage(frame, "Card", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, s.Base, 18f);
+        UiKit.CreateImage(card.GameObject, "Edge", AnchorPreset.StretchTop, Vector2.Zero, new(0, 6), s.Ink, 3f);
+        bool wide = size.X / size.Y > 2f;
+        if (wide)
+        {
+            float logo = size.Y - 24f;
+            SponsorArt.Logo(card.GameObject, s, new(14 + logo / 2f, 4), logo, AnchorPreset.Left);
+            float nameSize = MathF.Min(size.Y * 0.36f, 54f);
+            SponsorArt.WordMark(card.GameObject, s, new(logo / 2f + 24f, -size.Y * 0.04f), new(size.X - logo - 60f, size.Y * 0.8f), nameSize, TextAlign.Left,
+                slogan: size.Y >= 100f);
+        }
+        else
+        {
+            float logo = MathF.Min(size.X * 0.5f, size.Y * 0.46f);
+            SponsorArt.Logo(card.GameObject, s, new(0, 24 + logo / 2f), logo, AnchorPreset.Top);
+            float nameSize = MathF.Min(size.X * 0.15f, 52f);
+            SponsorArt.WordMark(card.GameObject, s, new(0, size.Y * 0.3f), new(size.X - 30f, size.Y * 0.42f), nameSize, TextAlign.Center);
+        }
+        var mark = UiKit.CreateImage(card.GameObject, "Mark", AnchorPreset.TopRight, new(-10, 12), new(110, 26), new Color(0f, 0f, 0f, 0.35f), 13f);
+        UiKit.CreateText(mark.GameObject, "Label", "SPONSOR", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 15f, Color.White.WithAlpha(0.8f), TextAlign.Center, true);
+        return card.GameObject;
+    }
+}
