@@ -1,3 +1,4 @@
+using System.Collections;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.Diagnostics;
 using Lanesplitter.Game.App;
@@ -41,7 +42,7 @@ public sealed partial class AdAndFirebaseManager : SingletonComponent<AdAndFireb
     /// <summary>
     /// A break is up, or closed in this frame: the back key that closed it must not also leave the screen under it.
     /// </summary>
-    public bool OwnsBackKey => isShowingFullScreenContent || closedFrame == Host.Time.FrameCount;
+    public bool OwnsBackKey => isShowingFullScreenContent || isRequested || closedFrame == Host.Time.FrameCount;
 
     protected override void Awake()
     {
@@ -60,11 +61,23 @@ public sealed partial class AdAndFirebaseManager : SingletonComponent<AdAndFireb
     public bool ShowRewardedAd(RewardedAdType type, Action? onEarned = null)
     {
         var admob = AdMobManager.TryOf(Host);
-        if (!RewardedAdsAvailable || admob == null || isShowingFullScreenContent) return false;
+        if (!RewardedAdsAvailable || admob == null || isShowingFullScreenContent || isRequested) return false;
         rewardType = type;
         pendingEarned = onEarned;
-        admob.rewardedAdController.ShowAd(type);
+        // The card opens on the next frame: the press that asked for it is recorded first (its button is the placement).
+        isRequested = true;
+        admob.StartSequence(ShowNextFrame(admob, type));
         return true;
+    }
+
+    /// <summary>A break has been asked for and opens on the next frame.</summary>
+    public bool isRequested;
+
+    private IEnumerator ShowNextFrame(AdMobManager admob, RewardedAdType type)
+    {
+        yield return null;
+        isRequested = false;
+        admob.rewardedAdController.ShowAd(type);
     }
 
     /// <summary>Loads the type's break ahead of need, while breaks are switched on.</summary>
@@ -105,11 +118,15 @@ public sealed partial class AdAndFirebaseManager : SingletonComponent<AdAndFireb
         closedFrame = Host.Time.FrameCount;
     }
 
-    /// <summary>Run start: the revive's break loaded when breaks are on, and the end-of-run panel when either of its switches is.</summary>
+    /// <summary>
+    /// Run start: the revive's break loaded when breaks are on, the end-of-run panel when either of its switches is,
+    /// and the pause screen's strip when its switch is (a panel shows only once loaded).
+    /// </summary>
     public void PreloadForRun()
     {
         if (state_RewardedAds) LoadRewardedAd(RewardedAdType.Revive);
         if (state_BannerAd_Square_Win || state_BannerAd_Square_Revive) LoadBannerAd(BannerAdType.MediumRectangle);
+        if (state_BannerAd_Adaptive_Gameplay) LoadBannerAd(BannerAdType.Adaptive);
     }
 
     // --- Sponsor panels -------------------------------------------------------------------------------------------

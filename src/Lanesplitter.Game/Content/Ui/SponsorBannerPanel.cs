@@ -42,11 +42,18 @@ public static class SponsorBannerPanel
         bool wide = size.X / size.Y > 2f;
         if (wide)
         {
-            float logo = size.Y - 24f;
-            SponsorArt.Logo(card.GameObject, s, new(14 + logo / 2f, 4), logo, AnchorPreset.Left);
-            float nameSize = MathF.Min(size.Y * 0.36f, 54f);
-            SponsorArt.WordMark(card.GameObject, s, new(logo / 2f + 24f, -size.Y * 0.04f), new(size.X - logo - 60f, size.Y * 0.8f), nameSize, TextAlign.Left,
-                slogan: size.Y >= 100f);
+            // A strip: the product, the name over its product line, and the slogan large beside them.
+            float logo = size.Y - 20f;
+            SponsorArt.Logo(card.GameObject, s, new(16, 4), logo, AnchorPreset.Left);
+            float nameSize = MathF.Min(size.Y * 0.4f, 56f);
+            float nameWidth = nameSize * 4.6f;
+            SponsorArt.WordMark(card.GameObject, s, new(-size.X / 2f + 36f + logo + nameWidth / 2f, -size.Y * 0.06f), new(nameWidth, nameSize * 1.8f),
+                nameSize, TextAlign.Left, slogan: false);
+            float sloganLeft = 56f + logo + nameWidth;
+            var line = UiKit.CreateText(card.GameObject, "Slogan", "", AnchorPreset.Left, new(sloganLeft, 4), new(size.X - sloganLeft - 130f, size.Y - 30f),
+                MathF.Min(size.Y * 0.26f, 30f), SponsorArt.Readable(s), TextAlign.Left, true);
+            line.Key = s.SloganKey;
+            if (SponsorArt.IsLight(s)) line.ShadowColor = Color.Clear;
         }
         else
         {

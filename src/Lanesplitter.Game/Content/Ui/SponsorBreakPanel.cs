@@ -39,8 +39,8 @@ public static class SponsorBreakPanel
         // A soft band of the accent behind the product, and the product itself.
         var band = UiKit.CreateImage(card.GameObject, "Glow", AnchorPreset.Left, new(70, 10), new(560, 560), s.Accent.WithAlpha(0.12f));
         band.Texture = UiShapes.Disc;
-        SponsorArt.Logo(card.GameObject, s, new(350, 10), 440f, AnchorPreset.Left);
-        SponsorArt.WordMark(card.GameObject, s, new(310, -40), new(640, 360), 110f, TextAlign.Left);
+        SponsorArt.Logo(card.GameObject, s, new(130, 10), 440f, AnchorPreset.Left);
+        SponsorArt.WordMark(card.GameObject, s, new(330, -40), new(640, 360), 110f, TextAlign.Left);
 
         var tag = UiKit.CreateImage(card.GameObject, "Tag", AnchorPreset.TopLeft, new(40, 40), new(300, 54), new Color(0f, 0f, 0f, 0.45f), 27f);
         UiKit.CreateText(tag.GameObject, "Label", "SPONSOR BREAK", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 24f, Color.White, TextAlign.Center, true);

@@ -48,7 +48,7 @@ public static class SponsorPlacement
                 BannerAdType.MediumRectangle, AnchorPreset.TopLeft, new(36, 28), new(360, 104));
         if (ui.pausePanel != null)
             SponsorBannerPanel.Place(ui.pausePanel, ui.pausePanel, BannerPlacement.Gameplay, BannerAdType.Adaptive,
-                AnchorPreset.Bottom, new(0, -36), new(1100, 120));
+                AnchorPreset.Bottom, new(0, -30), new(1060, 116));
     }
 
     /// <summary>The button asks for a break of <paramref name="type"/> instead of granting its reward itself.</summary>
