@@ -7,14 +7,14 @@ namespace Lanesplitter.Game.Monetisation;
 /// <summary>
 /// Starts the sponsor client once per game and owns its two controllers: the breaks
 /// (<see cref="rewardedAdController"/>) and the panels (<see cref="bannerViewController"/>). Lives from before the
-/// first scene to the end of the game. The client is the local one unless a test gives another before the start.
+/// first scene to the end of the game. The client is the local one.
 /// </summary>
 public sealed class AdMobManager : SingletonComponent<AdMobManager>
 {
     public RewardedAdController rewardedAdController = null!;
     public BannerViewController bannerViewController = null!;
 
-    /// <summary>The sponsor client; the desktop's <see cref="LocalSponsorClient"/> unless set before the start.</summary>
+    /// <summary>The sponsor client; the desktop's <see cref="LocalSponsorClient"/> unless a test replaces it.</summary>
     public ISponsorClient? client;
 
     /// <summary>Unset before the start, false while starting, true once started.</summary>
@@ -30,10 +30,7 @@ public sealed class AdMobManager : SingletonComponent<AdMobManager>
         GameObject.DontDestroyOnLoad(GameObject);
         rewardedAdController = new RewardedAdController(this);
         bannerViewController = new BannerViewController(this);
-    }
-
-    protected override void Start()
-    {
+        // Ready from the start, so a run made in the same frame can already load its breaks.
         client ??= new LocalSponsorClient(this, ad => (presentBreak ?? Content.Ui.SponsorBreakPanel.Show)(ad));
         var ads = Ads;
         if (ads != null)
@@ -45,7 +42,11 @@ public sealed class AdMobManager : SingletonComponent<AdMobManager>
             // Test devices and the application's identifier are the network's business; the local client needs neither.
             if (ads.applicationId.Length > 0) Log.Debug("Sponsor client configured with an application identifier.");
         }
-        if (_isInitialized.HasValue) return;
+    }
+
+    protected override void Start()
+    {
+        if (_isInitialized.HasValue || client == null) return;
         _isInitialized = false;
         client.Initialize(OnInitialized);
     }

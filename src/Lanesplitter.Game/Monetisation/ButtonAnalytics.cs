@@ -10,11 +10,17 @@ public sealed class ButtonAnalytics : GameComponent
 
     private Button? button;
 
+    /// <summary>Listens to the button now, even on a screen still hidden (whose components start only when it shows).</summary>
+    public void Attach(Button target)
+    {
+        if (button != null) return;
+        button = target;
+        button.Clicked += Track;
+    }
+
     protected override void Start()
     {
-        button = GameObject.GetComponent<Button>();
-        // Before the button's other handlers, so a break it asks for carries this button as its placement.
-        if (button != null) button.Clicked += Track;
+        if (GameObject.GetComponent<Button>() is { } b) Attach(b);
     }
 
     protected override void OnDestroy()

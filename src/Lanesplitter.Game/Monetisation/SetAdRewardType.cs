@@ -13,10 +13,17 @@ public sealed class SetAdRewardType : GameComponent
 
     private Button? button;
 
+    /// <summary>Listens to the button now, even on a screen still hidden (whose components start only when it shows).</summary>
+    public void Attach(Button target)
+    {
+        if (button != null) return;
+        button = target;
+        button.Clicked += OnClicked;
+    }
+
     protected override void Start()
     {
-        button = GameObject.GetComponent<Button>();
-        if (button != null) button.Clicked += OnClicked;
+        if (GameObject.GetComponent<Button>() is { } b) Attach(b);
     }
 
     protected override void OnDestroy()

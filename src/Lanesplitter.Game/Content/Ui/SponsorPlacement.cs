@@ -35,10 +35,10 @@ public static class SponsorPlacement
     /// <summary>The revive offer and the results (records, the break buttons, the square panel) and the pause screen's strip.</summary>
     public static void EndOfRun(ReviveManager revive, GameOverManager results, InGameUIManager ui)
     {
-        Tag(revive.freeContinueButton, RewardedAdType.Revive);
-        Tag(results.button_2x, RewardedAdType.DoubleReward);
         Page(revive.revivePanel, "Revive", buttons: true);
         Page(results.gameOverPanel, "Results", buttons: true);
+        Tag(revive.freeContinueButton, RewardedAdType.Revive);
+        Tag(results.button_2x, RewardedAdType.DoubleReward);
         Page(ui.pausePanel, "Pause", buttons: true);
         if (revive.revivePanel != null)
             SponsorBannerPanel.Place(revive.revivePanel, revive.revivePanel, BannerPlacement.Revive, BannerAdType.MediumRectangle,
@@ -55,7 +55,9 @@ public static class SponsorPlacement
     private static void Tag(Button? button, RewardedAdType type)
     {
         if (button == null) return;
-        button.GameObject.AddComponent<SetAdRewardType>().type = type;
+        var reward = button.GameObject.AddComponent<SetAdRewardType>();
+        reward.type = type;
+        reward.Attach(button);
     }
 
     private static void Page(GameObject? page, string name, bool buttons)
@@ -70,6 +72,7 @@ public static class SponsorPlacement
                 var track = b.GameObject.AddComponent<ButtonAnalytics>();
                 track.panelName = name;
                 track.buttonName = b.GameObject.Name;
+                track.Attach(b);
             }
         }
         page.AddComponent<PageAnalytics>().pageName = name;

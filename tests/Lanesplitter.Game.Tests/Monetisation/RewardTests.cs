@@ -1,0 +1,172 @@
+using Lanesplitter.Game.App;
+using Lanesplitter.Game.Menu;
+using Lanesplitter.Game.Monetisation;
+using Lanesplitter.Game.Persistence;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Tests.Persistence;
+using Lanesplitter.Game.Tests.Run;
+
+namespace Lanesplitter.Game.Tests.Monetisation;
+
+/// <summary>Each sponsor break pays exactly its reward, once, only when watched to its end, and the pay is saved.</summary>
+public sealed class RewardTests
+{
+    private static HudHarness Run(GameMode mode, Mission? mission = null)
+    {
+        var h = new HudHarness(mode, mission);
+        h.Run.Test.With(typeof(AdAndFirebaseManager), typeof(AdMobManager));
+        h.Run.Test.Step(3); // the sponsor client starts and loads its first break
+        return h;
+    }
+
+    private static int SavedCash(GameContext game) => game.SaveManager.SaveHelper.LoadInt(SaveConstants.totalCash, -1);
+
+    [Fact]
+    public void The_stores_break_pays_its_cash_once_and_on_disk_and_a_break_closed_early_pays_nothing()
+    {
+        using var folder = new SaveFolder();
+        using var t = new GameTestHost(dataDirectory: folder.Root);
+        t.Host.Scenes.LoadScene(GameApp.MenuScene);
+        t.StepUntilScene(GameApp.MenuScene);
+        t.Step(40);
+        var store = StoreManager.Of(t.Host);
+        int lifetime = t.Game.PlayerStats.lifetimeCash;
+        Assert.True(store.storeButton!.ActiveSelf);
+        store.OpenStore();
+
+        store.rewardedButtons[1].Click();
+        Sponsored.CloseEarly(t);
+        Assert.Equal(1000, t.Game.PlayerStats.totalCash);
+        Assert.True(store.IsOpen);
+
+        store.rewardedButtons[1].Click();
+        Sponsored.WatchToTheEnd(t);
+        Assert.Equal(1500, t.Game.PlayerStats.totalCash);
+        Assert.Equal(lifetime + 500, t.Game.PlayerStats.lifetimeCash);
+        Assert.Equal(1500, folder.OpenSaves().LoadInt(SaveConstants.totalCash, 0));
+
+        // Nothing is left to pay twice: a stray second grant gives nothing.
+        AdAndFirebaseManager.Of(t.Host).Ad_OnUserEarnedRewardEvent();
+        t.Step(5);
+        Assert.Equal(1500, t.Game.PlayerStats.totalCash);
+        Assert.Equal(["Open Offer2", "Close Offer2", "Open Offer2", "Show Offer2", "Close Offer2"], Sponsored.AdEvents(t));
+    }
+
+    [Fact]
+    public void A_watched_revive_break_continues_the_run_free_once_and_an_early_close_leaves_the_offer_up()
+    {
+        using var h = Run(GameMode.Endless);
+        var t = h.Run.Test;
+        t.Game.PlayerStats.totalGold = 4;
+        h.Run.Ride(120f);
+        h.Run.Bike.Crash();
+        h.Seconds(6.2);
+        Assert.True(h.Revive.isOfferShown);
+        var free = h.Revive.freeContinueButton!;
+        Assert.True(free.GameObject.ActiveSelf);
+
+        free.Click();
+        Sponsored.CloseEarly(t);
+        Assert.True(h.Revive.isOfferShown);
+        Assert.Equal(0, t.Game.GameStateManager.usedLifeCount);
+
+        free.Click();
+        Sponsored.WatchToTheEnd(t);
+        Assert.False(h.Revive.isOfferShown);
+        Assert.Equal(1, t.Game.GameStateManager.usedLifeCount);
+        Assert.Equal(4, t.Game.PlayerStats.totalGold);
+        Assert.Equal(3, h.Revive.ContinuePrice); // free, but the next continue still costs more
+        Assert.Equal(1, t.Game.PlayerStats.lifetimeContinued);
+        Assert.Equal(1, t.Game.SaveManager.SaveHelper.LoadInt(SaveConstants.lifetimeContinued, 0));
+        AdAndFirebaseManager.Of(t.Host).Ad_OnUserEarnedRewardEvent();
+        Assert.Equal(1, t.Game.GameStateManager.usedLifeCount);
+    }
+
+    [Fact]
+    public void A_watched_doubling_break_pays_the_runs_cash_again_once_and_saves_it()
+    {
+        using var h = Run(GameMode.Career, RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1));
+        var t = h.Run.Test;
+        h.Run.Ride(150f);
+        h.Run.SetZ(1001f);
+        h.Run.StepFixed();
+        h.Seconds(3.5);
+        var results = h.Results;
+        Assert.True(results.isCredited);
+        int credited = results.targetGameOverTotalMoneyFinal;
+        int before = t.Game.PlayerStats.totalCash;
+        Assert.True(results.button_2x!.GameObject.ActiveSelf);
+
+        results.button_2x.Click();
+        Sponsored.WatchToTheEnd(t);
+        Assert.Equal(before + credited, t.Game.PlayerStats.totalCash);
+        Assert.Equal(before + credited, SavedCash(t.Game));
+        Assert.False(results.button_2x.GameObject.ActiveSelf);
+
+        // A second doubling is never paid, however it is asked for.
+        results.Rewarded_2x();
+        AdAndFirebaseManager.Of(t.Host).Ad_OnUserEarnedRewardEvent();
+        Assert.Equal(before + credited, t.Game.PlayerStats.totalCash);
+    }
+
+    [Fact]
+    public void A_bike_break_grants_only_what_its_caller_gives_and_clears_the_reward_type()
+    {
+        using var t = new GameTestHost();
+        t.Step(3);
+        var ads = AdAndFirebaseManager.Of(t.Host);
+        int cash = t.Game.PlayerStats.totalCash, earned = 0;
+
+        Assert.True(ads.ShowRewardedAd(RewardedAdType.Bike));
+        Sponsored.WatchToTheEnd(t);
+        Assert.Equal(RewardedAdType.None, ads.rewardType);
+        Assert.Equal(cash, t.Game.PlayerStats.totalCash);
+
+        Assert.True(ads.ShowRewardedAd(RewardedAdType.Bike, () => earned++));
+        Assert.False(ads.ShowRewardedAd(RewardedAdType.Bike, () => earned++)); // one break at a time
+        Sponsored.WatchToTheEnd(t);
+        ads.Ad_OnUserEarnedRewardEvent();
+        Assert.Equal(1, earned);
+        Assert.Equal(cash, t.Game.PlayerStats.totalCash);
+    }
+
+    [Fact]
+    public void A_break_asked_for_before_it_has_loaded_records_a_failed_show_and_the_next_press_shows_it()
+    {
+        using var t = new GameTestHost();
+        t.Step(3);
+        var ads = AdAndFirebaseManager.Of(t.Host);
+        var controller = AdMobManager.Of(t.Host).rewardedAdController;
+        controller.DestroyAd(RewardedAdType.Cash);
+
+        ads.ShowRewardedAd(RewardedAdType.Cash);
+        t.Step(3);
+        Assert.Null(t.Host.FindObjectOfType<SponsorBreakView>());
+        Assert.Equal(["FailedShow "], Sponsored.AdEvents(t));
+        Assert.True(controller.IsReady(RewardedAdType.Cash));
+
+        ads.ShowRewardedAd(RewardedAdType.Cash);
+        Assert.NotNull(Sponsored.Opened(t));
+    }
+
+    [Fact]
+    public void With_sponsor_breaks_switched_off_no_break_is_offered_or_shown()
+    {
+        using var h = Run(GameMode.Endless);
+        var t = h.Run.Test;
+        t.Game.Globals.showSponsorBreaks = false;
+        var ads = AdAndFirebaseManager.Of(t.Host);
+        Assert.False(ads.RewardedAdsAvailable);
+        Assert.False(ads.ShowRewardedAd(RewardedAdType.Revive));
+        Assert.False(ads.ShouldShowBanner(BannerPlacement.Revive));
+        h.Run.Ride(120f);
+        h.Run.Bike.Crash();
+        h.Seconds(6.2);
+        Assert.True(h.Revive.isOfferShown);
+        Assert.False(h.Revive.freeContinueButton!.GameObject.ActiveSelf);
+        h.Revive.OnContinueNoClicked();
+        h.Seconds(1);
+        Assert.False(h.Results.button_2x!.GameObject.ActiveSelf);
+    }
+}
