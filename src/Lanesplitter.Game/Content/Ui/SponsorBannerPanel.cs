@@ -40,7 +40,21 @@ public static class SponsorBannerPanel
         var card = UiKit.CreateImage(frame, "Card", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, s.Base, 18f);
         UiKit.CreateImage(card.GameObject, "Edge", AnchorPreset.StretchTop, Vector2.Zero, new(0, 6), s.Ink, 3f);
         bool wide = size.X / size.Y > 2f;
-        if (wide)
+        if (wide && size.Y < 80f)
+        {
+            // A slim strip: the product, the name and the slogan in one line.
+            float logo = size.Y - 12f;
+            SponsorArt.Logo(card.GameObject, s, new(14, 3), logo, AnchorPreset.Left);
+            float nameSize = size.Y * 0.46f;
+            var name = UiKit.CreateText(card.GameObject, "Name", s.Name, AnchorPreset.Left, new(28 + logo, 2), new(nameSize * 4.4f, size.Y),
+                nameSize, s.Ink, TextAlign.Left, true);
+            float sloganLeft = 40f + logo + nameSize * 4.4f;
+            var line = UiKit.CreateText(card.GameObject, "Slogan", "", AnchorPreset.Left, new(sloganLeft, 2), new(size.X - sloganLeft - 130f, size.Y),
+                size.Y * 0.34f, SponsorArt.Readable(s), TextAlign.Left);
+            line.Key = s.SloganKey;
+            if (SponsorArt.IsLight(s)) name.ShadowColor = line.ShadowColor = Color.Clear;
+        }
+        else if (wide)
         {
             // A strip: the product, the name over its product line, and the slogan large beside them.
             float logo = size.Y - 20f;
@@ -58,11 +72,13 @@ public static class SponsorBannerPanel
         else
         {
             float logo = MathF.Min(size.X * 0.5f, size.Y * 0.46f);
-            SponsorArt.Logo(card.GameObject, s, new(0, 24 + logo / 2f), logo, AnchorPreset.Top);
+            SponsorArt.Logo(card.GameObject, s, new(0, 40), logo, AnchorPreset.Top);
             float nameSize = MathF.Min(size.X * 0.15f, 52f);
-            SponsorArt.WordMark(card.GameObject, s, new(0, size.Y * 0.3f), new(size.X - 30f, size.Y * 0.42f), nameSize, TextAlign.Center);
+            SponsorArt.WordMark(card.GameObject, s, new(0, 40f + logo + 24f + size.Y * 0.21f - size.Y / 2f), new(size.X - 30f, size.Y * 0.42f), nameSize, TextAlign.Center);
         }
-        var mark = UiKit.CreateImage(card.GameObject, "Mark", AnchorPreset.TopRight, new(-10, 12), new(110, 26), new Color(0f, 0f, 0f, 0.35f), 13f);
+        bool slim = size.Y < 80f;
+        var mark = UiKit.CreateImage(card.GameObject, "Mark", slim ? AnchorPreset.Right : AnchorPreset.TopRight, new(-12, slim ? 2 : 12), new(110, 26),
+            new Color(0f, 0f, 0f, 0.35f), 13f);
         UiKit.CreateText(mark.GameObject, "Label", "SPONSOR", AnchorPreset.StretchAll, Vector2.Zero, Vector2.Zero, 15f, Color.White.WithAlpha(0.8f), TextAlign.Center, true);
         return card.GameObject;
     }

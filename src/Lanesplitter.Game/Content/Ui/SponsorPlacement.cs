@@ -43,9 +43,10 @@ public static class SponsorPlacement
         if (revive.revivePanel != null)
             SponsorBannerPanel.Place(revive.revivePanel, revive.revivePanel, BannerPlacement.Revive, BannerAdType.MediumRectangle,
                 AnchorPreset.Left, new(60, 0), new(380, 420));
-        if (results.gameOverPanel != null && results.titleText != null)
-            SponsorBannerPanel.Place(results.gameOverPanel, results.titleText.Transform.Parent!.Parent!.GameObject, BannerPlacement.Win,
-                BannerAdType.MediumRectangle, AnchorPreset.TopLeft, new(36, 28), new(360, 104));
+        // The results' card is full: its panel is a slim strip under the money column, clear of the headline.
+        if (results.gameOverPanel != null && results.totalMoneyText != null)
+            SponsorBannerPanel.Place(results.gameOverPanel, results.totalMoneyText.Transform.Parent!.GameObject, BannerPlacement.Win,
+                BannerAdType.MediumRectangle, AnchorPreset.Top, new(0, 522), new(700, 58));
         if (ui.pausePanel != null)
             SponsorBannerPanel.Place(ui.pausePanel, ui.pausePanel, BannerPlacement.Gameplay, BannerAdType.Adaptive,
                 AnchorPreset.Bottom, new(0, -30), new(1060, 116));
