@@ -12,13 +12,6 @@ namespace Lanesplitter.Game.Tests.Monetisation;
 /// <summary>What each flow records, the analytics switch, and the local file's writing, rotation and failures.</summary>
 public sealed class AnalyticsTests
 {
-    private static HudHarness Run(GameMode mode, Mission? mission = null)
-    {
-        var h = new HudHarness(mode, mission);
-        h.Run.Test.With(typeof(AdAndFirebaseManager), typeof(AdMobManager));
-        h.Run.Test.Step(3);
-        return h;
-    }
 
     [Fact]
     public void A_run_records_its_start_the_currency_it_earns_and_its_screens_with_their_parameters()
@@ -29,7 +22,7 @@ public sealed class AnalyticsTests
         {
             var mission = RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1);
             mission.goldReward = 2;
-            using var h = Run(GameMode.Career, mission);
+            using var h = Sponsored.Run(GameMode.Career, mission);
             TestGame.Current.GameStateManager.selectedMotorIndex = 3;
             TestGame.Current.PlayerStats.everShownTutorialHighSpeed = true; // no tip card holding the run
             h.Hud.StartRun();
@@ -67,7 +60,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void A_revive_break_records_its_button_and_every_step_with_the_network_and_placement()
     {
-        using var h = Run(GameMode.Endless);
+        using var h = Sponsored.Run(GameMode.Endless);
         h.Run.Ride(120f);
         h.Run.Bike.Crash();
         h.Seconds(6.2);

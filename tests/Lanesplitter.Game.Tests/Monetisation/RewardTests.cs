@@ -12,13 +12,6 @@ namespace Lanesplitter.Game.Tests.Monetisation;
 /// <summary>Each sponsor break pays exactly its reward, once, only when watched to its end, and the pay is saved.</summary>
 public sealed class RewardTests
 {
-    private static HudHarness Run(GameMode mode, Mission? mission = null)
-    {
-        var h = new HudHarness(mode, mission);
-        h.Run.Test.With(typeof(AdAndFirebaseManager), typeof(AdMobManager));
-        h.Run.Test.Step(3); // the sponsor client starts and loads its first break
-        return h;
-    }
 
     private static int SavedCash(GameContext game) => game.SaveManager.SaveHelper.LoadInt(SaveConstants.totalCash, -1);
 
@@ -56,7 +49,7 @@ public sealed class RewardTests
     [Fact]
     public void A_watched_revive_break_continues_the_run_free_once_and_an_early_close_leaves_the_offer_up()
     {
-        using var h = Run(GameMode.Endless);
+        using var h = Sponsored.Run(GameMode.Endless);
         var t = h.Run.Test;
         t.Game.PlayerStats.totalGold = 4;
         h.Run.Ride(120f);
@@ -86,7 +79,7 @@ public sealed class RewardTests
     [Fact]
     public void A_watched_doubling_break_pays_the_runs_cash_again_once_and_saves_it()
     {
-        using var h = Run(GameMode.Career, RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1));
+        using var h = Sponsored.Run(GameMode.Career, RunHarness.Mission(MissionType.Y_Distance_in_X_Secs, km: 1));
         var t = h.Run.Test;
         h.Run.Ride(150f);
         h.Run.SetZ(1001f);
@@ -153,7 +146,7 @@ public sealed class RewardTests
     [Fact]
     public void With_sponsor_breaks_switched_off_no_break_is_offered_or_shown()
     {
-        using var h = Run(GameMode.Endless);
+        using var h = Sponsored.Run(GameMode.Endless);
         var t = h.Run.Test;
         t.Game.Globals.showSponsorBreaks = false;
         var ads = AdAndFirebaseManager.Of(t.Host);

@@ -1,11 +1,23 @@
 using System.Text.Json;
 using Lanesplitter.Game.Monetisation;
+using Lanesplitter.Game.Progression;
+using Lanesplitter.Game.Run;
+using Lanesplitter.Game.Tests.Run;
 
 namespace Lanesplitter.Game.Tests.Monetisation;
 
 /// <summary>Steps a game's sponsor breaks by hand and reads its analytics lines back.</summary>
 internal static class Sponsored
 {
+    /// <summary>A run's end-of-run screens with the sponsors and analytics managers, started.</summary>
+    public static HudHarness Run(GameMode mode, Mission? mission = null)
+    {
+        var h = new HudHarness(mode, mission);
+        h.Run.Test.With(typeof(AdAndFirebaseManager), typeof(AdMobManager));
+        h.Run.Test.Step(3); // the sponsor client starts and loads its first break
+        return h;
+    }
+
     /// <summary>The break on screen, after the frame on which it opens.</summary>
     public static SponsorBreakView Opened(GameTestHost t)
     {
