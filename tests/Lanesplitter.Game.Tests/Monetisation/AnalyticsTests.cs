@@ -153,6 +153,27 @@ public sealed class AnalyticsTests
         }
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_sponsor_and_analytics_switches_are_saved_with_the_settings(bool breaks, bool analytics)
+    {
+        using var folder = new SaveFolder();
+        using (var t = folder.Relaunch())
+        {
+            Assert.True(t.Game.Globals.showSponsorBreaks);
+            Assert.True(t.Game.Globals.keepAnalytics);
+            var settings = Game.Content.Ui.SettingsPanel.Build(10);
+            settings.Open();
+            if (!breaks) settings.OnSponsorBreaksValueChanged();
+            if (!analytics) settings.OnAnalyticsValueChanged();
+            Assert.Equal(breaks ? "ON" : "OFF", settings.sponsorBreaksToggle!.Label!.Value);
+            settings.Close();
+        }
+        using var again = folder.Relaunch();
+        Assert.Equal((breaks, analytics), (again.Game.Globals.showSponsorBreaks, again.Game.Globals.keepAnalytics));
+    }
+
     private static Engine.UI.Button FindButton(Engine.Core.GameObject root, string name)
     {
         var found = new List<Engine.UI.Button>();

@@ -219,7 +219,7 @@ public static class SettingsPanel
         m.languageButtons = languages;
 
         // Sponsor breaks and the local analytics, side by side under the languages.
-        float rowY = FirstRow + 4.3f * RowHeight;
+        float rowY = FirstRow + 4.18f * RowHeight;
         UiKit.CreateText(panel, "LabelSPONSOR BREAKS", "SPONSOR BREAKS", AnchorPreset.Top, new(LabelX + 220f, rowY), new(440, 70),
             UiStyle.SmallSize, UiStyle.Text, TextAlign.Left, true);
         m.sponsorBreaksToggle = UiKit.CreateButton(panel, "ToggleSponsorBreaks", "ON", AnchorPreset.Top, new(ControlX + 100f, rowY), new(200, 70), UiStyle.Track);
