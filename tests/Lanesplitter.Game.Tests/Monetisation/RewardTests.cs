@@ -162,4 +162,74 @@ public sealed class RewardTests
         h.Seconds(1);
         Assert.False(h.Results.button_2x!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_scene_change_under_a_break_pays_nothing_and_the_next_break_can_show()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadScene(GameApp.MenuScene);
+        t.StepUntilScene(GameApp.MenuScene);
+        t.Step(10);
+        var ads = AdAndFirebaseManager.Of(t.Host);
+        int cash = t.Game.PlayerStats.totalCash;
+        ads.ShowRewardedAd(RewardedAdType.Cash);
+        var view = Sponsored.Opened(t);
+        t.Step((int)(SponsorBreakView.BreakSeconds * 60) + 2);
+        Assert.True(view.Completed); // run out but never closed: still no pay
+
+        t.Host.Scenes.LoadScene(GameApp.MainScene);
+        t.Step(30);
+        Assert.True(view.IsDestroyed);
+        Assert.False(ads.isShowingFullScreenContent);
+        Assert.Equal(cash, t.Game.PlayerStats.totalCash);
+        Assert.True(ads.ShowRewardedAd(RewardedAdType.Bike));
+        Assert.NotNull(Sponsored.Opened(t));
+    }
+
+    [Fact]
+    public void The_breaks_card_shows_only_texts_from_the_table()
+    {
+        using var t = new GameTestHost();
+        t.Step(3);
+        foreach (var sponsor in Sponsors.All)
+        {
+            AdAndFirebaseManager.Of(t.Host).ShowRewardedAd(RewardedAdType.Bike);
+            var view = Sponsored.Opened(t);
+            var seen = new List<Localization.ScreenWalk.Seen>();
+            t.Step((int)(SponsorBreakView.BreakSeconds * 60) + 2);
+            Localization.ScreenWalk.Collect(t, "sponsor break", seen);
+            Assert.NotEmpty(seen);
+            Assert.All(seen, s => Assert.True(s.Translated, s.Path + ": " + s.Value));
+            view.OnCloseClicked();
+            t.Step(20);
+        }
+    }
+
+    [Theory]
+    [InlineData("1_1", new[] { true, true, true, true })]
+    [InlineData("1_2", new[] { false, true, false, true })]
+    [InlineData("0_1", new[] { false, false, false, false })]
+    public void The_revive_offers_sponsor_panel_shows_on_every_nth_opening_once_loaded(string setting, bool[] shown)
+    {
+        using var t = new GameTestHost();
+        t.Step(3);
+        var ads = AdAndFirebaseManager.Of(t.Host);
+        ads.ActivateFetched(new Dictionary<string, string> { [AdAndFirebaseManager.BannerSquareReviveKey] = setting });
+        var banners = AdMobManager.Of(t.Host).bannerViewController;
+        var screen = new Engine.Core.GameObject("Screen");
+        screen.SetActive(false);
+        var slot = Content.Ui.SponsorBannerPanel.Place(screen, screen, BannerPlacement.Revive, BannerAdType.MediumRectangle,
+            Engine.UI.AnchorPreset.Left, default, new(380, 420));
+        ads.LoadBannerAd(BannerAdType.MediumRectangle);
+        Assert.False(banners.mediumRectangleBanner!.IsVisible); // loaded, and hidden until a screen shows it
+        var seen = new List<bool>();
+        foreach (var _ in shown)
+        {
+            screen.SetActive(true);
+            seen.Add(slot.panel!.ActiveSelf && slot.Showing != null);
+            screen.SetActive(false);
+            Assert.False(banners.mediumRectangleBanner.IsVisible);
+        }
+        Assert.Equal(shown, seen);
+    }
 }
