@@ -49,9 +49,11 @@ public sealed class RewardTests
     [Fact]
     public void A_watched_revive_break_continues_the_run_free_once_and_an_early_close_leaves_the_offer_up()
     {
-        using var h = Sponsored.Run(GameMode.Endless);
+        using var h = Sponsored.Run(GameMode.Endless, start: true);
         var t = h.Run.Test;
         t.Game.PlayerStats.totalGold = 4;
+        t.Game.PlayerStats.everShownTutorialHighSpeed = true;
+        h.Seconds(4.5); // the first countdown
         h.Run.Ride(120f);
         h.Run.Bike.Crash();
         h.Seconds(6.2);
@@ -63,6 +65,18 @@ public sealed class RewardTests
         Sponsored.CloseEarly(t);
         Assert.True(h.Revive.isOfferShown);
         Assert.Equal(0, t.Game.GameStateManager.usedLifeCount);
+
+        // Escape closes the break early, and only the break: the offer under it stays (it would decline there).
+        free.Click();
+        Sponsored.Opened(t);
+        t.Host.Input.BeginFrame();
+        t.Host.Input.SetKey(Engine.Input.Key.Escape, true);
+        t.Clock.Advance(GameTestHost.Frame);
+        t.Host.RunFrame();
+        t.Step(20);
+        Assert.Null(t.Host.FindObjectOfType<SponsorBreakView>());
+        Assert.True(h.Revive.isOfferShown);
+        Assert.False(h.Results.isCredited);
 
         free.Click();
         Sponsored.WatchToTheEnd(t);

@@ -10,9 +10,9 @@ namespace Lanesplitter.Game.Tests.Monetisation;
 internal static class Sponsored
 {
     /// <summary>A run's end-of-run screens with the sponsors and analytics managers, started.</summary>
-    public static HudHarness Run(GameMode mode, Mission? mission = null)
+    public static HudHarness Run(GameMode mode, Mission? mission = null, bool start = false)
     {
-        var h = new HudHarness(mode, mission);
+        var h = new HudHarness(mode, mission, start: start);
         h.Run.Test.With(typeof(AdAndFirebaseManager), typeof(AdMobManager));
         h.Run.Test.Step(3); // the sponsor client starts and loads its first break
         return h;
