@@ -40,6 +40,9 @@ public static class RevivePanel
         m.goldText = UiKit.CreateText(card.GameObject, "YourGold", "", AnchorPreset.Top, new(0, 488), new(600, 40), 24f, ResultsPanel.Gold, TextAlign.Center, true);
 
         var free = UiKit.CreateButton(card.GameObject, "Free", "FREE CONTINUE", AnchorPreset.Top, new(0, 546), new(560, 80), UiStyle.Track);
+        free.Label!.RectTransform.Place(AnchorPreset.Left, new(40, 0), new(320, 80));
+        free.Label.Align = TextAlign.Left;
+        UiKit.CreateText(free.GameObject, "Note", "SPONSOR BREAK", AnchorPreset.Right, new(-28, 0), new(220, 80), 20f, UiStyle.TextDim, TextAlign.Right, true);
         m.freeContinueButton = free;
         free.GameObject.SetActive(false);
 
