@@ -112,6 +112,13 @@ public sealed partial class AdAndFirebaseManager : SingletonComponent<AdAndFireb
         earned?.Invoke();
     }
 
+    /// <summary>A break closed without its reward: the reward it was for is forgotten.</summary>
+    internal void DropReward()
+    {
+        rewardType = RewardedAdType.None;
+        pendingEarned = null;
+    }
+
     internal void MarkFullScreenClosed()
     {
         isShowingFullScreenContent = false;

@@ -24,6 +24,9 @@ public sealed class RewardedAdController(AdMobManager owner)
 
     private bool loadingDefault, loadingRevive;
 
+    /// <summary>The break on screen has earned its reward.</summary>
+    private bool earned;
+
     private static bool IsRevive(RewardedAdType type) => type == RewardedAdType.Revive;
 
     public SponsorBreakAd? Slot(RewardedAdType type) => IsRevive(type) ? reviveRewardedAd : rewardedAd;
@@ -58,7 +61,12 @@ public sealed class RewardedAdController(AdMobManager owner)
             return;
         }
         if (ads != null) ads.isShowingFullScreenContent = true;
-        ad.Show(() => owner.StartSequence(GrantAfterDelay()));
+        earned = false;
+        ad.Show(() =>
+        {
+            earned = true;
+            owner.StartSequence(GrantAfterDelay());
+        });
     }
 
     public void DestroyAd(RewardedAdType type)
@@ -86,7 +94,12 @@ public sealed class RewardedAdController(AdMobManager owner)
         {
             var ads = owner.Ads;
             ads?.AdEvent("Close", AdType);
-            if (ads != null) ads.MarkFullScreenClosed();
+            if (ads != null)
+            {
+                ads.MarkFullScreenClosed();
+                // Closed early: nothing is pending any more.
+                if (!earned) ads.DropReward();
+            }
             LoadAd(type);
         };
         ad.Paid += () => owner.Ads?.TrackImpression(ad.UnitId, AdType, ad.Sponsor.Name);

@@ -195,6 +195,7 @@ public sealed class RewardTests
         t.Step(30);
         Assert.True(view.IsDestroyed);
         Assert.False(ads.isShowingFullScreenContent);
+        Assert.Equal(RewardedAdType.None, ads.rewardType);
         Assert.Equal(cash, t.Game.PlayerStats.totalCash);
         Assert.True(ads.ShowRewardedAd(RewardedAdType.Bike));
         Assert.NotNull(Sponsored.Opened(t));
