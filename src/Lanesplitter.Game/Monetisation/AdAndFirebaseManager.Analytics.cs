@@ -24,7 +24,8 @@ public sealed partial class AdAndFirebaseManager
     {
         string? file = Host.Preferences.FilePath;
         writer = new AnalyticsWriter(file == null ? null : Path.GetDirectoryName(file));
-        var line = new AnalyticsLine();
+        var time = Host.Time;
+        var line = new AnalyticsLine(() => time.RealtimeSinceStartup);
         var clock = Host.Clock;
         primary = new PrimaryAnalytics(writer, line, () => clock.UtcNow);
         secondary = new SecondaryAnalytics(writer, line, () => clock.UtcNow);

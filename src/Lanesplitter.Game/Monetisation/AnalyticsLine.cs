@@ -6,8 +6,9 @@ using System.Text.Json;
 namespace Lanesplitter.Game.Monetisation;
 
 /// <summary>
-/// Makes one analytics line: a JSON object with the time (UTC, round-trip form), the client that recorded it and
-/// the event's own members. One builder per game, used on the game's thread; numbers are written by the JSON
+/// Makes one analytics line: a JSON object with the time (UTC, round-trip form), the seconds since the game started
+/// ("session", which orders the lines of a headless run, whose calendar clock stands still), the client that
+/// recorded it and the event's own members. One builder per game, used on the game's thread; numbers are written by the JSON
 /// writer, which ignores the system's culture.
 /// </summary>
 public sealed class AnalyticsLine
@@ -15,7 +16,13 @@ public sealed class AnalyticsLine
     private readonly ArrayBufferWriter<byte> buffer = new(256);
     private readonly Utf8JsonWriter json;
 
-    public AnalyticsLine() => json = new Utf8JsonWriter(buffer);
+    private readonly Func<double> sessionSeconds;
+
+    public AnalyticsLine(Func<double> sessionSeconds)
+    {
+        this.sessionSeconds = sessionSeconds;
+        json = new Utf8JsonWriter(buffer);
+    }
 
     /// <summary>Starts a line of <paramref name="client"/> ("primary" or "secondary") of the given type.</summary>
     public AnalyticsLine Begin(DateTime utc, string client, string type)
@@ -24,6 +31,7 @@ public sealed class AnalyticsLine
         json.Reset(buffer);
         json.WriteStartObject();
         json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        json.WriteNumber("session", Math.Round(sessionSeconds(), 3));
         json.WriteString("client", client);
         json.WriteString("type", type);
         return this;
