@@ -1,7 +1,7 @@
 namespace Lanesplitter.Engine.Persistence;
 
 /// <summary>What stands at a path, as far as the preference store cares.</summary>
-internal enum PathKind
+public enum PathKind
 {
     /// <summary>Nothing (or a link to nothing).</summary>
     Missing,

@@ -8,7 +8,7 @@ namespace Lanesplitter.Engine.Persistence;
 /// forever), and syncing a folder so that a rename in it survives a power cut. Both call the C library on Linux;
 /// elsewhere, or where the call is missing, the kind comes from .NET alone and the folder is not synced.
 /// </summary>
-internal static class PosixFiles
+public static class PosixFiles
 {
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1, StatxSize = 0x200;

@@ -60,5 +60,6 @@ public static class GameApp
         var game = host.Services.TryGet<GameContext>();
         if (game != null && game.Globals.settingsInitialized) Ui.SettingsUIManager.SaveAll(game);
         host.Preferences.Flush();
+        Monetisation.AdAndFirebaseManager.TryOf(host)?.Shutdown();
     }
 }

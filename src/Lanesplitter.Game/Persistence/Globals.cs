@@ -46,6 +46,12 @@ public sealed class Globals(GameContext game)
     /// </summary>
     public bool showTouchControls;
 
+    /// <summary>Sponsor breaks (and the sponsors' panels) are offered; off, every break button is hidden.</summary>
+    public bool showSponsorBreaks = true;
+
+    /// <summary>Analytics are kept in the data folder's local file; off, nothing is recorded.</summary>
+    public bool keepAnalytics = true;
+
     /// <summary>The glove the rider wears.</summary>
     public int selectedGloveIndex;
 

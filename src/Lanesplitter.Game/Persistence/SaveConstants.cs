@@ -36,6 +36,10 @@ public static class SaveConstants
     public const string showTouchControls = "tchbtn55qz";
     public const string keyBindings = "kybnd7q2x4";
 
+    // The desktop's sponsor breaks and local analytics switched on.
+    public const string showSponsorBreaks = "spnsrb8k2w";
+    public const string keepAnalytics = "anlytc5m9e";
+
     // Player statistics.
     public const string totalCash = "bvbbfgt46c";
     public const string totalGold = "111nnmk99o";

@@ -80,6 +80,8 @@ public sealed partial class SaveManager(GameContext game)
             GameStateManager.DefaultTrafficDensityForRelaxMode, 0, GameStateManager.MaxTrafficDensityForRelaxMode);
         globals.speedUnit = s.LoadEnum(SaveConstants.speedUnit, SpeedUnit.Kmh);
         globals.showTouchControls = s.LoadBool(SaveConstants.showTouchControls, false);
+        globals.showSponsorBreaks = s.LoadBool(SaveConstants.showSponsorBreaks, true);
+        globals.keepAnalytics = s.LoadBool(SaveConstants.keepAnalytics, true);
         globals.graphicsQuality = (int)s.LoadEnum(SaveConstants.graphics, DefaultGraphicsQuality(game.Host.ScreenHeight));
         globals.AdjustGraphicsQuality();
     }
@@ -100,6 +102,8 @@ public sealed partial class SaveManager(GameContext game)
         s.SaveInt(SaveConstants.speedUnit, (int)globals.speedUnit);
         s.SaveInt(SaveConstants.graphics, globals.graphicsQuality);
         s.SaveBool(SaveConstants.showTouchControls, globals.showTouchControls);
+        s.SaveBool(SaveConstants.showSponsorBreaks, globals.showSponsorBreaks);
+        s.SaveBool(SaveConstants.keepAnalytics, globals.keepAnalytics);
     }
 
     /// <summary>The language, from the system's locale variables at a first launch (saved at once); called by the logo scene.</summary>

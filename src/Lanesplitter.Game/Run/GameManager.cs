@@ -176,7 +176,8 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     protected override void Start()
     {
         WeatherManager.Instance.SetRandomWeather();
-        // The revive advert and the results banner are preloaded here once adverts are part of the game.
+        // The revive's sponsor break and the end of the run's sponsor panel, ready before they are wanted.
+        Monetisation.AdAndFirebaseManager.TryOf(Host)?.PreloadForRun();
     }
 
     /// <summary>

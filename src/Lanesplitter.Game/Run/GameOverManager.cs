@@ -147,7 +147,11 @@ public sealed class GameOverManager : SingletonComponent<GameOverManager>
         ShowLines(run, reward, goal, mode);
         ShowHeadline(run, mode, goal);
         ShowLevel();
-        button_2x?.GameObject.SetActive(false); // offered once rewarded adverts exist
+        var ads = Monetisation.AdAndFirebaseManager.TryOf(Host);
+        // The doubling is offered for a sponsor break, while breaks are on.
+        button_2x?.GameObject.SetActive(ads is { RewardedAdsAvailable: true } && targetGameOverTotalMoneyFinal > 0);
+        if (goldCredited > 0) ads?.EarnVirtualCurrency("Gold", goldCredited, "GameOver", "");
+        ads?.EarnVirtualCurrency("Cash", reward.Total, "GameOver", "");
         gameOverPanel?.SetActive(true);
         animation?.Play();
         showChart?.Invoke();

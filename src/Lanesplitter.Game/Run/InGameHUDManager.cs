@@ -75,6 +75,8 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
             if (dial.GameObject.ActiveSelf != shown) dial.GameObject.SetActive(shown);
         }
         var input = Host.Input;
+        // A sponsor break over the run takes the back key itself.
+        if (Monetisation.AdAndFirebaseManager.TryOf(Host) is { OwnsBackKey: true }) return;
         if (input.GetButtonDown(GamepadBindings.Back)) OnBackKey();
         else if (input.GetButtonDown(GamepadBindings.Pause)) OnPauseKey();
         else if ((isPanelTutorialHighSpeedActive || isPanelTutorialOvertakeActive)
@@ -108,6 +110,8 @@ public sealed partial class InGameHUDManager : SingletonComponent<InGameHUDManag
         AudioManager.Instance.PlayInGameMusic();
         currentMission = MissionManager.Instance.GetSelectedMission();
         hasRunStarted = true;
+        Monetisation.AdAndFirebaseManager.TryOf(Host)?.LevelStart(Game.GameStateManager.gameMode.ToString(),
+            MissionManager.Instance.selectedMissionIndex, Game.GameStateManager.selectedMotorIndex);
         CountDownAndRun();
     }
 

@@ -93,7 +93,8 @@ public sealed class ReviveManager : SingletonComponent<ReviveManager>
         bool decline = mode is GameMode.Endless or GameMode.TimeTrial;
         noThanksButton?.GameObject.SetActive(decline);
         retryButton?.GameObject.SetActive(!decline);
-        freeContinueButton?.GameObject.SetActive(false); // offered once rewarded adverts exist
+        // The free continue is offered for a sponsor break, while breaks are on.
+        freeContinueButton?.GameObject.SetActive(Monetisation.AdAndFirebaseManager.TryOf(Host) is { RewardedAdsAvailable: true });
         var hud = InGameHUDManager.TryOf(Host);
         skipButton?.GameObject.SetActive(hud != null && hud.CanSkipMission() && Game.PlayerStats.totalGold >= hud.skipMissionPrice);
         RefreshPrice();

@@ -28,6 +28,9 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
     public MenuFocus? focus;
     public SettingsTabManager? tabs;
 
+    /// <summary>The game tab's sponsor breaks and local analytics switches.</summary>
+    public Button? sponsorBreaksToggle, analyticsToggle;
+
     public Button? musicToggle, soundToggle, gearToggle, throttleToggle, unitToggle, bloodToggle, driveOnLeftToggle, weatherToggle, touchControlsToggle;
     public Slider? musicSlider, soundSlider, sensitivitySlider;
     public Text? musicValueText, soundValueText, sensitivityValueText, weatherNoteText;
@@ -399,6 +402,22 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
         RefreshGame();
     }
 
+    /// <summary>Sponsor breaks on or off: off hides every break button and sponsor panel.</summary>
+    public void OnSponsorBreaksValueChanged()
+    {
+        Click();
+        Game.Globals.showSponsorBreaks = !Game.Globals.showSponsorBreaks;
+        RefreshGame();
+    }
+
+    /// <summary>The local analytics file kept or not.</summary>
+    public void OnAnalyticsValueChanged()
+    {
+        Click();
+        Game.Globals.keepAnalytics = !Game.Globals.keepAnalytics;
+        RefreshGame();
+    }
+
     /// <summary>Opens the privacy policy in the browser; without one the address stays on screen to copy.</summary>
     public void OnPrivacyPolicyButtonClick()
     {
@@ -493,6 +512,8 @@ public sealed class SettingsUIManager : SingletonComponent<SettingsUIManager>
         var g = Game.Globals;
         for (int i = 0; i < unitButtons.Length; i++) Mark(unitButtons[i], i == (int)g.speedUnit);
         SetToggle(driveOnLeftToggle, g.driveOnLeft);
+        SetToggle(sponsorBreaksToggle, g.showSponsorBreaks);
+        SetToggle(analyticsToggle, g.keepAnalytics);
         if (driveOnLeftToggle != null) driveOnLeftToggle.Interactable = !inRun;
         driveOnLeftNoteText?.GameObject.SetActive(inRun);
         string language = Game.language;

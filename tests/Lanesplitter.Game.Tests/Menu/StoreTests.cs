@@ -31,10 +31,13 @@ public sealed class StoreTests
     }
 
     [Fact]
-    public void Without_sponsor_breaks_the_store_and_its_button_stay_hidden()
+    public void With_sponsor_breaks_switched_off_the_store_and_its_button_stay_hidden()
     {
         using var t = OpenMenu(null);
         var store = StoreManager.Of(t.Host);
+        t.Step(2);
+        Assert.True(store.storeButton!.ActiveSelf); // the game's own sponsor breaks are on by default
+        t.Game.Globals.showSponsorBreaks = false;
         t.Step(2);
         Assert.False(store.storeButton!.ActiveSelf);
         store.OpenStore();

@@ -41,6 +41,7 @@ public static class GameSceneHud
             onHome: () => InGameHUDManager.Instance.OnHomeButtonClicked(),
             onRetry: () => InGameHUDManager.Instance.OnRestartButtonClicked(),
             onNext: () => InGameHUDManager.Instance.OnResultsNextClicked());
+        SponsorPlacement.EndOfRun(revive, results, InGameUIManager.Instance);
     }
 
     /// <summary>The run's bike exists: the speedometer reads it and the run controller starts the countdown.</summary>

@@ -120,6 +120,7 @@ public static class MenuScene
         title.store = store;
         menu.rateUsButton = rateUs.GameObject;
         rateUs.Clicked += () => menu.RateUs();
+        SponsorPlacement.Menu(pages, menu, store, bonus, title.settings);
         yield return 1f;
     }
 }

@@ -24,7 +24,7 @@ public static class SceneManagers
     }
 
     /// <summary>
-    /// The managers that live as long as the game: the bike catalogue and the career. They keep their objects
+    /// The managers that live as long as the game: the bike catalogue, the career, the sponsors and the analytics. They keep their objects
     /// across scene changes, so a game makes them once, before its first scene.
     /// </summary>
     public static void AddGameManagers(Host host)
@@ -33,6 +33,9 @@ public static class SceneManagers
         var scene = host.Scenes.ActiveScene;
         if (MotorManager.TryOf(host) == null) Add<MotorManager>(scene);
         if (MissionManager.TryOf(host) == null) Add<MissionManager>(scene);
+        // The sponsors and the analytics: the configuration is read as the first is made.
+        if (Monetisation.AdAndFirebaseManager.TryOf(host) == null) Add<Monetisation.AdAndFirebaseManager>(scene);
+        if (Monetisation.AdMobManager.TryOf(host) == null) Add<Monetisation.AdMobManager>(scene);
     }
 
     /// <summary>The sound of a scene: effects and music (the menu and every run).</summary>

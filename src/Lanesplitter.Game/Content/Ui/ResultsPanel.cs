@@ -58,7 +58,6 @@ public static class ResultsPanel
         badge.GameObject.SetActive(false);
 
         var x2 = UiKit.CreateButton(left.GameObject, "Double", "×2", AnchorPreset.TopRight, new(-24, 3 * 92f + 170f), new(200, 64), UiStyle.Track);
-        x2.Clicked += m.Rewarded_2x;
         m.button_2x = x2;
         x2.GameObject.SetActive(false);
 

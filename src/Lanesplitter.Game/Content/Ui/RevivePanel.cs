@@ -20,7 +20,7 @@ public static class RevivePanel
 
     public static void Build(ReviveManager m, int sortOrder, Action onRetry, Action onHome, Action onSkip)
     {
-        var (root, card, stripe) = UiKit.CreateModal("Revive", sortOrder, Dim, new(980, 720), Card, UiStyle.Danger, new(0, 20));
+        var (root, card, stripe) = UiKit.CreateModal("Revive", sortOrder, Dim, new(980, 840), Card, UiStyle.Danger, new(0, 20));
         m.revivePanel = root;
         m.stripe = stripe;
         m.reviveTitleText = UiKit.CreateText(card.GameObject, "Title", "", AnchorPreset.Top, new(0, 30), new(900, 100), 80f, UiStyle.Text, TextAlign.Center, true);
@@ -39,8 +39,10 @@ public static class RevivePanel
         m.continueButton = go;
         m.goldText = UiKit.CreateText(card.GameObject, "YourGold", "", AnchorPreset.Top, new(0, 488), new(600, 40), 24f, ResultsPanel.Gold, TextAlign.Center, true);
 
-        var free = UiKit.CreateButton(card.GameObject, "Free", "FREE CONTINUE", AnchorPreset.Top, new(0, 470), new(560, 80), UiStyle.Track);
-        free.Clicked += m.OnContinueFreeButtonClicked;
+        var free = UiKit.CreateButton(card.GameObject, "Free", "FREE CONTINUE", AnchorPreset.Top, new(0, 546), new(560, 80), UiStyle.Track);
+        free.Label!.RectTransform.Place(AnchorPreset.Left, new(40, 0), new(320, 80));
+        free.Label.Align = TextAlign.Left;
+        UiKit.CreateText(free.GameObject, "Note", "SPONSOR BREAK", AnchorPreset.Right, new(-28, 0), new(220, 80), 20f, UiStyle.TextDim, TextAlign.Right, true);
         m.freeContinueButton = free;
         free.GameObject.SetActive(false);
 

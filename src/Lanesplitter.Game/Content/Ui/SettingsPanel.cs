@@ -222,6 +222,19 @@ public static class SettingsPanel
         // Below the three rows of languages.
         RowLabel(panel, "GHOST OF YOUR BEST", 4);
         Replay.GhostToggle.Attach(Toggle(panel, 4, () => { }));
+
+        // Sponsor breaks and the local analytics, side by side under the ghost.
+        float rowY = FirstRow + 5.1f * RowHeight;
+        UiKit.CreateText(panel, "LabelSPONSOR BREAKS", "SPONSOR BREAKS", AnchorPreset.Top, new(LabelX + 220f, rowY), new(440, 70),
+            UiStyle.SmallSize, UiStyle.Text, TextAlign.Left, true);
+        m.sponsorBreaksToggle = UiKit.CreateButton(panel, "ToggleSponsorBreaks", "ON", AnchorPreset.Top, new(ControlX + 100f, rowY), new(200, 70), UiStyle.Track);
+        m.sponsorBreaksToggle.Label!.FontSize = UiStyle.SmallSize;
+        m.sponsorBreaksToggle.Clicked += m.OnSponsorBreaksValueChanged;
+        UiKit.CreateText(panel, "LabelANALYTICS", "LOCAL ANALYTICS", AnchorPreset.Top, new(ControlX + 480f, rowY), new(360, 70),
+            UiStyle.SmallSize, UiStyle.Text, TextAlign.Left, true);
+        m.analyticsToggle = UiKit.CreateButton(panel, "ToggleAnalytics", "ON", AnchorPreset.Top, new(ControlX + 780f, rowY), new(200, 70), UiStyle.Track);
+        m.analyticsToggle.Label!.FontSize = UiStyle.SmallSize;
+        m.analyticsToggle.Clicked += m.OnAnalyticsValueChanged;
     }
 
     private static void RowLabel(GameObject panel, string text, int row, float firstRow = FirstRow) =>
