@@ -9,6 +9,9 @@ namespace Lanesplitter.Desktop.Rendering;
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
+    /// <summary>Full-width punctuation of Chinese, Japanese and Korean texts, always in their atlases.</summary>
+    private const string CjkPunctuation = "、。「」『』【】〜・（），：；！？％＋－／";
+
     /// <summary>Pixel sizes the faces are rasterised at.</summary>
     public static readonly int[] Sizes = [14, 20, 28, 40, 56, 80, 112];
 
@@ -73,8 +76,10 @@ internal sealed class FontLibrary : IDisposable
         foreach (var (script, chars) in characters)
         {
             if (!CjkPaths.TryGetValue(script, out var path) || chars.Length == 0) continue;
-            var list = new List<int>(chars.Length);
-            foreach (var rune in chars.EnumerateRunes()) list.Add(rune.Value);
+            // The CJK punctuation comes too: texts use it, and raylib cannot pack an atlas of only two or three glyphs.
+            var list = new List<int>(chars.Length + CjkPunctuation.Length);
+            foreach (var rune in (chars + CjkPunctuation).EnumerateRunes())
+                if (!list.Contains(rune.Value)) list.Add(rune.Value);
             var face = new ExtraFace(path, [.. list]);
             extras[script] = face;
             inUse.Add(face);
