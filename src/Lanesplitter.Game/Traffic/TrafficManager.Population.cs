@@ -43,7 +43,7 @@ public sealed partial class TrafficManager
 
     public MotorMover? motorMover;
 
-    /// <summary>Density time of endless runs; nothing advances it, so endless runs hold the lowest tier.</summary>
+    /// <summary>Minutes of an endless run ridden so far (advanced by each step of the target count), which choose its density tier.</summary>
     public float endlessTraficDensityTime;
 
     /// <summary>Horn sounds by <see cref="HornType"/>; a missing clip leaves that horn silent.</summary>
@@ -176,6 +176,8 @@ public sealed partial class TrafficManager
         }
         else if (Game.GameStateManager.gameMode == GameMode.Endless)
         {
+            // An endless run gets busier with the minutes ridden: 6 vehicles after five, 7 to 9 after ten, 10 to 13 after twenty.
+            endlessTraficDensityTime += dt / 60f;
             float d = endlessTraficDensityTime;
             var random = Host.Random;
             targetTrafficVehicleCount = d > 20f ? random.Range(10, 14) : d > 10f ? random.Range(7, 10) : d > 5f ? 6 : 4;

@@ -226,4 +226,24 @@ public class TrafficPopulationTests
         h.Run.StepFixed();
         Assert.True(t.activeTrafficVehicleCount > 0);
     }
+
+    [Theory]
+    [InlineData(4.9f, 4, 4)]
+    [InlineData(5.1f, 6, 6)]
+    [InlineData(10.1f, 7, 9)]
+    [InlineData(20.1f, 10, 13)]
+    public void An_endless_run_gets_busier_with_the_minutes_ridden(float minutes, int least, int most)
+    {
+        using var h = new TrafficHarness(GameMode.Endless, spawning: false);
+        // A minute at a time, as the steps add it up.
+        float left = minutes * 60f;
+        while (left > 0f)
+        {
+            float dt = MathF.Min(60f, left);
+            h.Traffic.UpdateTargetCount(dt);
+            left -= dt;
+        }
+        Assert.Equal(minutes, h.Traffic.endlessTraficDensityTime, 3);
+        Assert.InRange(h.Traffic.targetTrafficVehicleCount, least, most);
+    }
 }
