@@ -8,11 +8,12 @@ public static class LanguageHelper
 {
     private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
     {
-        ["NearMiss"] = "NEARMISS ",
+        ["NearMiss"] = "NEAR MISS ",
         ["SecondsLetter"] = "s",
         ["Score"] = "SCORE",
         ["Combo"] = "COMBO",
         ["HighSpeed"] = "HIGH SPEED",
+        ["WheelieCharge"] = "WHEELIE",
         ["OppositeLane"] = "OPPOSITE LANE",
         ["Distance"] = "DISTANCE",
         ["Time"] = "TIME",
