@@ -60,6 +60,9 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     /// <summary>The close-call pop-ups; a close call that finds them all on screen is dropped.</summary>
     public readonly List<PopUpAnimation> popUpAnimation = [];
 
+    /// <summary>The line of riding keys shown in a first run without on-screen controls; null with them.</summary>
+    public Content.Ui.KeyHint? keyHint;
+
     /// <summary>The first 3-2-1 has played in this scene.</summary>
     public bool hasStarted;
 
