@@ -36,7 +36,9 @@ internal sealed class XServer
             server.Unavailable = "Xvfb is not installed (tools/system-packages installs it), so the window tests cannot run.";
             return server;
         }
-        for (int n = 90; n < 140; n++)
+        // A machine shared with other work may give the tests their own displays: LANESPLITTER_TEST_DISPLAYS=65-66.
+        var (firstDisplay, lastDisplay) = DisplayRange(Environment.GetEnvironmentVariable("LANESPLITTER_TEST_DISPLAYS"));
+        for (int n = firstDisplay; n <= lastDisplay; n++)
         {
             if (!ClearStaleDisplay(n)) continue;
             var psi = new ProcessStartInfo(xvfb)
@@ -61,8 +63,18 @@ internal sealed class XServer
             }
             if (!p.HasExited) p.Kill();
         }
-        server.Unavailable = "Xvfb could not be started on any display from :90 to :139, so the window tests cannot run.";
+        server.Unavailable = $"Xvfb could not be started on any display from :{firstDisplay} to :{lastDisplay}, so the window tests cannot run.";
         return server;
+    }
+
+    /// <summary>The displays to try: "first-last" from the setting, else :90 to :139.</summary>
+    private static (int First, int Last) DisplayRange(string? setting)
+    {
+        var parts = (setting ?? "").Split('-');
+        if (parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int a)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int b) && a <= b)
+            return (a, b);
+        return (90, 139);
     }
 
     /// <summary>
