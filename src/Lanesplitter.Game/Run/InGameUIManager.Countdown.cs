@@ -50,10 +50,11 @@ public sealed partial class InGameUIManager
             if (Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null)
             {
                 string text = MissionManager.Instance.GetMissionDescription(run.currentMission);
+                // The objective is said once: the banner at the start, then the small panel in the corner once it has gone.
                 mainObjectiveValueText?.SetTranslated(text);
                 targetObjectiveValueText?.SetTranslated(text);
                 ShowObjectiveBanner();
-                Show(targetObjective, true);
+                StartSequence(ShowTargetObjectiveAfterBanner());
             }
             hasStarted = true;
         }
@@ -131,8 +132,14 @@ public sealed partial class InGameUIManager
         float total = run.currentMission?.totalDistanceInMeters ?? 0f;
         if (checkPointProgressImage != null && total > 0f)
             checkPointProgressImage.FillAmount = Math.Clamp(run.distanceInMeters / total, 0f, 1f);
-        SetValue(mainObjectiveValueText, LanguageHelper.GetText("CheckpointReached") + text);
+        SetValue(mainObjectiveValueText, LanguageHelper.GetText("CheckpointReached") + text + " " + LanguageHelper.GetFirstLetterOfSecondText());
         ShowObjectiveBanner();
+    }
+
+    private IEnumerator ShowTargetObjectiveAfterBanner()
+    {
+        yield return Wait.Seconds(Ui.MainObjectiveAnimation.Hold + Ui.MainObjectiveAnimation.Fade);
+        Show(targetObjective, true);
     }
 
     private void ShowObjectiveBanner()

@@ -60,6 +60,9 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
     /// <summary>The close-call pop-ups; a close call that finds them all on screen is dropped.</summary>
     public readonly List<PopUpAnimation> popUpAnimation = [];
 
+    /// <summary>The line of riding keys shown in a first run without on-screen controls; null with them.</summary>
+    public Content.Ui.KeyHint? keyHint;
+
     /// <summary>The first 3-2-1 has played in this scene.</summary>
     public bool hasStarted;
 
@@ -184,12 +187,23 @@ public sealed partial class InGameUIManager : SingletonComponent<InGameUIManager
 
     public void HighSpeedTextUpdate()
     {
-        if (IsShown(highSpeed)) SetFixed(highSpeedText, GameManager.Instance.curHighSpeedTimer, "F1");
+        if (IsShown(highSpeed)) SetSeconds(highSpeedText, GameManager.Instance.curHighSpeedTimer);
     }
 
     public void OppositeLineTextUpdate()
     {
-        if (IsShown(oppositeLine)) SetFixed(oppositeLineText, GameManager.Instance.curOpposingLaneTimer, "F1");
+        if (IsShown(oppositeLine)) SetSeconds(oppositeLineText, GameManager.Instance.curOpposingLaneTimer);
+    }
+
+    /// <summary>Seconds with one decimal and their unit ("15.1 s"), without allocating.</summary>
+    private void SetSeconds(Text? text, float seconds)
+    {
+        if (text == null || !seconds.TryFormat(buffer, out int n, "F1", CultureInfo.InvariantCulture)) return;
+        var unit = Localization.LanguageHelper.GetFirstLetterOfSecondText().AsSpan();
+        buffer[n++] = ' ';
+        int m = Math.Min(unit.Length, buffer.Length - n);
+        unit[..m].CopyTo(buffer.AsSpan(n));
+        text.SetText(buffer.AsSpan(0, n + m));
     }
 
     public void UpdateTimerValueText()

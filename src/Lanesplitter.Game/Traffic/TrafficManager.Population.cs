@@ -43,7 +43,7 @@ public sealed partial class TrafficManager
 
     public MotorMover? motorMover;
 
-    /// <summary>Density time of endless runs; nothing advances it, so endless runs hold the lowest tier.</summary>
+    /// <summary>Minutes of an endless run ridden so far (advanced by each step of the target count), which choose its density tier.</summary>
     public float endlessTraficDensityTime;
 
     /// <summary>Horn sounds by <see cref="HornType"/>; a missing clip leaves that horn silent.</summary>
@@ -143,6 +143,7 @@ public sealed partial class TrafficManager
     {
         if (Game.GameStateManager.gameState == GameState.Finished || !Game.GameStateManager.trafficWarmedUp) return;
         UpdateTargetCount(Time.DeltaTime);
+        if (!roadFilled) FillRoadAhead();
         if (forceRespawn)
         {
             SpawnAttempt();
@@ -176,6 +177,8 @@ public sealed partial class TrafficManager
         }
         else if (Game.GameStateManager.gameMode == GameMode.Endless)
         {
+            // An endless run gets busier with the minutes ridden: 6 vehicles after five, 7 to 9 after ten, 10 to 13 after twenty.
+            endlessTraficDensityTime += dt / 60f;
             float d = endlessTraficDensityTime;
             var random = Host.Random;
             targetTrafficVehicleCount = d > 20f ? random.Range(10, 14) : d > 10f ? random.Range(7, 10) : d > 5f ? 6 : 4;
@@ -192,8 +195,35 @@ public sealed partial class TrafficManager
         return type is MissionType.Y_MaxCombo_in_X_Secs or MissionType.Y_Overtakes_in_X_Secs ? 5 : 2;
     }
 
-    /// <summary>Puts one idle vehicle on a free lane ahead of the bike, when the road has fewer than the target.</summary>
-    public void SpawnAttempt()
+    /// <summary>Nearest distance ahead of the bike at which the traffic of a run's start is placed, metres.</summary>
+    public const float StartTrafficNearest = 80f;
+
+    /// <summary>The road ahead has had its starting traffic.</summary>
+    public bool roadFilled;
+
+    /// <summary>
+    /// The start of a run: the starting target count of vehicles placed at once, spread from
+    /// <see cref="StartTrafficNearest"/> to the spawn distance ahead on free lanes and already moving, so the first
+    /// seconds are not ridden on an empty road.
+    /// </summary>
+    public void FillRoadAhead()
+    {
+        roadFilled = true;
+        if (motorMover == null) return;
+        int target = targetTrafficVehicleCount;
+        if (target <= 0) return;
+        float span = MathF.Max(0f, trafficRespawnDistance - StartTrafficNearest);
+        float bz = motorMover.GetPosZ();
+        var random = Host.Random;
+        for (int i = 0; i < target && activeTrafficVehicleCount < target; i++)
+        {
+            float share = (i + random.Range(0.2f, 0.8f)) / target;
+            SpawnAttempt(bz + StartTrafficNearest + span * share);
+        }
+    }
+
+    /// <summary>Puts one idle vehicle on a free lane ahead of the bike (at the spawn distance unless <paramref name="atZ"/> says), when the road has fewer than the target.</summary>
+    public void SpawnAttempt(float? atZ = null)
     {
         if (activeTrafficVehicleCount >= targetTrafficVehicleCount || motorMover == null) return;
         var segment = activeTrafficSegment;
@@ -230,7 +260,7 @@ public sealed partial class TrafficManager
         var lanes = LanesFor(segment, oncoming, Game.Globals.driveOnLeft);
         int count = lanes.Count;
         if (count == 0) return;
-        float z = motorMover.GetPosZ() + trafficRespawnDistance;
+        float z = atZ ?? motorMover.GetPosZ() + trafficRespawnDistance;
         int first = random.Range(0, count);
         int lane = -1;
         for (int k = 0; k < count; k++)

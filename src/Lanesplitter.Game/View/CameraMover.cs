@@ -267,6 +267,8 @@ public sealed partial class CameraMover : GameComponent, IOriginShift
         float max = bike.MaxEngineRPM > 0f ? bike.MaxEngineRPM : 12000f;
         cockpit.SetRevs(bike.GetRpm() / max);
         cockpit.SetSteer(bike.handleRotateAmount);
+        float kmh = bike.GetSpeedKmh();
+        cockpit.Dash?.Show((int)MathF.Round(Game.Globals.speedUnit == Persistence.SpeedUnit.Mph ? Utility.KmhToMph(kmh) : kmh), bike.GetGear());
         if (fpCamera == null) return;
         // The cockpit belongs to the bike, not to the rider's head: it keeps the eye mount's turn, so it stays
         // pointing down the road while he looks aside, and in a wheelie, where the view keeps level, it tips up

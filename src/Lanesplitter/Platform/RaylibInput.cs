@@ -6,9 +6,12 @@ using RaylibMouse = Raylib_cs.MouseButton;
 namespace Lanesplitter.Desktop.Platform;
 
 /// <summary>Copies raylib's keyboard, mouse and controller state into the engine's input state once per frame.</summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private readonly GamepadReader gamepad = new();
+
+    // The presses the X server reported since the last frame, for a click shorter than a frame; null without X.
+    private readonly X11MousePresses? presses = X11MousePresses.TryOpen();
 
     /// <summary>
     /// Writes this frame's raw input. With <paramref name="swallowEnter"/> the Enter keys read as up, so the
@@ -34,10 +37,27 @@ internal sealed class RaylibInput
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel = Raylib.GetMouseWheelMove();
         input.MouseInWindow = Raylib.IsCursorOnScreen();
-        input.SetMouseButton(EngineMouse.Left, Raylib.IsMouseButtonDown(RaylibMouse.Left));
-        input.SetMouseButton(EngineMouse.Right, Raylib.IsMouseButtonDown(RaylibMouse.Right));
-        input.SetMouseButton(EngineMouse.Middle, Raylib.IsMouseButtonDown(RaylibMouse.Middle));
+        input.SetMouseButton(EngineMouse.Left, Held(RaylibMouse.Left, 1));
+        input.SetMouseButton(EngineMouse.Right, Held(RaylibMouse.Right, 3));
+        input.SetMouseButton(EngineMouse.Middle, Held(RaylibMouse.Middle, 2));
 
         gamepad.Read(input);
     }
+
+    /// <summary>
+    /// A button's state for this frame: down as raylib has it, or down for this one frame when it was pressed and
+    /// released since the last (raylib saw neither), so the next frame's release makes it a click.
+    /// </summary>
+    private bool Held(RaylibMouse button, int xButton)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+        int pressed = presses?.TakePresses(xButton) ?? 0;
+        return TapLatch(down, Raylib.IsMouseButtonReleased(button), pressed, Raylib.IsCursorOnScreen());
+    }
+
+    /// <summary>The latch: a press the server reported that the frame's state missed holds the button for a frame.</summary>
+    public static bool TapLatch(bool down, bool releasedThisFrame, int pressesSinceLastFrame, bool cursorInWindow) =>
+        down || (pressesSinceLastFrame > 0 && !releasedThisFrame && cursorInWindow);
+
+    public void Dispose() => presses?.Dispose();
 }

@@ -177,6 +177,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         if (disposed) return;
         disposed = true;
         audio.Dispose();
+        input.Dispose();
         fonts.Dispose();
         scene.Dispose();
         textures.Dispose();

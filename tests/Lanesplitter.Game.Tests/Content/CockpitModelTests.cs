@@ -81,4 +81,39 @@ public class CockpitModelTests
             }
         Assert.True(closed > 10);
     }
+
+    [Theory]
+    [InlineData(148, 3, new[] { 1, 4, 8, 3 })]
+    [InlineData(7, 2, new[] { -1, -1, 7, 2 })]
+    [InlineData(1200, 1, new[] { 9, 9, 9, 1 })]
+    [InlineData(60, 0, new[] { -1, 6, 0, 0 })]
+    public void The_dash_reads_the_speed_and_the_gear(int speed, int gear, int[] digits)
+    {
+        using var host = new Host(new ManualClock());
+        var dash = CockpitModelBuilder.Build(Color.White, Color.White).GetComponent<CockpitModel>()!.Dash!;
+        dash.Show(speed, gear);
+        Assert.Equal(digits, new[] { dash.ReadDigit(0), dash.ReadDigit(1), dash.ReadDigit(2), dash.ReadDigit(3) });
+    }
+
+    [Fact]
+    public void At_the_riders_eye_the_dash_shows_the_bikes_speed_in_the_chosen_unit()
+    {
+        using var t = new GameTestHost();
+        TestGame.Current.HoldTips(t);
+        TestGame.Current.Globals.speedUnit = Lanesplitter.Game.Persistence.SpeedUnit.Mph;
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(200);
+        for (int i = 0; i < 300; i++)
+        {
+            t.Host.Input.SetKey(Lanesplitter.Engine.Input.Key.W, true);
+            t.Step();
+        }
+        var bike = Lanesplitter.Game.Run.GameManager.Instance.motorMover;
+        var dash = t.Host.FindObjectOfType<CockpitModel>()!.Dash!;
+        int shown = 0;
+        for (int d = 0; d < 3; d++) shown = shown * 10 + Math.Max(0, dash.ReadDigit(d));
+        Assert.True(shown > 20);
+        Assert.Equal(MathF.Round(Lanesplitter.Game.App.Utility.KmhToMph(bike.GetSpeedKmh())), shown, 1f);
+        Assert.Equal(bike.GetGear(), dash.ReadDigit(3));
+    }
 }

@@ -138,6 +138,24 @@ public class GameSceneTests
         Assert.True(lowest > level - 3f, $"pitch {lowest:0.0} against {level:0.0} in the wheelie");
     }
 
+    [Theory]
+    [InlineData(Lanesplitter.Game.Controls.SteeringType.Buttons, true)]
+    [InlineData(Lanesplitter.Game.Controls.SteeringType.Handlebar, false)]
+    public void A_first_run_without_on_screen_controls_shows_a_line_of_keys(Lanesplitter.Game.Controls.SteeringType steering, bool hint)
+    {
+        using var t = new GameTestHost();
+        t.Game.ControllerStates.steeringType = steering;
+        t.Game.Globals.showTouchControls = false;
+        t.Host.Scenes.LoadScene("gameHighwayDay");
+        t.Step(5);
+        var keys = InGameUIManager.Instance.keyHint;
+        Assert.Equal(hint, keys != null && keys.GameObject.ActiveSelf);
+        if (!hint) return;
+        Assert.Contains("WHEELIE", keys!.text!.Value);
+        t.Step((int)(Lanesplitter.Game.Content.Ui.KeyHint.ShownSeconds * 60) + 10);
+        Assert.False(keys.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void During_a_wheelie_neither_the_key_nor_the_on_screen_button_changes_the_view()
     {

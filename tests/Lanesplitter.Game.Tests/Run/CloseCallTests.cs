@@ -30,7 +30,7 @@ public class CloseCallTests
 
         Assert.Equal(points, run.Game.GetScore());
         // Points, without the seconds letter.
-        Assert.Equal("NEARMISS +" + points, Assert.Single(h.ShownPopUps()).text!.Value);
+        Assert.Equal("NEAR MISS +" + points, Assert.Single(h.ShownPopUps()).text!.Value);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class CloseCallTests
         run.Game.CloseCall(isLeft: false);
 
         Assert.Equal(start + seconds, run.Game.timeLeft);
-        Assert.Equal("NEARMISS " + text + " s", Assert.Single(h.ShownPopUps()).text!.Value);
+        Assert.Equal("NEAR MISS " + text + " s", Assert.Single(h.ShownPopUps()).text!.Value);
     }
 
     [Fact]

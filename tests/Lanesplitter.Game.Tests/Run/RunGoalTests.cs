@@ -174,7 +174,7 @@ public class RunGoalTests
         Assert.Equal([true, true, false], run.Game.checkPointPassedList);
         Assert.Equal(start + 24f - 3 * Dt, run.Game.timeLeft, 3);
         Assert.Equal(2, run.Ui.checkPointIndex);
-        Assert.Equal("CHECKPOINT REACHED +12", h.Ui.mainObjectiveValueText!.Value);
+        Assert.Equal("CHECKPOINT REACHED +12 s", h.Ui.mainObjectiveValueText!.Value);
         Assert.False(run.Game.isMissionCompleted);
     }
 

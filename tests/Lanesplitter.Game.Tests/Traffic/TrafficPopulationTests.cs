@@ -226,4 +226,48 @@ public class TrafficPopulationTests
         h.Run.StepFixed();
         Assert.True(t.activeTrafficVehicleCount > 0);
     }
+
+    [Theory]
+    [InlineData(4.9f, 4, 4)]
+    [InlineData(5.1f, 6, 6)]
+    [InlineData(10.1f, 7, 9)]
+    [InlineData(20.1f, 10, 13)]
+    public void An_endless_run_gets_busier_with_the_minutes_ridden(float minutes, int least, int most)
+    {
+        using var h = new TrafficHarness(GameMode.Endless, spawning: false);
+        // A minute at a time, as the steps add it up.
+        float left = minutes * 60f;
+        while (left > 0f)
+        {
+            float dt = MathF.Min(60f, left);
+            h.Traffic.UpdateTargetCount(dt);
+            left -= dt;
+        }
+        Assert.Equal(minutes, h.Traffic.endlessTraficDensityTime, 3);
+        Assert.InRange(h.Traffic.targetTrafficVehicleCount, least, most);
+    }
+
+    [Theory]
+    [InlineData(DifficultyMode.OneWay)]
+    [InlineData(DifficultyMode.TwoWay)]
+    public void A_run_starts_with_its_traffic_already_on_the_road_ahead(DifficultyMode layout)
+    {
+        using var h = new TrafficHarness(GameMode.Endless, layout);
+        h.Run.StepFixed(2);
+        var t = h.Traffic;
+        Assert.True(t.targetTrafficVehicleCount > 0);
+        Assert.Equal(t.targetTrafficVehicleCount, t.activeTrafficVehicleCount);
+        float bz = h.Run.Bike.GetPosZ();
+        var zs = new List<float>();
+        foreach (var v in t.trafficVehicles)
+        {
+            if (!v.trafficMover.isActive) continue;
+            float d = v.trafficMover.GetPosZ() - bz;
+            Assert.InRange(d, TrafficManager.StartTrafficNearest - 5f, t.trafficRespawnDistance + 5f);
+            Assert.True(v.trafficMover.curSpeed > 0f);
+            zs.Add(d);
+        }
+        // Spread along the road, not bunched at one distance.
+        Assert.True(zs.Max() - zs.Min() > 0.4f * (t.trafficRespawnDistance - TrafficManager.StartTrafficNearest));
+    }
 }

@@ -22,9 +22,9 @@ public class HudPresenterTests
         h.Ui.AnimateCloseCall("+9", true, hasSecondsText: true);
 
         // Three on screen; the fourth found no free slot and shows nowhere.
-        Assert.Equal(["NEARMISS +1 s", "NEARMISS +3 s", "NEARMISS +1 s"], h.ShownPopUps().ConvertAll(p => p.text!.Value));
+        Assert.Equal(["NEAR MISS +1 s", "NEAR MISS +3 s", "NEAR MISS +1 s"], h.ShownPopUps().ConvertAll(p => p.text!.Value));
         var first = h.Ui.popUpAnimation[0];
-        Assert.Equal("NEARMISS +1 s", first.text!.Value);
+        Assert.Equal("NEAR MISS +1 s", first.text!.Value);
         Assert.Equal(PopUpAnimation.Side, first.rect!.AnchoredPosition.X);
         Assert.Equal(-PopUpAnimation.Side, h.Ui.popUpAnimation[1].rect!.AnchoredPosition.X);
 
@@ -32,8 +32,8 @@ public class HudPresenterTests
         Assert.False(first.GameObject.ActiveSelf); // the first one has gone, the others are still up
         Assert.True(h.Ui.popUpAnimation[1].GameObject.ActiveSelf);
         h.Ui.AnimateCloseCall("+500", false, hasSecondsText: false);
-        Assert.Equal("NEARMISS +500", first.text.Value);
-        Assert.DoesNotContain(h.ShownPopUps(), p => p.text!.Value == "NEARMISS +9 s");
+        Assert.Equal("NEAR MISS +500", first.text.Value);
+        Assert.DoesNotContain(h.ShownPopUps(), p => p.text!.Value == "NEAR MISS +9 s");
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public class HudPresenterTests
         h.Run.StepFixed();
         Assert.Equal(1, h.Ui.checkPointIndex);
         Assert.Equal(h.Ui.checkPointsColor[1], h.Ui.checkPointsImage[0].Color);
-        Assert.Equal("CHECKPOINT REACHED +15", h.Ui.mainObjectiveValueText!.Value);
+        Assert.Equal("CHECKPOINT REACHED +15 s", h.Ui.mainObjectiveValueText!.Value);
         Assert.True(h.Ui.mainObjectiveAnimation!.IsPlaying);
 
         h.Ui.UpdatePlayerPosition();
@@ -166,6 +166,28 @@ public class HudPresenterTests
             Assert.Equal("1.50", h.Ui.distanceValueText!.Value);
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
+}
+
+/// <summary>The heads-up display says what its numbers are, and says the objective once.</summary>
+public class HudLabelTests
+{
+    [Fact]
+    public void The_high_speed_counter_gives_its_unit_and_the_objective_shows_once()
+    {
+        using var h = new HudHarness(GameMode.Career, RunHarness.Mission(MissionType.Y_Overtakes_in_X_Secs, target: 30, duration: 90), start: true);
+        TestGame.Current.HoldTips(this);
+        // The banner says the objective after the 3-2-1; the small panel stays away until it has gone.
+        for (int i = 0; i < 600 && !h.Ui.mainObjective!.ActiveSelf; i++) h.Run.Test.Step();
+        Assert.True(h.Ui.mainObjective!.ActiveSelf);
+        Assert.False(h.Ui.targetObjective!.ActiveSelf);
+        h.Seconds(4.5);
+        Assert.False(h.Ui.mainObjective.ActiveSelf);
+        Assert.True(h.Ui.targetObjective.ActiveSelf);
+
+        h.Run.Ride(150f);
+        h.Seconds(1);
+        Assert.Matches(@"^\d+\.\d s$", h.Ui.highSpeedText!.Value);
     }
 }
 

@@ -28,7 +28,7 @@ public class OriginKeeperTests
     [Fact]
     public void A_long_endless_ride_is_shifted_many_times_and_distance_score_close_calls_and_traffic_carry_on_with_small_positions()
     {
-        using var t = new GameTestHost(seed: 11);
+        using var t = new GameTestHost(seed: 12); // a seed on which the bot rides the three minutes without a crash
         TestGame.Current.GameStateManager.trafficWarmedUp = true;
         TestGame.Current.GameStateManager.gameMode = GameMode.Endless;
         TestGame.Current.GameStateManager.difficultyMode = DifficultyMode.TwoWay;

@@ -20,6 +20,9 @@ public static class GameSceneHud
             touchControls: game.Globals.showTouchControls, bindings: game.InputBindings);
         var ui = HudBuilder.Build(hud, controls.Root.GameObject);
         ui.controlButtonAnimation = controls.ButtonAnimation;
+        // Riders without on-screen controls get a line of keys at the foot of the screen in their first run.
+        bool onScreen = game.ControllerStates.steeringType == SteeringType.Handlebar || game.Globals.showTouchControls;
+        if (!onScreen) ui.keyHint = KeyHint.Build(hud, game.InputBindings);
         BuildEndOfRun();
         return controls;
     }
@@ -47,6 +50,8 @@ public static class GameSceneHud
     /// <summary>The run's bike exists: the speedometer reads it and the run controller starts the countdown.</summary>
     public static void OnRunStarted(ControlPanelHandles controls, GameManager run)
     {
+        var hint = InGameUIManager.Instance.keyHint;
+        if (hint != null && !hint.IsDestroyed && run.Game.Globals.gamesPlayed <= 1) hint.Show();
         var ui = InGameUIManager.Instance;
         ui.controlButtonAnimation = controls.ButtonAnimation;
         if (ui.speedoMeter != null) ui.speedoMeter.bike = run.motorMover;

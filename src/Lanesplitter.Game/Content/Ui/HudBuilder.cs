@@ -22,6 +22,7 @@ public static class HudBuilder
     public const float SpeedometerOffset = 290f;
 
     public static readonly Color Pill = new(0.03f, 0.04f, 0.06f, 0.62f);
+    public static readonly Color ScoreGlass = new(0.02f, 0.03f, 0.05f, 0.82f);
     public static readonly Color Label = new(1f, 1f, 1f, 0.72f);
 
     /// <summary>Builds everything under <paramref name="canvas"/>; <paramref name="controlPanel"/> is the on-screen controls' root.</summary>
@@ -56,7 +57,8 @@ public static class HudBuilder
 
     private static void BuildScore(InGameUIManager ui, GameObject root, InGameUIAnimation slide)
     {
-        var score = UiKit.CreateImage(root, "Score", AnchorPreset.Top, new(0, 28), new(520, 128), Pill, 24f);
+        // A darker glass than the other panels: the score must read over a bright sky and the signs.
+        var score = UiKit.CreateImage(root, "Score", AnchorPreset.Top, new(0, 28), new(520, 128), ScoreGlass, 24f);
         ui.scoreImage = score.GameObject;
         UiKit.CreateText(score.GameObject, "Label", LanguageHelper.GetText("Score"), AnchorPreset.StretchTop, new(0, 10), new(0, 30), 24f, Label, TextAlign.Center, true);
         ui.scoreValueText = UiKit.CreateText(score.GameObject, "Value", "0", AnchorPreset.StretchTop, new(0, 34), new(0, 84), 76f, Color.White, TextAlign.Center, true);
@@ -206,6 +208,7 @@ public static class HudBuilder
         charge.FillMethod = FillMethod.Horizontal;
         charge.FillAmount = 0f;
         ui.wheelsUpFillImage = charge;
+        UiKit.CreateText(wheelie.GameObject, "Label", LanguageHelper.GetText("WheelieCharge"), AnchorPreset.Top, new(0, -26), new(200, 24), 18f, ui.scoreValueColor[3], TextAlign.Center, true);
     }
 
     /// <summary>The rect transform of a widget built by the kit.</summary>

@@ -7,7 +7,7 @@ namespace Lanesplitter.Game.Content.Models.Bikes;
 /// <summary>
 /// On the root of the first-person cockpit (origin at the rider's eye, facing +z): the handlebar with the
 /// gloved hands turns about <see cref="Steering"/>'s local y; the needles turn about their local z.
-/// <see cref="GearDisplay"/> is the centre of the dark gear window, facing the eye, for the gear text.
+/// <see cref="GearDisplay"/> is the centre of the dark dash window, facing the eye, where <see cref="Dash"/> shows the speed and the gear.
 /// </summary>
 public sealed class CockpitModel : Component
 {
@@ -22,6 +22,9 @@ public sealed class CockpitModel : Component
     public Transform? SpeedNeedle;
     public Transform? RevNeedle;
     public Transform? GearDisplay;
+
+    /// <summary>The speed and gear digits in the dash window.</summary>
+    public CockpitDash? Dash;
     public Transform? LeftMirror;
     public Transform? RightMirror;
 

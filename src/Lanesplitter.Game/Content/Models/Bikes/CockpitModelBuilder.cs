@@ -23,6 +23,10 @@ public static class CockpitModelBuilder
     public static readonly Vector3 RightGrip = new(0.3f, -0.255f, 0.5f);
 
     public const float DialRadius = 0.046f;
+
+    /// <summary>The dash window's centre relative to the eye, on the face of the block under the dials, and its scale.</summary>
+    public static readonly Vector3 DashCentre = new(0, InstrumentCentre.Y - 0.08f, InstrumentCentre.Z - 0.045f);
+    public const float DashScale = 2f;
     public const float DialSpacing = 0.056f;
 
     private static Mesh?[]? body, steering, instruments;
@@ -57,12 +61,17 @@ public static class CockpitModelBuilder
         model.SpeedNeedle = Needle("SpeedNeedle", model.Instruments, -DialSpacing);
         model.RevNeedle = Needle("RevNeedle", model.Instruments, DialSpacing);
         var gear = new GameObject("GearDisplay");
-        gear.Transform.SetParent(model.Instruments, keepWorld: false);
-        gear.Transform.LocalPosition = new Vector3(0, -0.04f, -0.02f);
+        gear.Transform.SetParent(root.Transform, keepWorld: false);
+        // Before the face of the dark block under the dials, turned to the eye, at twice the window's built size:
+        // the speed and the gear read at a glance, as on a real bike's dash.
+        gear.Transform.LocalPosition = DashCentre;
+        gear.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-DashCentre.Y, DashCentre.Z));
+        gear.Transform.LocalScale = new Vector3(DashScale, DashScale, DashScale);
         var gr = gear.AddComponent<MeshRenderer>();
         gr.Mesh = gearPanel;
         gr.Material = lcd;
         model.GearDisplay = gear.Transform;
+        model.Dash = CockpitDash.Build(gear.Transform);
         model.RightMirror = MirrorMount("RightMirror", model.Steering, 1f);
         model.LeftMirror = MirrorMount("LeftMirror", model.Steering, -1f);
         model.SetSpeed(0f);
@@ -124,7 +133,7 @@ public static class CockpitModelBuilder
             Tube(mb, new Vector3(0, 0, -0.003f), new Vector3(0, 0, 0.003f), 0.008f, 8, Color.FromHex("#222222"));
             needle = mb.ToMesh("CockpitNeedle");
             mb.Clear();
-            Box(mb, Vector3.Zero, new Vector3(0.032f, 0.022f, 0.004f), Color.White);
+            Box(mb, Vector3.Zero, new Vector3(CockpitDash.WindowSize.X, CockpitDash.WindowSize.Y, 0.004f), Color.White);
             gearPanel = mb.ToMesh("CockpitGearWindow");
         }
     }
