@@ -149,6 +149,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         bool stretched = system.RenderMode == ParticleRenderMode.Stretched;
         float seconds = system.StretchSeconds;
         var reference = system.ReferenceVelocity;
+        float nearFade = system.NearFadeDistance > 0f ? 1f / system.NearFadeDistance : 0f;
         int quads = 0;
         for (int i = 0; i < n; i++)
         {
@@ -156,6 +157,11 @@ internal sealed unsafe class ParticlePass : IDisposable
             var centre = local ? Vector3.Transform(p.Position, model) : p.Position + origin;
             float size = system.SizeOf(p);
             var c = system.ColorOf(p);
+            if (nearFade > 0f)
+            {
+                float near = Math.Clamp(centre.Length() * nearFade, 0f, 1f);
+                c = c.WithAlpha(c.A * near * near);
+            }
             if (size <= 0f || c.A <= 0.002f) continue;
             float h = size * 0.5f;
             Vector3 a, b;

@@ -32,6 +32,7 @@ public static class EffectBuilder
         rain.FadeIn = 0.1f;
         rain.RenderMode = ParticleRenderMode.Stretched;
         rain.StretchSeconds = 0.03f;
+        rain.NearFadeDistance = 2.5f;
         rain.Texture = EffectTextures.StreakLine;
 
         // Splashes on the road around the bike (the volume floats 6 m up and 40 m ahead of it).
@@ -104,6 +105,7 @@ public static class EffectBuilder
         snow.FadeIn = 0.05f;
         snow.RenderMode = ParticleRenderMode.Stretched;
         snow.StretchSeconds = 0.012f;
+        snow.NearFadeDistance = 1.5f;
         snow.Texture = EffectTextures.SoftDot;
         return obj;
     }
@@ -157,6 +159,7 @@ public static class EffectBuilder
         streaks.Blend = ParticleBlend.Additive;
         streaks.RenderMode = ParticleRenderMode.Stretched;
         streaks.StretchSeconds = 0.04f;
+        streaks.NearFadeDistance = 3f;
         streaks.Texture = EffectTextures.StreakLine;
         return streaks;
     }
