@@ -99,8 +99,8 @@ public sealed partial class ParticleSystem : Component, IOriginShift
     public Vector3 ReferenceVelocity { get; set; }
 
     /// <summary>
-    /// Particles nearer the eye than this (metres) fade out, so a drop or flake passing right by the lens does not
-    /// cross the screen as a thick bar; 0 for none.
+    /// Particles nearer the eye than this (metres) fade out, and those within 0.4 of it are not drawn, so a drop or
+    /// flake passing right by the lens does not cross the screen as a thick bar; 0 for none.
     /// </summary>
     public float NearFadeDistance { get; set; }
 

@@ -159,8 +159,11 @@ internal sealed unsafe class ParticlePass : IDisposable
             var c = system.ColorOf(p);
             if (nearFade > 0f)
             {
-                float near = Math.Clamp(centre.Length() * nearFade, 0f, 1f);
-                c = c.WithAlpha(c.A * near * near);
+                // Faded in from 0.4 of the distance to all of it; nearer ones are not drawn at all, which also
+                // spares the software rasteriser the largest quads.
+                float near = Math.Clamp((centre.Length() * nearFade - 0.4f) * (1f / 0.6f), 0f, 1f);
+                if (near <= 0f) continue;
+                c = c.WithAlpha(c.A * near * near * (3f - 2f * near));
             }
             if (size <= 0f || c.A <= 0.002f) continue;
             float h = size * 0.5f;
