@@ -3,7 +3,7 @@ namespace Lanesplitter.Engine.Audio;
 /// <summary>
 /// A small room reverb for the mixer: four damped feedback comb filters in parallel per ear, then two all-pass
 /// filters in series (the right ear's delays a little longer, for width). The delay lines are made once; processing
-/// allocates nothing. Tuned as a concrete tunnel: a dense echo that dies away in about half a second.
+/// allocates nothing. Tuned as a concrete tunnel: a dense echo that dies away in under a second.
 /// </summary>
 public sealed class Reverb
 {
@@ -21,7 +21,7 @@ public sealed class Reverb
     private readonly int[] allPassAt = new int[4];
 
     /// <summary>Share of each echo fed back (the room's size) and of its highs lost per pass (soft walls take more).</summary>
-    public float Feedback { get; set; } = 0.72f;
+    public float Feedback { get; set; } = 0.8f;
     public float Damping { get; set; } = 0.3f;
 
     /// <summary>The tail is still sounding (it rang above silence in the last block).</summary>
@@ -47,7 +47,7 @@ public sealed class Reverb
         {
             wet = wet < target ? MathF.Min(target, wet + step) : MathF.Max(target, wet - step);
             // The combs take a quiet mono feed, as a room does: each ear hears the same sound bounce differently.
-            float x = (input[2 * f] + input[2 * f + 1]) * 0.015f;
+            float x = (input[2 * f] + input[2 * f + 1]) * 0.02f;
             float left = 0f, right = 0f;
             for (int c = 0; c < 4; c++)
             {

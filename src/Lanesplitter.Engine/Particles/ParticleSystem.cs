@@ -98,6 +98,12 @@ public sealed partial class ParticleSystem : Component, IOriginShift
     public float StretchSeconds { get; set; } = 0.02f;
     public Vector3 ReferenceVelocity { get; set; }
 
+    /// <summary>
+    /// Particles nearer the eye than this (metres) fade out, and those within 0.4 of it are not drawn, so a drop or
+    /// flake passing right by the lens does not cross the screen as a thick bar; 0 for none.
+    /// </summary>
+    public float NearFadeDistance { get; set; }
+
     /// <summary>The image each particle shows (null: a plain square).</summary>
     public Texture2D? Texture { get; set; }
 

@@ -149,6 +149,7 @@ internal sealed unsafe class ParticlePass : IDisposable
         bool stretched = system.RenderMode == ParticleRenderMode.Stretched;
         float seconds = system.StretchSeconds;
         var reference = system.ReferenceVelocity;
+        float nearFade = system.NearFadeDistance > 0f ? 1f / system.NearFadeDistance : 0f;
         int quads = 0;
         for (int i = 0; i < n; i++)
         {
@@ -156,6 +157,14 @@ internal sealed unsafe class ParticlePass : IDisposable
             var centre = local ? Vector3.Transform(p.Position, model) : p.Position + origin;
             float size = system.SizeOf(p);
             var c = system.ColorOf(p);
+            if (nearFade > 0f)
+            {
+                // Faded in from 0.4 of the distance to all of it; nearer ones are not drawn at all, which also
+                // spares the software rasteriser the largest quads.
+                float near = Math.Clamp((centre.Length() * nearFade - 0.4f) * (1f / 0.6f), 0f, 1f);
+                if (near <= 0f) continue;
+                c = c.WithAlpha(c.A * near * near * (3f - 2f * near));
+            }
             if (size <= 0f || c.A <= 0.002f) continue;
             float h = size * 0.5f;
             Vector3 a, b;

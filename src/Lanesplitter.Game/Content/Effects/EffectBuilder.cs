@@ -13,25 +13,26 @@ namespace Lanesplitter.Game.Content.Effects;
 /// </summary>
 public static class EffectBuilder
 {
-    /// <summary>Rain: streaks falling at 13 m/s from 3 to 9 m up, over 26 m of road from 32 m behind the volume's bike to 52 m ahead of it.</summary>
+    /// <summary>Rain: streaks falling at 13 m/s from 3 to 9 m up, over 22 m of road from 20 m behind the volume's bike to 40 m ahead of it.</summary>
     public static GameObject Rain(Scene? scene = null)
     {
         var obj = new GameObject("RainVolume", scene);
         var rain = obj.AddComponent<ParticleSystem>();
         rain.MaxParticles = 6000;
         rain.Lifetime = 0.9f;
-        rain.ShapeSize = new Vector3(26f, 6f, 84f);
+        rain.ShapeSize = new Vector3(22f, 6f, 60f);
         rain.ShapeOffset = new Vector3(0f, 0f, -30f);
         rain.WrapInShape = true;
         rain.FloorY = 0f;
         rain.BaseVelocity = new Vector3(0.6f, -13f, 0f);
         rain.SpeedJitter = 0.2f;
-        rain.StartSize = rain.EndSize = 0.028f;
+        rain.StartSize = rain.EndSize = 0.024f;
         rain.SizeJitter = 0.3f;
         rain.StartColor = rain.EndColor = new Color(0.78f, 0.82f, 0.9f, 0.42f);
         rain.FadeIn = 0.1f;
         rain.RenderMode = ParticleRenderMode.Stretched;
-        rain.StretchSeconds = 0.03f;
+        rain.StretchSeconds = 0.024f;
+        rain.NearFadeDistance = 2.5f;
         rain.Texture = EffectTextures.StreakLine;
 
         // Splashes on the road around the bike (the volume floats 6 m up and 40 m ahead of it).
@@ -104,6 +105,7 @@ public static class EffectBuilder
         snow.FadeIn = 0.05f;
         snow.RenderMode = ParticleRenderMode.Stretched;
         snow.StretchSeconds = 0.012f;
+        snow.NearFadeDistance = 1.5f;
         snow.Texture = EffectTextures.SoftDot;
         return obj;
     }
@@ -157,6 +159,7 @@ public static class EffectBuilder
         streaks.Blend = ParticleBlend.Additive;
         streaks.RenderMode = ParticleRenderMode.Stretched;
         streaks.StretchSeconds = 0.04f;
+        streaks.NearFadeDistance = 3f;
         streaks.Texture = EffectTextures.StreakLine;
         return streaks;
     }

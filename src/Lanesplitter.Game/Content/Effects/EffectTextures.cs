@@ -44,18 +44,24 @@ public static class EffectTextures
         return new Color(1f, 1f, 1f, across * MathF.Sqrt(ends));
     }
 
-    /// <summary>A drop on glass: a clear body, a dark lower edge and a bright highlight up on the left, as light bends through it.</summary>
+    /// <summary>
+    /// A drop on the visor: a faint clear body that bends the light, so the sky's glow gathers in a crescent at its
+    /// foot and its top edge is dark, with a small glint up on the left.
+    /// </summary>
     private static Color Drop(float u, float v)
     {
         float dx = u - 0.5f, dy = v - 0.5f;
         float r = MathF.Sqrt(dx * dx + dy * dy) * 2f;
         if (r >= 1f) return Color.Clear;
-        float edge = MathF.Pow(r, 6f);
-        float rim = Math.Clamp((r - 0.7f) / 0.3f, 0f, 1f) * Math.Clamp(dy * 3f + 0.5f, 0f, 1f);
-        float highlight = MathF.Exp(-((dx + 0.17f) * (dx + 0.17f) + (dy + 0.2f) * (dy + 0.2f)) * 90f);
-        float shade = 0.55f + 0.45f * highlight - 0.35f * rim;
-        float alpha = Math.Clamp(0.22f + 0.5f * edge + 0.7f * highlight + 0.3f * rim, 0f, 0.95f) * Math.Clamp((1f - r) * 12f, 0f, 1f);
-        return new Color(shade * 0.92f, shade * 0.96f, shade, alpha);
+        float edge = Math.Clamp((r - 0.55f) / 0.4f, 0f, 1f);
+        float below = Math.Clamp(dy * 2.6f, 0f, 1f), above = Math.Clamp(-dy * 2.6f, 0f, 1f);
+        float crescent = edge * below;
+        float rim = edge * above;
+        float glint = MathF.Exp(-((dx + 0.16f) * (dx + 0.16f) + (dy + 0.17f) * (dy + 0.17f)) * 260f);
+        float light = 0.55f + 0.45f * crescent + 0.45f * glint - 0.45f * rim;
+        float alpha = 0.16f + 0.42f * crescent + 0.4f * rim + 0.6f * glint;
+        alpha *= Math.Clamp((1f - r) * 10f, 0f, 1f);
+        return new Color(light * 0.9f, light * 0.95f, light, Math.Clamp(alpha, 0f, 0.9f));
     }
 
     /// <summary>A headlamp's pool: warm white, brightest a little towards the bike, fading softly to the edge.</summary>

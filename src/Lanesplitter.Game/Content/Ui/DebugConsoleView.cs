@@ -9,12 +9,13 @@ namespace Lanesplitter.Game.Content.Ui;
 /// <summary>
 /// The console's widgets: a dark panel in the upper left with a row of controls (lock, clear, the default-log
 /// switch, close), the category buttons, the latest lines coloured by category and the registered buttons; and the
-/// unlock button, which stays clickable while the rest is locked.
+/// unlock button, which stays clickable while the rest is locked. It ends above half the screen's height, where
+/// the engine read-out begins.
 /// </summary>
 public sealed class DebugConsoleView
 {
     public const int SortOrder = 100;
-    public const int Rows = 16;
+    public const int Rows = 12;
 
     private const float Width = 1200f, RowHeight = 27f;
     private static readonly Color buttonGrey = new(0.22f, 0.25f, 0.3f, 0.95f);
