@@ -76,6 +76,7 @@ public static class MenuScene
         homeEntrance.parts.Add(new(play.RectTransform, new Vector2(-500, 0), 4));
         homeEntrance.parts.Add(new(quit.RectTransform, new Vector2(-500, 0), 5));
         MenuPages.Build(canvas, pages, menu);
+        yield return 0.9f;
         var garage = GarageScene.Build(canvas, pages);
         garageButton.Clicked += garage.OpenGarage;
         Menu.MenuThumbnailManager.Of(garage.Host).notification = garageBadge.GameObject;
