@@ -72,6 +72,8 @@ public sealed class GarageShowroom : GameComponent
     /// <summary>Shows bike <paramref name="index"/> of the catalogue, in <paramref name="look"/>, alone on the stand.</summary>
     public void ShowBike(int index, BikeLook look)
     {
+        // Built when the garage opens, not with the menu: nobody sees the stand before.
+        if (MenuGarageManager.TryOf(Host) is not { IsOpen: true }) return;
         gloveMode = false;
         glove?.GameObject.SetActive(false);
         var motors = MotorManager.TryOf(Host);

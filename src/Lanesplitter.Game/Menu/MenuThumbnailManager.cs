@@ -2,7 +2,9 @@ using System.Globalization;
 using Lanesplitter.Engine.Core;
 using Lanesplitter.Engine.UI;
 using Lanesplitter.Game.App;
+using Lanesplitter.Engine.Rendering;
 using Lanesplitter.Game.Bike;
+using Lanesplitter.Game.Content.Models.Decals;
 using Lanesplitter.Game.Content.Models.Thumbnails;
 
 namespace Lanesplitter.Game.Menu;
@@ -37,6 +39,7 @@ public sealed class MenuThumbnailManager : SingletonComponent<MenuThumbnailManag
     /// <summary>The badges follow the balance and the level wherever they change (a daily bonus, a menu reward).</summary>
     protected override void Update()
     {
+        if (wanted.Count > 0) TakeDrawn();
         var stats = Game.PlayerStats;
         if (stats.totalCash == seenCash && stats.totalGold == seenGold && stats.level == seenLevel) return;
         (seenCash, seenGold, seenLevel) = (stats.totalCash, stats.totalGold, stats.level);
@@ -64,13 +67,48 @@ public sealed class MenuThumbnailManager : SingletonComponent<MenuThumbnailManag
         SetSelected(Game.GameStateManager.selectedMotorIndex);
     }
 
-    /// <summary>The picture of bike <paramref name="index"/> in its saved paint and decals.</summary>
+    /// <summary>
+    /// The picture of bike <paramref name="index"/> in its saved paint and decals: at once when it has been drawn,
+    /// else drawn on a background thread and put on the slot when ready, so the menu never stalls on twenty pictures.
+    /// </summary>
     public void UpdateThumbnail(int index)
     {
         var motors = Motors;
         if (motors == null || index < 0 || index >= bikeSlots.Count || index >= motors.motorProperties.Count) return;
+        var bike = motors.motorProperties[index];
         var image = bikeSlots[index].thumbnail;
-        if (image != null) image.Texture = BikeThumbnails.Of(motors.motorProperties[index]);
+        if (image == null) return;
+        var look = BikeLook.Saved(bike);
+        if (BikeThumbnails.TryGet(bike.design.silhouette, bike.design.trim, look, out var ready))
+        {
+            image.Texture = ready;
+            return;
+        }
+        var job = (index, bike.design.silhouette, bike.design.trim, look);
+        lock (drawn) wanted[index] = job;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            var texture = BikeThumbnails.Of(job.silhouette, job.trim, job.look);
+            lock (drawn) drawn.Enqueue((job.index, job.look, texture));
+        });
+    }
+
+    private readonly Queue<(int Index, BikeLook Look, Texture2D Texture)> drawn = new();
+    private readonly Dictionary<int, (int, BikeSilhouette, Color, BikeLook)> wanted = [];
+
+    /// <summary>Puts the pictures the background has drawn on their slots (a picture of an older look is dropped).</summary>
+    private void TakeDrawn()
+    {
+        lock (drawn)
+        {
+            while (drawn.Count > 0)
+            {
+                var (index, look, texture) = drawn.Dequeue();
+                if (!wanted.TryGetValue(index, out var job) || job.Item4 != look) continue;
+                wanted.Remove(index);
+                if (bikeSlots[index].thumbnail is { } image) image.Texture = texture;
+            }
+        }
     }
 
     /// <summary>"owned/all", e.g. 3/20.</summary>

@@ -8,7 +8,7 @@ namespace Lanesplitter.Game.Menu;
 /// <summary>
 /// A horizontal strip of slots in a scroll view, as the garage's strips use it: <see cref="SnapTo"/> scrolls to a
 /// slot (linearly over 0.4 s, to index / (slots − 1)), lifts it with an overshoot while the one lifted before settles
-/// back, and puts the selection frame under it. A slot the keyboard's focus lands on is scrolled into view.
+/// back, and puts the selection frame under it. A slot the keyboard's focus lands on outside the view is scrolled into it.
 /// </summary>
 public sealed class SlotStrip : Component
 {
@@ -67,6 +67,8 @@ public sealed class SlotStrip : Component
     /// <summary>A slot the focus moved onto is scrolled into view, so the ring never sits outside the strip.</summary>
     private void FollowFocus()
     {
+        // The menu's focus is made after the pages, so it is looked up once it exists.
+        focus ??= MenuAnimationManager.TryOf(Host)?.focus;
         var current = focus?.Current;
         if (current == lastFocus) return;
         lastFocus = current;
@@ -74,6 +76,13 @@ public sealed class SlotStrip : Component
         for (int i = 0; i < slots.Count; i++)
         {
             if (slots[i].GameObject != current.GameObject) continue;
+            // Only a slot cut off by the strip's edge scrolls it (a slot the mouse points at is already in view).
+            if (scroll != null)
+            {
+                var view = scroll.RectTransform.Rect;
+                var slot = slots[i].Rect;
+                if (slot.X >= view.X - 1f && slot.Right <= view.Right + 1f) return;
+            }
             scrollFrom = Position;
             scrollTo = GarageStats.StripScroll(i, slots.Count);
             clock = 0f;

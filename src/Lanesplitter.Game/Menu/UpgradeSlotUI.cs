@@ -39,17 +39,10 @@ public sealed class UpgradeSlotUI : GameComponent
     public readonly List<UpgradeSlotUI> otherSlot = [];
 
     /// <summary>Shared by the three slots: false while one is opening.</summary>
-    public SlotGate gate = new();
+    public UpgradeSlotGate gate = new();
 
     private Vector2 closedAt;
     private float from, to, clock = -1f, at;
-
-    /// <summary>The three slots' shared lock against presses while a panel opens.</summary>
-    public sealed class SlotGate
-    {
-        public bool canClick = true;
-        public float reopenIn;
-    }
 
     protected override void Start()
     {

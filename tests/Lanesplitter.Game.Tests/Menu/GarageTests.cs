@@ -60,6 +60,21 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void A_slot_the_focus_lands_on_outside_the_strip_is_scrolled_into_view()
+    {
+        using var h = new GarageHarness();
+        var strip = h.Strip.scrollbar!;
+        var last = h.Strip.bikeSlots[^1];
+        var view = strip.scroll!.RectTransform.Rect;
+        Assert.True(last.button!.RectTransform.Rect.X > view.Right, "the last bike should start out of view");
+        h.Pages.focus!.Focus(last.button);
+        h.Test.Step(40);
+        var slot = last.button.RectTransform.Rect;
+        Assert.InRange(slot.X, view.X - 1f, view.Right - slot.Width + 1f);
+        Assert.Equal(1f, strip.Position, 3);
+    }
+
+    [Fact]
     public void Upgrades_cost_more_each_level_stop_at_the_maximum_and_show_their_own_maximum()
     {
         using var h = new GarageHarness();

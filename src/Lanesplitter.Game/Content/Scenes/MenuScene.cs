@@ -84,6 +84,7 @@ public static class MenuScene
         homeEntrance.parts.Add(new(storeButton.RectTransform, new Vector2(-500, 0), 6));
         MenuPages.Build(canvas, pages, menu);
         pages.attract = new GameObject("AttractRun").AddComponent<Menu.AttractRun>();
+        yield return 0.9f;
         var garage = GarageScene.Build(canvas, pages);
         garageButton.Clicked += garage.OpenGarage;
         Menu.MenuThumbnailManager.Of(garage.Host).notification = garageBadge.GameObject;

@@ -42,7 +42,7 @@ public static class GarageCustomPages
         int count, bool withNames) where T : CustomStripManager<T>
     {
         var page = GaragePages.Page(canvas, name, title, pages, out var entrance);
-        var (area, strip) = Strip(page, name + "Strip", count, SlotSize, SlotSpacing, pages);
+        var (area, strip) = Strip(page, name + "Strip", count, SlotSize, SlotSpacing);
         manager.strip = strip;
         entrance.parts.Add(new(area, new(0, 400), 2));
         for (int i = 0; i < count; i++)
@@ -90,7 +90,7 @@ public static class GarageCustomPages
     /// A horizontal strip of <paramref name="count"/> slot buttons in a scroll view above the page's foot, with the
     /// selection frame under the lifted slot; the keyboard's focus scrolls it.
     /// </summary>
-    public static (RectTransform Area, SlotStrip Strip) Strip(GameObject page, string name, int count, float slotWidth, float spacing, MenuAnimationManager pages)
+    public static (RectTransform Area, SlotStrip Strip) Strip(GameObject page, string name, int count, float slotWidth, float spacing)
     {
         float contentWidth = 20f + count * spacing;
         float width = MathF.Min(1800f, contentWidth);
@@ -99,7 +99,6 @@ public static class GarageCustomPages
         scroll.Content!.SizeDelta = new Vector2(contentWidth, 0);
         var strip = scroll.GameObject.AddComponent<SlotStrip>();
         strip.scroll = scroll;
-        strip.focus = pages.focus;
         var frame = UiKit.CreateImage(scroll.Content.GameObject, "SelectedFrame", AnchorPreset.Left, new(10, 88), new(slotWidth, 8), UiStyle.Accent, 4f);
         strip.selectedFrame = frame.RectTransform;
         for (int i = 0; i < count; i++)

@@ -40,7 +40,7 @@ public static class GaragePages
         garage.previousButton = Arrow(page, "Previous", "‹", -335f, garage.OnGarageLeftArrowClicked);
         garage.nextButton = Arrow(page, "Next", "›", 335f, garage.OnGarageRightArrowClicked);
 
-        var stripRect = BikeStrip(page, garage, strip, pages);
+        var stripRect = BikeStrip(page, garage, strip);
         entrance.parts.Add(new(stripRect, new(0, 400), 4));
 
         // The foot: back (from the page builder), the customisation pages, and buy or ride.
@@ -221,11 +221,11 @@ public static class GaragePages
         return b;
     }
 
-    private static RectTransform BikeStrip(GameObject page, MenuGarageManager garage, MenuThumbnailManager strip, MenuAnimationManager pages)
+    private static RectTransform BikeStrip(GameObject page, MenuGarageManager garage, MenuThumbnailManager strip)
     {
         var motors = MotorManager.TryOf(page.Host);
         int count = motors?.motorProperties.Count ?? 0;
-        var (area, scroller) = GarageCustomPages.Strip(page, "BikeStrip", count, 230f, 250f, pages);
+        var (area, scroller) = GarageCustomPages.Strip(page, "BikeStrip", count, 230f, 250f);
         strip.scrollbar = scroller;
         strip.bikeCountText = UiKit.CreateText(area.GameObject, "Owned", "", AnchorPreset.TopLeft, new(6, -40), new(300, 34), 24f, UiStyle.TextDim, TextAlign.Left, true);
         for (int i = 0; i < count; i++)

@@ -27,6 +27,10 @@ public static class BikeThumbnails
     public static Texture2D Flank(BikeSilhouette style, Color trim, BikeLook look) =>
         cache.GetOrAdd((style, trim, true, look), key => Draw(key.Item1, key.Item2, key.Item4, closeUp: true));
 
+    /// <summary>The picture of a look if it has been drawn already (nothing is drawn here).</summary>
+    public static bool TryGet(BikeSilhouette style, Color trim, BikeLook look, out Texture2D? texture) =>
+        cache.TryGetValue((style, trim, false, look), out texture);
+
     /// <summary>A catalogue bike as its saved choices show it.</summary>
     public static Texture2D Of(MotorProperties bike) => Of(bike.design.silhouette, bike.design.trim, BikeLook.Saved(bike));
 
