@@ -13,7 +13,8 @@ namespace Lanesplitter.Game.Localization;
 /// </summary>
 public sealed class TextTable : ITextSource
 {
-    private static readonly ConcurrentDictionary<string, bool> reportedMissing = new(StringComparer.Ordinal);
+    // Keys reported missing, by language ("" for English itself): a look-up of a missing key allocates nothing.
+    private static readonly ConcurrentDictionary<(string Language, string Key), bool> reportedMissing = new();
     private static readonly ConcurrentDictionary<string, string> extraCharacters = new(StringComparer.Ordinal);
 
     private readonly UiSystem? ui;
@@ -52,10 +53,10 @@ public sealed class TextTable : ITextSource
     public string Lookup(string key)
     {
         if (current.TryGetValue(key, out var text)) return text;
-        if (!ReferenceEquals(current, english) && reportedMissing.TryAdd(shown + "\u0000" + key, true))
+        if (!ReferenceEquals(current, english) && reportedMissing.TryAdd((shown, key), true))
             Log.Warning($"The {shown} texts have no '{key}'; it shows in English.");
         if (english.TryGetValue(key, out text)) return text;
-        if (reportedMissing.TryAdd("\u0000" + key, true)) Log.Warning($"No text has the key '{key}'; the key shows instead.");
+        if (reportedMissing.TryAdd(("", key), true)) Log.Warning($"No text has the key '{key}'; the key shows instead.");
         return key;
     }
 

@@ -80,7 +80,7 @@ public sealed partial class MenuGarageManager
         return Upgrade((int)stat);
     }
 
-    /// <summary>The free upgrade offered after a rewarded advert; only asks for the advert (none yet, see <see cref="RewardedAdsEnabled"/>).</summary>
+    /// <summary>The free upgrade offered for a sponsor break: asks for the break, and upgrades only when it was watched to its end.</summary>
     public void OnGarageUpgradePowerAdClicked() => RequestRewardedUpgrade(Stat.Power);
 
     public void OnGarageUpgradeBrakingAdClicked() => RequestRewardedUpgrade(Stat.Braking);
@@ -92,10 +92,12 @@ public sealed partial class MenuGarageManager
 
     private void RequestRewardedUpgrade(Stat stat)
     {
-        if (!RewardedAdsEnabled) return;
+        var breaks = Monetisation.AdAndFirebaseManager.TryOf(Host);
+        if (breaks is not { RewardedAdsAvailable: true }) return;
         var bike = Selected;
         if (bike == null || !bike.isOwned || IsMaxed(bike, stat)) return;
         RewardedUpgradeRequested?.Invoke(stat);
+        breaks.ShowRewardedAd(Monetisation.RewardedAdType.None, () => OnRewardedUpgradeResult(stat, earned: true));
     }
 
     /// <summary>

@@ -17,10 +17,16 @@ namespace Lanesplitter.Game.Menu;
 public sealed partial class MenuGarageManager : SingletonComponent<MenuGarageManager>
 {
     /// <summary>
-    /// Rewarded adverts are not in the game yet: while this is false the advert bikes only show their price and the
-    /// free-upgrade buttons stay hidden. The advert work switches it on and calls <see cref="OnRewardedUpgradeResult"/>.
+    /// The bikes unlocked by sponsor breaks are not offered yet: they show their price and "COMING SOON".
     /// </summary>
     public static readonly bool RewardedAdsEnabled = false;
+
+    /// <summary>
+    /// A free upgrade for a sponsor break watched to its end is offered: breaks exist and the player has them on.
+    /// Read when the garage is built and at each request.
+    /// </summary>
+    public static bool FreeUpgradesOffered(Engine.Core.Host host) =>
+        Monetisation.AdAndFirebaseManager.TryOf(host) is { RewardedAdsAvailable: true };
 
     /// <summary>The selection index of the last owned bike shown: the bike the player rides.</summary>
     public int lastSelectableMotorIndex;

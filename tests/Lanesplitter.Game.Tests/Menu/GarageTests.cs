@@ -111,7 +111,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void The_free_upgrade_needs_an_earned_reward_and_never_passes_the_maximum()
+    public void The_free_upgrade_needs_a_sponsor_break_watched_to_its_end_and_never_passes_the_maximum()
     {
         using var h = new GarageHarness();
         var bike = h.Bikes[0];
@@ -122,11 +122,18 @@ public sealed class GarageTests
         bike.handlingUpgradeCur = bike.handlingUpgradeMax;
         Assert.Equal(GarageResult.Ignored, h.Garage.OnRewardedUpgradeResult(Stat.Handling, earned: true));
         Assert.Equal(bike.handlingUpgradeMax, bike.handlingUpgradeCur);
-        // While adverts are not in the game, asking for one does nothing at all.
+        // Through a sponsor break: skipped, nothing; watched to its end, one level, once.
         bike.handlingUpgradeCur = 0;
+        Assert.True(h.Garage.upgradeSlotUI[2]!.adButton!.GameObject.ActiveSelf);
         h.Garage.OnGarageUpgradeHandlingAdClicked();
+        Monetisation.Sponsored.CloseEarly(h.Test);
         Assert.Equal(0, bike.handlingUpgradeCur);
-        Assert.False(h.Garage.upgradeSlotUI[2]!.adButton!.GameObject.ActiveSelf);
+        h.Test.Step(60 * 3); // the next break loads
+        h.Garage.OnGarageUpgradeHandlingAdClicked();
+        Monetisation.Sponsored.WatchToTheEnd(h.Test);
+        Assert.Equal(1, bike.handlingUpgradeCur);
+        h.Test.Step(60);
+        Assert.Equal(1, bike.handlingUpgradeCur);
     }
 
     [Theory]

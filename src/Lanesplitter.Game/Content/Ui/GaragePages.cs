@@ -168,18 +168,19 @@ public static class GaragePages
 
         // The panel: the upgrade at its price, and the free one after an advert where adverts exist.
         var p = panel.GameObject;
-        var buy = UiKit.CreateButton(p, "Upgrade", "", AnchorPreset.Left, new(20, 0), new(RewardedOnly(250, 420), 96), UiStyle.Accent);
+        bool free = MenuGarageManager.FreeUpgradesOffered(garage.Host);
+        var buy = UiKit.CreateButton(p, "Upgrade", "", AnchorPreset.Left, new(20, 0), new(free ? 250 : 420, 96), UiStyle.Accent);
         slot.priceText = buy.Label;
         buy.Label!.Align = TextAlign.Right;
         buy.Label.RectTransform.Place(AnchorPreset.StretchAll, new(-24, 0), new(-48, 0));
         UiKit.CreateText(buy.GameObject, "Word", "UPGRADE", AnchorPreset.Left, new(24, 0), new(200, 60), 30f, UiStyle.Text, TextAlign.Left, true);
-        ResultsPanel.Coin(buy.GameObject, new(-RewardedOnly(100, 130), 0), 34f, AnchorPreset.Right);
+        ResultsPanel.Coin(buy.GameObject, new(free ? -100 : -130, 0), 34f, AnchorPreset.Right);
         var stat = (MenuGarageManager.Stat)i;
         buy.Clicked += () => garage.BuyUpgrade(stat);
         slot.buyButton = buy;
-        var ad = UiKit.CreateButton(p, "FreeUpgrade", "FREE · AD", AnchorPreset.Right, new(-90, 0), new(150, 96), UiStyle.Track);
+        var ad = UiKit.CreateButton(p, "FreeUpgrade", "FREE · SPONSOR", AnchorPreset.Right, new(-90, 0), new(150, 96), UiStyle.Track);
         ad.Clicked += () => RequestAd(garage, stat);
-        ad.GameObject.SetActive(MenuGarageManager.RewardedAdsEnabled);
+        ad.GameObject.SetActive(MenuGarageManager.FreeUpgradesOffered(garage.Host));
         slot.adButton = ad;
         garage.upgradeSlotUI[i] = slot;
         return slot;
@@ -192,8 +193,6 @@ public static class GaragePages
         ResultsPanel.Coin(holder.GameObject, Vector2.Zero, size, AnchorPreset.Center);
         return holder.GameObject;
     }
-
-    private static float RewardedOnly(float withAds, float without) => MenuGarageManager.RewardedAdsEnabled ? withAds : without;
 
     private static void RequestAd(MenuGarageManager garage, MenuGarageManager.Stat stat)
     {
