@@ -16,6 +16,8 @@ public sealed class ColorManager : CustomStripManager<ColorManager>
 
     public override int SlotCount => Math.Min(Bike?.PaintCount ?? 1, slots.Count == 0 ? int.MaxValue : slots.Count);
 
+    protected override string AnalyticsItemType => "Color";
+
     public override bool IsUnlocked(int index) =>
         index == 0 || (index > 0 && index < Keys.Length && Host.Preferences.GetInt(Keys[index], 0) == 1);
 

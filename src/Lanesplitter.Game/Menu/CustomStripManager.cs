@@ -30,6 +30,9 @@ public abstract class CustomStripManager<T> : SingletonComponent<T> where T : Cu
     /// <summary>How many of the slots the strip offers now.</summary>
     public abstract int SlotCount { get; }
 
+    /// <summary>The item type a purchase is reported under in the analytics ("Color", "Decals", "Gloves").</summary>
+    protected abstract string AnalyticsItemType { get; }
+
     public abstract bool IsUnlocked(int index);
 
     /// <summary>The saved choice's slot (−1 when nothing in this strip is chosen).</summary>
@@ -130,6 +133,8 @@ public abstract class CustomStripManager<T> : SingletonComponent<T> where T : Cu
         if (stats.totalCash < price)
             return garage != null ? garage.Refuse(GarageResult.NotEnoughCash, price - stats.totalCash) : GarageResult.NotEnoughCash;
         stats.totalCash = PlayerStats.Add(stats.totalCash, -price);
+        Monetisation.AdAndFirebaseManager.TryOf(Host)?.SpendVirtualCurrency("Cash", price, AnalyticsItemType,
+            "_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Unlock(index);
         Choose(index);
         SaveAll();

@@ -27,6 +27,8 @@ public sealed class DecalsManager : CustomStripManager<DecalsManager>
 
     public override int SlotCount => DecalArt.SlotCount;
 
+    protected override string AnalyticsItemType => "Decals";
+
     public override bool IsUnlocked(int index) => IsUnlocked(Tab, index);
 
     public bool IsUnlocked(DecalTab tab, int index) =>

@@ -10,6 +10,8 @@ public sealed class GlovesManager : CustomStripManager<GlovesManager>
 {
     public override int SlotCount => GloveCatalogue.All.Length;
 
+    protected override string AnalyticsItemType => "Gloves";
+
     public override bool IsUnlocked(int index)
     {
         var owned = Game.Globals.gloveOwningList;

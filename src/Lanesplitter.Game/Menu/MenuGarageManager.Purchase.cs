@@ -35,6 +35,8 @@ public sealed partial class MenuGarageManager
                 if (!gold && stats.totalCash < bike.price) return Refuse(GarageResult.NotEnoughCash, bike.price - stats.totalCash);
                 if (gold) stats.totalGold = PlayerStats.Add(stats.totalGold, -bike.price);
                 else stats.totalCash = PlayerStats.Add(stats.totalCash, -bike.price);
+                Monetisation.AdAndFirebaseManager.TryOf(Host)?.SpendVirtualCurrency(gold ? "Gold" : "Cash", bike.price, "Bike",
+                    SelectedIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 CompletePurchase();
                 return GarageResult.Done;
             default:
@@ -77,6 +79,8 @@ public sealed partial class MenuGarageManager
         var stats = Game.PlayerStats;
         if (stats.totalCash < price) return Refuse(GarageResult.NotEnoughCash, price - stats.totalCash);
         stats.totalCash = PlayerStats.Add(stats.totalCash, -price);
+        Monetisation.AdAndFirebaseManager.TryOf(Host)?.SpendVirtualCurrency("Cash", price, "Upgrade",
+            stat switch { Stat.Power => "_Power", Stat.Braking => "_Brake", _ => "_Handling" });
         return Upgrade((int)stat);
     }
 
