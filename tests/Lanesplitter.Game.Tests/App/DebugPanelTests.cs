@@ -136,7 +136,10 @@ public sealed class DebugPanelTests
         Assert.Contains(texts, x => x.Value == "Rpm: 7250");
         Assert.Contains(texts, x => x.Value.StartsWith("Max Speed: ", StringComparison.Ordinal));
         Assert.Contains(texts, x => x.Value.StartsWith("Frame: 16.7 ms (60 fps)", StringComparison.Ordinal));
-        Assert.All(texts, x => Assert.True(x.Value.Length <= DebugStreamer.MaxChars || x.Value.StartsWith("F", StringComparison.Ordinal)));
+        // The bike's lines are cut to their width (the console's log lines beside them show whatever the process logged).
+        Assert.All(texts.Where(x => x.Value.StartsWith("Max ", StringComparison.Ordinal) || x.Value.StartsWith("Rpm", StringComparison.Ordinal)
+                                     || x.Value.StartsWith("Gear", StringComparison.Ordinal)),
+            x => Assert.True(x.Value.Length <= DebugStreamer.MaxChars));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 30; i++)
