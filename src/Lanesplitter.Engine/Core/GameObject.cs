@@ -178,7 +178,8 @@ public sealed class GameObject
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetSceneRecursive(scene);
     }
 
-    private void PropagateActive(bool active)
+    /// <summary>Tells this object's components and its active descendants' that the object became active or inactive in the hierarchy.</summary>
+    internal void PropagateActive(bool active)
     {
         for (int i = 0; i < components.Count; i++)
         {

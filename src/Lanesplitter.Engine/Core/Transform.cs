@@ -120,10 +120,15 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var wasRoot = parent == null;
+        bool wasActive = GameObject.ActiveInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
         GameObject.OnParentChanged(wasRoot);
+        // Moved under an inactive parent (or out from under one): its components switch off (or on) with it, so a
+        // renderer put under a hidden object stops drawing.
+        bool isActive = GameObject.ActiveInHierarchy;
+        if (wasActive != isActive && GameObject.ActiveSelf) GameObject.PropagateActive(isActive);
         if (keepWorld)
         {
             Position = worldPos;

@@ -276,9 +276,9 @@ public class RagdollTests
             Assert.InRange(b.Velocity.Z, 25f, 60f);
             Assert.InRange(MathF.Abs(b.Velocity.X), 0f, 5f);
         }
-        // The tumble's first landings may be the process's first use of a shared cache (another test may or may not
-        // have got there first); from then on it allocates nothing.
-        t.Step(60);
+        // The tumble's first landings may grow a list once (by how far other tests got first, a few kilobytes at most
+        // in one full run of several); the next two seconds of tumbling allocate nothing.
+        t.Step(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
         t.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
