@@ -23,8 +23,40 @@ public sealed class MotorManager : SingletonComponent<MotorManager>
         motorProperties.AddRange(BikeCatalogue.Create());
     }
 
-    /// <summary>The saved ownership, upgrades and paints replace the catalogue's own.</summary>
-    protected override void Start() => Game.SaveManager.LoadMotorStats(motorProperties);
+    /// <summary>Upgrade levels asked for one run from the command line, laid over the saved ones; null for none.</summary>
+    private (int bike, int? power, int? handling, int? braking)? runUpgrades;
+
+    /// <summary>The saved ownership, upgrades and paints replace the catalogue's own (then any run's own levels).</summary>
+    protected override void Start()
+    {
+        Game.SaveManager.LoadMotorStats(motorProperties);
+        ApplyRunUpgrades();
+    }
+
+    /// <summary>
+    /// Rides bike <paramref name="index"/> at the given upgrade levels (null keeps the bought one; each is held to the
+    /// bike's maximum) for as long as this game lasts: the levels are set on the bike's record now and again after
+    /// the saved ones are loaded, and are never saved, since only the garage saves a bike. A place outside the
+    /// catalogue asks for nothing.
+    /// </summary>
+    public void RideWithUpgrades(int index, int? power, int? handling, int? braking)
+    {
+        if (index < 0 || index >= motorProperties.Count) return;
+        runUpgrades = (index, power, handling, braking);
+        ApplyRunUpgrades();
+    }
+
+    /// <summary>Whether a run's own upgrade levels ride in place of the bought ones.</summary>
+    public bool HasRunUpgrades => runUpgrades != null;
+
+    private void ApplyRunUpgrades()
+    {
+        if (runUpgrades is not var (index, power, handling, braking) || index >= motorProperties.Count) return;
+        var bike = motorProperties[index];
+        if (power is { } p) bike.powerUpgradeCur = Math.Clamp(p, 0, bike.powerUpgradeMax);
+        if (handling is { } h) bike.handlingUpgradeCur = Math.Clamp(h, 0, bike.handlingUpgradeMax);
+        if (braking is { } b) bike.brakingUpgradeCur = Math.Clamp(b, 0, bike.brakingUpgradeMax);
+    }
 
     /// <summary>Number of bikes in the catalogue.</summary>
     public int GetMotorCount() => motorProperties.Count;

@@ -111,9 +111,11 @@ public sealed partial class SaveManager
             s.SaveBool(SaveConstants.gloveIsOwned + Suffix(i), globals.gloveOwningList[i]);
     }
 
-    private void SaveMotorStats(MotorProperties bike)
+    private void SaveMotorStats(MotorProperties bike) => WriteMotorStats(SaveHelper, bike);
+
+    /// <summary>Writes one bike's ownership, upgrade levels and paint through <paramref name="s"/> (the game's store or a scratch one).</summary>
+    internal static void WriteMotorStats(SaveHelper s, MotorProperties bike)
     {
-        var s = SaveHelper;
         string id = IdSuffix(bike);
         s.SaveBool(SaveConstants.motorIsOwned + id, bike.isOwned);
         s.SaveInt(SaveConstants.motorPowerUpgradeCur + id, bike.powerUpgradeCur);

@@ -71,9 +71,27 @@ public sealed class ReplayStart
             var type = store.TypeOf(key) ?? PreferenceType.String;
             start.Preferences.Add(new(key, type, store.GetInt(key), store.GetFloat(key), store.GetString(key)));
         }
+        OverlayRunUpgrades(host, start.Preferences);
         // In key order, so one game's replays of the same settings are the same bytes.
         start.Preferences.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return start;
+    }
+
+    /// <summary>
+    /// A run ridden at upgrade levels of its own (the command line's <c>power=</c> ...) keeps them only in memory, never
+    /// in the save; its replay records the bike as it rode, so the playback's game loads those levels.
+    /// </summary>
+    private static void OverlayRunUpgrades(Host host, List<ReplaySetting> settings)
+    {
+        if (Lanesplitter.Game.Bike.MotorManager.TryOf(host) is not { HasRunUpgrades: true } motors) return;
+        if (motors.GetSelectedMotor() is not { } bike) return;
+        var scratch = new PreferenceStore(null);
+        Lanesplitter.Game.Persistence.SaveManager.WriteMotorStats(new Lanesplitter.Game.Persistence.SaveHelper(scratch), bike);
+        foreach (var key in scratch.Keys)
+        {
+            settings.RemoveAll(s => s.Key == key);
+            settings.Add(new(key, scratch.TypeOf(key) ?? PreferenceType.String, scratch.GetInt(key), scratch.GetFloat(key), scratch.GetString(key)));
+        }
     }
 
     /// <summary>Puts these settings and records into a store (a replay's, in memory) before its game loads them.</summary>

@@ -10,7 +10,9 @@ namespace Lanesplitter.Game.Run;
 /// <summary>
 /// A run asked for from outside the menu (the command line's <c>--run mode=Career,mission=4</c>): the mode, the
 /// career mission, the place, the light, the traffic layout and the bike. A career mission brings its own place,
-/// light and layout unless they are given. <see cref="Apply"/> sets the run parameters and names the scene to load.
+/// light and layout unless they are given. The bike may ride at given upgrade levels (<c>power=3,handling=0,braking=1</c>)
+/// in place of the bought ones, for that run only. <see cref="Apply"/> sets the run parameters and names the scene to
+/// load.
 /// </summary>
 public sealed class RunRequest
 {
@@ -20,6 +22,11 @@ public sealed class RunRequest
     public TimeOfDay? Time { get; private set; }
     public DifficultyMode? Layout { get; private set; }
     public int? Bike { get; private set; }
+
+    /// <summary>Upgrade levels the bike rides at in this run; null keeps the bought level.</summary>
+    public int? PowerLevel { get; private set; }
+    public int? HandlingLevel { get; private set; }
+    public int? BrakingLevel { get; private set; }
 
     /// <summary>A run of the given mode, place, light, layout and bike (the menu's attract-mode ride).</summary>
     public static RunRequest For(GameMode mode, Location location, TimeOfDay time, DifficultyMode layout, int bike) =>
@@ -61,12 +68,39 @@ public sealed class RunRequest
                     if (!Number(key, value, BikeCatalogue.Count - 1, out int bike, out error)) return null;
                     request.Bike = bike;
                     break;
+                case "power" or "handling" or "braking":
+                    if (!Number(key, value, MostUpgradeLevels, out int level, out error)) return null;
+                    if (key == "power") request.PowerLevel = level;
+                    else if (key == "handling") request.HandlingLevel = level;
+                    else request.BrakingLevel = level;
+                    break;
                 default:
-                    error = $"--run: unknown key '{key}' (keys: mode, mission, location, time, layout, bike).";
+                    error = $"--run: unknown key '{key}' (keys: mode, mission, location, time, layout, bike, power, handling, braking).";
                     return null;
             }
         }
-        return request;
+        return UpgradesFit(request, out error) ? request : null;
+    }
+
+    /// <summary>The most upgrade levels any bike of the catalogue has in one statistic.</summary>
+    private static readonly int MostUpgradeLevels = BikeCatalogue.Create().Max(
+        b => Math.Max(b.powerUpgradeMax, Math.Max(b.handlingUpgradeMax, b.brakingUpgradeMax)));
+
+    /// <summary>Upgrade levels given with a bike must be levels that bike has (without a bike, the saved one's are held to its maxima).</summary>
+    private static bool UpgradesFit(RunRequest request, out string? error)
+    {
+        error = null;
+        if (request.Bike is not { } index) return true;
+        var bike = BikeCatalogue.Create()[index];
+        return Fits("power", request.PowerLevel, bike.powerUpgradeMax, out error)
+            && Fits("handling", request.HandlingLevel, bike.handlingUpgradeMax, out error)
+            && Fits("braking", request.BrakingLevel, bike.brakingUpgradeMax, out error);
+
+        bool Fits(string key, int? level, int max, out string? message)
+        {
+            message = level > max ? $"--run: {key} must be an upgrade level from 0 to {max} for bike {index} ({bike.bikeName}), not {level}." : null;
+            return message == null;
+        }
     }
 
     /// <summary>Sets the run parameters for this run and returns the game scene to load.</summary>
@@ -91,6 +125,8 @@ public sealed class RunRequest
         state.timeOfDay = time;
         state.difficultyMode = layout;
         if (Bike is { } bike) state.selectedMotorIndex = bike;
+        if (PowerLevel != null || HandlingLevel != null || BrakingLevel != null)
+            MotorManager.TryOf(game.Host)?.RideWithUpgrades(state.selectedMotorIndex, PowerLevel, HandlingLevel, BrakingLevel);
         return Utility.GameSceneName(location, time);
     }
 

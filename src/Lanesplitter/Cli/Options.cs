@@ -53,6 +53,9 @@ internal sealed class Options
     /// <summary>A replay file to play (in a window with its controls; headless to its end, for --report).</summary>
     public string? Replay { get; private set; }
 
+    /// <summary>A file to write the career sweep's plan to (<c>--career-plan</c>); the program then ends.</summary>
+    public string? CareerPlan { get; private set; }
+
     public const string Usage = """
         Usage: lanesplitter [options]
 
@@ -71,11 +74,15 @@ internal sealed class Options
           --hold KEYS         hold keys in given frames, e.g. w:0-,space:1300-1400,c:30 (scripted rides)
           --run KEY=VALUE,... start a run: mode (Career, Endless, TimeTrial, Relax), mission (0-99),
                               location (Highway, Desert, City, Winter), time (Noon, Evening, Night),
-                              layout (OneWay, TwoWay), bike (0-19); the program ends with the run
+                              layout (OneWay, TwoWay), bike (0-19), and upgrade levels for this run only,
+                              never saved: power, handling, braking (0 to the bike's maximum); the program
+                              ends with the run
           --autopilot         a bot rides the runs through a virtual game controller
           --debug             the development console (F3 opens and closes it): the log, the engine, the frame times
           --replay FILE       play a replay (in a window with its controls; with --headless to its end,
                               and --report then carries its run)
+          --career-plan FILE  write each career mission's goal, needed and recommended power and the weakest
+                              bike and upgrades reaching each as CSV (what tools/career-sweep rides), and end
           --help              show this text
         """;
 
@@ -158,6 +165,7 @@ internal sealed class Options
                     o.Hold = KeyScript.Parse(Value() ?? "", out error);
                     if (o.Hold == null) return null;
                     break;
+                case "--career-plan": if (!FilePath(arg, Value(), baseFolder, v => o.CareerPlan = v, out error)) return null; break;
                 case "--replay": if (!FilePath(arg, Value(), baseFolder, v => o.Replay = v, out error)) return null; break;
                 case "--record-audio": if (!FilePath(arg, Value(), baseFolder, v => o.RecordAudio = v, out error)) return null; break;
                 default:
