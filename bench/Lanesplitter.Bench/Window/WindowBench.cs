@@ -103,6 +103,7 @@ internal static class WindowBench
             host.Scenes.LoadScene(Utility.LoadingScene);
             var bot = new Autopilot();
             double loadingWorst = 0, first = 0;
+            var firstTimes = default(Lanesplitter.Desktop.Rendering.PassTimes);
             int loadingFrames = 0;
             while (loadingFrames < 3000)
             {
@@ -111,6 +112,7 @@ internal static class WindowBench
                 if (wasLoading && host.Scenes.ActiveScene.Name == runScene)
                 {
                     first = ms;
+                    firstTimes = platform.Scene.Times;
                     break;
                 }
                 loadingWorst = Math.Max(loadingWorst, ms);
@@ -120,12 +122,17 @@ internal static class WindowBench
             var next = new FrameSamples(8);
             for (int i = 0; i < 8; i++) next.Add(GameFrame(host, platform, bot, pacer));
             for (int i = 0; i < Warmup * 2; i++) GameFrame(host, platform, bot, pacer);
-            for (int i = 0; i < Frames; i++) ride.Add(GameFrame(host, platform, bot, pacer));
+            var passes = new PassBreakdown(Frames);
+            for (int i = 0; i < Frames; i++)
+            {
+                ride.Add(GameFrame(host, platform, bot, pacer));
+                passes.Add(platform.Scene.Times);
+            }
             bot.Stop();
             Console.WriteLine(ride.Line($"city night rain {size}", floor) + string.Create(CultureInfo.InvariantCulture,
                 $"  ({platform.Scene.Stats.Drawn} draws, {platform.Scene.Stats.Triangles} triangles)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{"  first frame of the run",-26} {first,6:0.0} ms ({first / ride.Median:0.0}x the run's median); the next 8 frames at most {next.Percentile(1):0.0} ms; loading screen {loadingFrames} frames, at most {loadingWorst:0.0} ms"));
+                $"{passes}\n{"  first frame of the run",-26} {first,6:0.0} ms (opaque {firstTimes.Opaque:0.0}, sky {firstTimes.Sky:0.0}, transparent {firstTimes.Transparent:0.0}, particles {firstTimes.Particles:0.0}, ui {firstTimes.Ui:0.0}, end drawing {firstTimes.Present:0.0} ms, {firstTimes.Uploads} meshes uploaded) ({first / ride.Median:0.0}x the run's median); the next 8 frames at most {next.Percentile(1):0.0} ms; loading screen {loadingFrames} frames, at most {loadingWorst:0.0} ms"));
         }
         host.Scenes.LoadScene(GameApp.MenuScene);
         GameFrame(host, platform, null, pacer);

@@ -59,6 +59,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         var fontSearch = Task.Run(() => FontFiles.Locate(TimeSpan.FromSeconds(3)));
         try
         {
+            RasteriserThreads.LeaveCoreForGame();
             var probe = DisplayProbe.Check();
             if (probe.Problem != null)
             {
@@ -114,7 +115,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         }
         Raylib.BeginDrawing();
         DrawFrame(host);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        scene.Times.Present = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (fontsToPrepare) fontsToPrepare = fonts.PrepareNext();
     }
 
@@ -191,7 +194,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         var camera = scene.FindCamera(world);
         Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(world, camera)));
         scene.Draw(world, camera, width, height);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui.Draw(host.Ui.DrawList, scene.Frame);
+        scene.Times.Ui = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Lanesplitter.Desktop.Platform;
 using Lanesplitter.Engine.Core;
@@ -59,6 +60,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last pass drew.</summary>
     public RenderStats Stats { get; private set; }
 
+    /// <summary>Where the last pass's time went (the interface and the present are filled in by the platform).</summary>
+    public PassTimes Times;
+
     /// <summary>Frames drawn so far; caches use it to tell what is still in use.</summary>
     public long Frame => frame;
 
@@ -98,6 +102,9 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(relativeView, fov, aspect, near, far);
 
         var stats = default(RenderStats);
+        Times = default;
+        int uploadsBefore = meshes.Uploads;
+        long t0 = Stopwatch.GetTimestamp();
         GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
         stats.LocalLights = localLightCount;
         // Past the end of the fog everything is fog-coloured: it need not be drawn (unlit flares included).
@@ -114,28 +121,49 @@ internal sealed class SceneRenderer : IDisposable
         world.BeginFrame(frame, viewProj, settings, quality.ViewDistanceScale, sunDirection, sunColor);
         for (int k = 0; k < localLightCount; k++) world.SetFrameLight(k, lights[chosenLights[k]], lightCenters[k]);
         lights.Clear();
+        long t1 = Stopwatch.GetTimestamp();
+        Times.Gather = Milliseconds(t0, t1);
         for (int i = 0; i < opaqueCount; i++)
         {
             Submit(ref items[opaqueOrder[i]], ref stats);
             if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
         }
+        long t2 = Stopwatch.GetTimestamp();
+        Times.Opaque = Milliseconds(t1, t2);
 
         if (camera.DrawSky && Matrix4x4.Invert(viewProj, out var inverseViewProj))
         {
             sky.Draw(inverseViewProj, settings);
             world.Suspend();
         }
+        long t3 = Stopwatch.GetTimestamp();
+        Times.Sky = Milliseconds(t2, t3);
 
         if (transparentCount > 0)
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++) Submit(ref items[transparentOrder[i]], ref stats);
+            for (int i = 0; i < transparentCount; i++)
+            {
+                long d0 = Stopwatch.GetTimestamp();
+                ref var item = ref items[transparentOrder[i]];
+                Submit(ref item, ref stats);
+                double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
+                if (ms > Times.SlowestTransparent)
+                {
+                    Times.SlowestTransparent = ms;
+                    Times.SlowestTransparentMesh = item.Mesh.Name;
+                }
+            }
             Rlgl.EnableDepthMask();
         }
+        long t4 = Stopwatch.GetTimestamp();
+        Times.Transparent = Milliseconds(t3, t4);
 
         particles.Draw(host, relativeView, viewProj, cameraPosition, settings, quality.ViewDistanceScale, textures, frame);
         if (particles.Draws > 0) world.Suspend();
+        Times.Particles = Milliseconds(t4, Stopwatch.GetTimestamp());
+        Times.Uploads = meshes.Uploads - uploadsBefore;
         stats.Particles = particles.Drawn;
         stats.ParticleDraws = particles.Draws;
 
@@ -149,6 +177,8 @@ internal sealed class SceneRenderer : IDisposable
         Array.Clear(items, 0, itemCount);
         Stats = stats;
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public void Dispose()
     {
