@@ -192,6 +192,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         // The menu's attract-mode ride is a world of its own, drawn under the menu's interface.
         var world = host.Backdrop ?? host;
         var camera = scene.FindCamera(world);
+        scene.WarmUp();
         Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(world, camera)));
         scene.Draw(world, camera, width, height);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();

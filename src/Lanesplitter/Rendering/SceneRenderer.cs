@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldShaders world = new();
     private readonly SkyPass sky = new();
     private readonly ParticlePass particles = new();
+    private readonly ShaderWarmUp warmUp = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<Light> lights = new(64);
@@ -75,6 +76,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The camera the next pass will draw from (the same one <see cref="Draw"/> finds).</summary>
     public Camera? FindCamera(Host host) => Camera.FindMain(host);
+
+    /// <summary>
+    /// Over the first frames, readies the driver for one more of the pass's programs in all its states (see
+    /// <see cref="ShaderWarmUp"/>); call before the frame is cleared, as it leaves a speck behind.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (!warmUp.Done && world.Ready) warmUp.Step(world, sky, meshes, textures, frame);
+    }
 
     /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>
     public void Draw(Host host, Camera? camera, int width, int height)
