@@ -14,10 +14,17 @@ internal struct PassTimes
     public double Ui;
     public double Present;
 
+    /// <summary>The slowest single opaque draw of the frame (with the flush after it, if any), and the mesh it drew.</summary>
+    public double SlowestOpaque;
+    public string? SlowestOpaqueMesh;
+
     /// <summary>The slowest single transparent draw of the frame, and the mesh it drew.</summary>
     public double SlowestTransparent;
     public string? SlowestTransparentMesh;
 
     /// <summary>Meshes uploaded or uploaded again during the frame.</summary>
     public int Uploads;
+
+    /// <summary>Textures uploaded or uploaded again during the 3D pass.</summary>
+    public int TextureUploads;
 }

@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var stats = default(RenderStats);
         Times = default;
-        int uploadsBefore = meshes.Uploads;
+        int uploadsBefore = meshes.Uploads, textureUploadsBefore = textures.Uploads;
         long t0 = Stopwatch.GetTimestamp();
         GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
         stats.LocalLights = localLightCount;
@@ -135,8 +135,16 @@ internal sealed class SceneRenderer : IDisposable
         Times.Gather = Milliseconds(t0, t1);
         for (int i = 0; i < opaqueCount; i++)
         {
-            Submit(ref items[opaqueOrder[i]], ref stats);
+            long d0 = Stopwatch.GetTimestamp();
+            ref var item = ref items[opaqueOrder[i]];
+            Submit(ref item, ref stats);
             if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
+            double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
+            if (ms > Times.SlowestOpaque)
+            {
+                Times.SlowestOpaque = ms;
+                Times.SlowestOpaqueMesh = item.Mesh.Name;
+            }
         }
         long t2 = Stopwatch.GetTimestamp();
         Times.Opaque = Milliseconds(t1, t2);
@@ -174,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         if (particles.Draws > 0) world.Suspend();
         Times.Particles = Milliseconds(t4, Stopwatch.GetTimestamp());
         Times.Uploads = meshes.Uploads - uploadsBefore;
+        Times.TextureUploads = textures.Uploads - textureUploadsBefore;
         stats.Particles = particles.Drawn;
         stats.ParticleDraws = particles.Draws;
 
