@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
 {
     private const string Title = "Lanesplitter";
 
+    /// <summary>Programs readied per loading-screen frame (see <see cref="SceneRenderer.WarmUp"/>); all of them take 23.</summary>
+    private const int WarmUpProgramsPerFrame = 2;
+
     private readonly RaylibInput input = new();
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
@@ -192,7 +195,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         // The menu's attract-mode ride is a world of its own, drawn under the menu's interface.
         var world = host.Backdrop ?? host;
         var camera = scene.FindCamera(world);
-        scene.WarmUp();
+        // While a loading screen shows (the first is the menu's, after the logo), the driver is readied for the 3D
+        // pass's programs, a few a frame, so neither the logo nor a run's first frame pays for it.
+        if (host.Scenes.BackgroundLoad != null) scene.WarmUp(WarmUpProgramsPerFrame);
         Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(world, camera)));
         scene.Draw(world, camera, width, height);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();

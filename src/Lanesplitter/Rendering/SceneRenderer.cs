@@ -78,12 +78,12 @@ internal sealed class SceneRenderer : IDisposable
     public Camera? FindCamera(Host host) => Camera.FindMain(host);
 
     /// <summary>
-    /// Over the first frames, readies the driver for one more of the pass's programs in all its states (see
-    /// <see cref="ShaderWarmUp"/>); call before the frame is cleared, as it leaves a speck behind.
+    /// Readies the driver for up to <paramref name="programs"/> more of the pass's programs in all their states (see
+    /// <see cref="ShaderWarmUp"/>), until all are; call before the frame is cleared, as it leaves a speck behind.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(int programs)
     {
-        if (!warmUp.Done && world.Ready) warmUp.Step(world, sky, meshes, textures, frame);
+        for (int i = 0; i < programs && !warmUp.Done && world.Ready; i++) warmUp.Step(world, sky, meshes, textures, frame);
     }
 
     /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>

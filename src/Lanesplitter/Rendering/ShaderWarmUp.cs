@@ -7,9 +7,9 @@ namespace Lanesplitter.Desktop.Rendering;
 /// <summary>
 /// Makes the driver ready for every way the 3D pass draws before a run needs it. A software rasteriser compiles its
 /// own code for each program with each blending, depth-writing, culling and texture-sampling state the first time a
-/// draw uses them (several milliseconds each), which made a run's first frame a tenth of a second or more. Over the
-/// first frames the window draws (the logo), one program at a time is used for a speck of a triangle in every state
-/// the pass uses, before the screen is cleared, so nothing of it is ever seen.
+/// draw uses them (several milliseconds each), which made a run's first frame a tenth of a second or more. While a
+/// loading screen shows, one program at a time is used for a speck of a triangle in every state the pass uses, before
+/// the screen is cleared, so nothing of it is ever seen.
 /// </summary>
 internal sealed class ShaderWarmUp
 {
