@@ -4,6 +4,8 @@ using Lanesplitter.Bench;
 
 // Benchmarks of the engine and the game, run with: dotnet run -c Release --project bench/Lanesplitter.Bench [name ...]
 // Each prints the time per frame (median, p99) and the managed bytes allocated per frame in the steady state.
+// "window" instead measures frames in a real window (see WindowBench); it is not among the default benchmarks.
+if (args is ["window"]) return Lanesplitter.Bench.Window.WindowBench.Run();
 var benches = new Dictionary<string, Func<BenchResult>>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine-frame"] = EngineFrameBench.Run,

@@ -16,6 +16,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
 {
     private const string Title = "Lanesplitter";
 
+    /// <summary>Programs readied per loading-screen frame (see <see cref="SceneRenderer.WarmUp"/>); all of them take 23.</summary>
+    private const int WarmUpProgramsPerFrame = 2;
+
     private readonly RaylibInput input = new();
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
@@ -59,6 +62,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         var fontSearch = Task.Run(() => FontFiles.Locate(TimeSpan.FromSeconds(3)));
         try
         {
+            RasteriserThreads.LeaveCoreForGame();
             var probe = DisplayProbe.Check();
             if (probe.Problem != null)
             {
@@ -114,7 +118,9 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         }
         Raylib.BeginDrawing();
         DrawFrame(host);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        scene.Times.Present = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (fontsToPrepare) fontsToPrepare = fonts.PrepareNext();
     }
 
@@ -189,9 +195,14 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         // The menu's attract-mode ride is a world of its own, drawn under the menu's interface.
         var world = host.Backdrop ?? host;
         var camera = scene.FindCamera(world);
+        // While a loading screen shows (the first is the menu's, after the logo), the driver is readied for the 3D
+        // pass's programs, a few a frame, so neither the logo nor a run's first frame pays for it.
+        if (host.Scenes.BackgroundLoad != null) scene.WarmUp(WarmUpProgramsPerFrame);
         Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(world, camera)));
         scene.Draw(world, camera, width, height);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         ui.Draw(host.Ui.DrawList, scene.Frame);
+        scene.Times.Ui = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => meshes.Count;
 
+    /// <summary>Uploads so far, new meshes and changed ones alike.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Marks the mesh as still used this frame, without uploading it.</summary>
     public void Touch(Mesh mesh, long frame)
     {
@@ -69,6 +72,7 @@ internal sealed unsafe class MeshCache : IDisposable
             if (indexed)
                 fixed (ushort* i = packer.Indices) Rlgl.UpdateVertexBufferElements(gpu.Ebo, i, mesh.Indices.Length * sizeof(ushort), 0);
             gpu.Version = mesh.Version;
+            Uploads++;
             return;
         }
         Unload(gpu);
@@ -77,6 +81,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private void Upload(Mesh mesh, GpuMesh gpu)
     {
+        Uploads++;
         int vertices = packer.Pack(mesh, out bool indexed);
         gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);

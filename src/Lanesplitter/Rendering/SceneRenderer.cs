@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Lanesplitter.Desktop.Platform;
 using Lanesplitter.Engine.Core;
@@ -30,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldShaders world = new();
     private readonly SkyPass sky = new();
     private readonly ParticlePass particles = new();
+    private readonly ShaderWarmUp warmUp = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<Light> lights = new(64);
@@ -59,6 +61,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last pass drew.</summary>
     public RenderStats Stats { get; private set; }
 
+    /// <summary>Where the last pass's time went (the interface and the present are filled in by the platform).</summary>
+    public PassTimes Times;
+
     /// <summary>Frames drawn so far; caches use it to tell what is still in use.</summary>
     public long Frame => frame;
 
@@ -71,6 +76,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The camera the next pass will draw from (the same one <see cref="Draw"/> finds).</summary>
     public Camera? FindCamera(Host host) => Camera.FindMain(host);
+
+    /// <summary>
+    /// Readies the driver for up to <paramref name="programs"/> more of the pass's programs in all their states (see
+    /// <see cref="ShaderWarmUp"/>), until all are; call before the frame is cleared, as it leaves a speck behind.
+    /// </summary>
+    public void WarmUp(int programs)
+    {
+        for (int i = 0; i < programs && !warmUp.Done && world.Ready; i++) warmUp.Step(world, sky, meshes, textures, frame);
+    }
 
     /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>
     public void Draw(Host host, Camera? camera, int width, int height)
@@ -98,6 +112,9 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new Frustum(relativeView, fov, aspect, near, far);
 
         var stats = default(RenderStats);
+        Times = default;
+        int uploadsBefore = meshes.Uploads, textureUploadsBefore = textures.Uploads;
+        long t0 = Stopwatch.GetTimestamp();
         GatherLights(host, cameraPosition, frustum, out var sunDirection, out var sunColor);
         stats.LocalLights = localLightCount;
         // Past the end of the fog everything is fog-coloured: it need not be drawn (unlit flares included).
@@ -114,28 +131,58 @@ internal sealed class SceneRenderer : IDisposable
         world.BeginFrame(frame, viewProj, settings, quality.ViewDistanceScale, sunDirection, sunColor);
         for (int k = 0; k < localLightCount; k++) world.SetFrameLight(k, lights[chosenLights[k]], lightCenters[k]);
         lights.Clear();
+        long t1 = Stopwatch.GetTimestamp();
+        Times.Gather = Milliseconds(t0, t1);
         for (int i = 0; i < opaqueCount; i++)
         {
-            Submit(ref items[opaqueOrder[i]], ref stats);
+            long d0 = Stopwatch.GetTimestamp();
+            ref var item = ref items[opaqueOrder[i]];
+            Submit(ref item, ref stats);
             if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
+            double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
+            if (ms > Times.SlowestOpaque)
+            {
+                Times.SlowestOpaque = ms;
+                Times.SlowestOpaqueMesh = item.Mesh.Name;
+            }
         }
+        long t2 = Stopwatch.GetTimestamp();
+        Times.Opaque = Milliseconds(t1, t2);
 
         if (camera.DrawSky && Matrix4x4.Invert(viewProj, out var inverseViewProj))
         {
             sky.Draw(inverseViewProj, settings);
             world.Suspend();
         }
+        long t3 = Stopwatch.GetTimestamp();
+        Times.Sky = Milliseconds(t2, t3);
 
         if (transparentCount > 0)
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++) Submit(ref items[transparentOrder[i]], ref stats);
+            for (int i = 0; i < transparentCount; i++)
+            {
+                long d0 = Stopwatch.GetTimestamp();
+                ref var item = ref items[transparentOrder[i]];
+                Submit(ref item, ref stats);
+                double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
+                if (ms > Times.SlowestTransparent)
+                {
+                    Times.SlowestTransparent = ms;
+                    Times.SlowestTransparentMesh = item.Mesh.Name;
+                }
+            }
             Rlgl.EnableDepthMask();
         }
+        long t4 = Stopwatch.GetTimestamp();
+        Times.Transparent = Milliseconds(t3, t4);
 
         particles.Draw(host, relativeView, viewProj, cameraPosition, settings, quality.ViewDistanceScale, textures, frame);
         if (particles.Draws > 0) world.Suspend();
+        Times.Particles = Milliseconds(t4, Stopwatch.GetTimestamp());
+        Times.Uploads = meshes.Uploads - uploadsBefore;
+        Times.TextureUploads = textures.Uploads - textureUploadsBefore;
         stats.Particles = particles.Drawn;
         stats.ParticleDraws = particles.Draws;
 
@@ -149,6 +196,8 @@ internal sealed class SceneRenderer : IDisposable
         Array.Clear(items, 0, itemCount);
         Stats = stats;
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public void Dispose()
     {

@@ -42,6 +42,24 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Uses each of the sky's programs once, so the driver has them ready (see <see cref="ShaderWarmUp"/>); before the frame is cleared.</summary>
+    public void WarmUp(RenderSettings settings)
+    {
+        foreach (var program in programs)
+        {
+            if (program == null) continue;
+            program.Send(Matrix4x4.Identity, settings, Vector3.UnitY, 0f);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableVertexArray(vao);
+            Rlgl.DrawVertexArray(0, 3);
+            Rlgl.DisableVertexArray();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableShader();
+    }
+
     /// <summary>The chance that one cell of the star grid holds a star, for about <paramref name="stars"/> above the horizon.</summary>
     public static float StarDensity(int stars)
     {

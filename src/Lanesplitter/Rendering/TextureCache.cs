@@ -17,14 +17,19 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => textures.Count;
 
+    /// <summary>Textures uploaded so far, new ones and changed ones alike.</summary>
+    public int Uploads { get; private set; }
+
     public GpuTexture Get(Texture2D texture, long frame)
     {
         if (textures.TryGetValue(texture, out var gpu))
         {
             gpu.LastUsed = frame;
+            if (gpu.Version != texture.Version) Uploads++;
             if (gpu.Version != texture.Version || gpu.Repeat != texture.Repeat || gpu.Smooth != texture.Smooth) Update(texture, gpu);
             return gpu;
         }
+        Uploads++;
         gpu = new GpuTexture { LastUsed = frame, Width = texture.Width, Height = texture.Height };
         fixed (byte* p = texture.Pixels) gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         gpu.Mipmaps = 1;

@@ -141,6 +141,9 @@ public sealed class DebugPanelTests
                                      || x.Value.StartsWith("Gear", StringComparison.Ordinal)),
             x => Assert.True(x.Value.Length <= DebugStreamer.MaxChars));
 
+        // Tests running beside this one log too, and the console would show their lines: only the read-out is measured.
+        panel.ignoreDefLog = true;
+        t.Step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 30; i++)
         {
