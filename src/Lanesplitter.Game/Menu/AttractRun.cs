@@ -33,8 +33,6 @@ public sealed class AttractRun : GameComponent
     /// <summary>The attract run's world while one exists (shown or still building).</summary>
     public Host? World => world;
 
-    /// <summary>True while the run is drawn behind the menu.</summary>
-    public bool IsShown => world != null && ReferenceEquals(Host.Backdrop, world);
 
     /// <summary>Seconds after the menu opens before the first run is built, so its building does not stutter the home page's entrance.</summary>
     public const float PrepareDelay = 1.5f;
@@ -112,11 +110,7 @@ public sealed class AttractRun : GameComponent
         if (world.Scenes.ActiveScene.Name == sceneName && world.Scenes.BackgroundLoad == null && liveFrames < SettleFrames
             && ++liveFrames == SettleFrames && wanted)
             Host.Backdrop = world;
-        if (over)
-        {
-            Begin();
-            return;
-        }
+        if (over) Begin();
     }
 
     protected override void OnDestroy() => End();

@@ -189,7 +189,8 @@ internal sealed class UiRenderer
         int extraCount = fonts.GetExtras(px, extras);
         var face = new TextFace(fonts.Get(c.Bold, px), extras.AsSpan(0, extraCount), px);
         // A text wider than its box (a longer language) is set smaller until it fits, down to 55 % of its size.
-        if (width > 0f)
+        // No glyph is wider than 1.1 em, so a text that short cannot overflow and is not measured.
+        if (width > 0f && text.Length * px * 1.1f > width)
         {
             float widest = TextLayout.MeasureWidest(face, text);
             if (widest > width)

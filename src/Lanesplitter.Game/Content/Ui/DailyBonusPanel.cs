@@ -13,8 +13,8 @@ namespace Lanesplitter.Game.Content.Ui;
 /// </summary>
 public static class DailyBonusPanel
 {
-    private static readonly Color Card = new(0.06f, 0.07f, 0.09f, 0.96f);
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    private static readonly Color Card = UiStyle.ModalCard;
+    private static readonly Color Dim = UiStyle.ModalDim;
 
     public static void Build(DailyBonusManager m, int sortOrder)
     {

@@ -17,6 +17,11 @@ public static class UiStyle
     public static readonly Color Danger = Color.FromHex("#FF3B3B");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>The card of a modal screen (settings, daily bonus, store) and the layer dimming what lies under it.</summary>
+    public static readonly Color ModalCard = new(0.06f, 0.07f, 0.09f, 0.96f);
+
+    public static readonly Color ModalDim = new(0f, 0f, 0f, 0.62f);
+
     public const float CornerRadius = 18f;
     public const float TitleSize = 150f;
     public const float HeadingSize = 64f;
