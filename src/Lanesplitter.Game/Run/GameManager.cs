@@ -244,9 +244,7 @@ public sealed partial class GameManager : SingletonComponent<GameManager>
     private void SetUpTrafficAndBorders()
     {
         bool twoWay = Game.GameStateManager.difficultyMode == DifficultyMode.TwoWay;
-        string name = Game.GameStateManager.location == Location.City
-            ? (twoWay ? TrafficManager.CityTwoWay : TrafficManager.CityOneWay)
-            : (twoWay ? TrafficManager.GenericTwoWay : TrafficManager.GenericOneWay);
+        string name = TrafficManager.SegmentNameFor(Game.GameStateManager.location, twoWay);
         var traffic = TrafficManager.Instance;
         traffic.SetTrafficSegment(name);
         var segment = traffic.activeTrafficSegment;

@@ -66,10 +66,11 @@ public sealed partial class TrafficManager
         randChangeLaneCount = random.Range(8, 15);
         SetUpCounts();
 
-        var templates = MainTrafficManager.Instance.trafficPrefabsHighGfx;
-        for (int i = 0; i < templates.Count; i++)
+        // A scene builder makes the vehicles while the loading screen shows; a bare scene makes them here.
+        if (builtVehicles.Count == 0) BuildPool(MainTrafficManager.Instance.trafficPrefabsHighGfx);
+        for (int i = 0; i < builtVehicles.Count; i++)
         {
-            var obj = templates[i]();
+            var obj = builtVehicles[i];
             var mover = obj.GetComponent<TrafficMover>();
             if (mover == null)
             {
@@ -87,9 +88,26 @@ public sealed partial class TrafficManager
             mover.Deactivate(false);
             trafficVehicles.Add(new TrafficVehicle(mover, obj.GetComponent<Collider>()));
         }
+        builtVehicles.Clear();
         elapsedRespawnTime = trafficRespawnTime;
         if (!Game.GameStateManager.trafficWarmedUp) Host.Sequences.Start(this, WarmUp());
     }
+
+    /// <summary>
+    /// Makes the pool's vehicles from <paramref name="templates"/>: two dozen models, too much work for the run's
+    /// first frame, so the game scene's builder calls this while its loading screen shows. The vehicles draw nothing
+    /// from the run's random source; <see cref="Start"/> sets them up and puts them away.
+    /// </summary>
+    public void BuildPool(List<Func<GameObject>> templates)
+    {
+        builtVehicles.Clear();
+        for (int i = 0; i < templates.Count; i++) builtVehicles.Add(templates[i]());
+    }
+
+    private readonly List<GameObject> builtVehicles = [];
+
+    /// <summary>Vehicles made by <see cref="BuildPool"/> and not yet set up by <see cref="Start"/>.</summary>
+    internal int VehiclesAwaitingStart => builtVehicles.Count;
 
     /// <summary>The density range and the starting target from the layout, the bike and the mode.</summary>
     public void SetUpCounts()

@@ -43,6 +43,11 @@ public sealed partial class TrafficManager : SingletonComponent<TrafficManager>
     /// <summary>The layout of this run.</summary>
     public TrafficSegment? GetTrafficSegment() => activeTrafficSegment;
 
+    /// <summary>The name of the layout a run in <paramref name="location"/> rides: the city has lanes of its own.</summary>
+    public static string SegmentNameFor(Run.Location location, bool twoWay) => location == Run.Location.City
+        ? (twoWay ? CityTwoWay : CityOneWay)
+        : (twoWay ? GenericTwoWay : GenericOneWay);
+
     /// <summary>
     /// True when no vehicle on the road drives in, or is changing into, the lane (<paramref name="isOppositeLane"/>,
     /// <paramref name="laneId"/>) within <see cref="LaneFreeMargin"/> metres of its front or rear around <paramref name="pointZ"/>.

@@ -228,4 +228,32 @@ public class GameSceneTests
         Assert.Equal(ambient.R, settings.AmbientColor.R, 3);
         Assert.Equal(fog.G, settings.FogColor.G, 3);
     }
+
+    [Theory]
+    [InlineData("gameCityNight", DifficultyMode.TwoWay)]
+    [InlineData("gameWinterDay", DifficultyMode.OneWay)]
+    public void The_road_and_the_traffic_pool_are_made_while_the_scene_builds_not_in_its_first_frame(string sceneName, DifficultyMode layout)
+    {
+        using var t = new GameTestHost();
+        t.Game.GameStateManager.difficultyMode = layout;
+        var load = t.Host.Scenes.LoadSceneAsync(sceneName)!;
+        int frames = 0;
+        while (load.Progress < 0.9f && frames++ < 100) t.Step();
+        // Built, not yet woken: the loading screen would still show.
+        Assert.NotEqual(sceneName, t.Host.Scenes.ActiveScene.Name);
+        var terrain = t.Host.Services.TryGet<Lanesplitter.Game.World.TerrainManager>()!;
+        var traffic = t.Host.Services.TryGet<Lanesplitter.Game.Traffic.TrafficManager>()!;
+        Assert.NotEmpty(terrain.roadGroups);
+        Assert.Equal(Lanesplitter.Game.Content.Traffic.TrafficTemplates.PoolSize, traffic.VehiclesAwaitingStart);
+        int groups = terrain.roadGroups.Count;
+
+        t.StepUntilScene(sceneName);
+        t.Step(2);
+        // The first frames set up what was made: the same road, the whole pool, and the road laid under the bike.
+        Assert.Equal(groups, terrain.roadGroups.Count);
+        Assert.Equal(0, traffic.VehiclesAwaitingStart);
+        Assert.Equal(Lanesplitter.Game.Content.Traffic.TrafficTemplates.PoolSize, traffic.trafficVehicles.Count);
+        Assert.NotEmpty(terrain.activeTerrains);
+        Assert.Same(GameManager.Instance.motorMover, terrain.motor);
+    }
 }

@@ -21,7 +21,10 @@ public static class WorldBuilder
     public static TerrainManager CreateTerrain(Scene scene)
     {
         var go = new GameObject("TerrainManager", scene);
-        return go.AddComponent<TerrainManager>();
+        var terrain = go.AddComponent<TerrainManager>();
+        // Kept on the services at once, so the rest of the scene's build finds it (the road is built before it wakes).
+        scene.Host.Services.Set(terrain);
+        return terrain;
     }
 
     /// <summary>Fills <paramref name="terrain"/> with the groups of <paramref name="location"/> for <paramref name="span"/>; returns the context (with its triangle figures).</summary>
@@ -39,17 +42,33 @@ public static class WorldBuilder
         return c;
     }
 
-    /// <summary>The run has its bike and layout: builds the road for them and lays its first pieces.</summary>
+    /// <summary>
+    /// Builds the road of a run in <paramref name="location"/> on the traffic layout it will ride (taken from the
+    /// run's layout, as the run's manager takes it), unless it is built already. The game scene's builder calls this
+    /// while its loading screen shows, since a road is far too much work for the run's first frame; the road's
+    /// random numbers are its own, so when it is built changes nothing in the run.
+    /// </summary>
+    public static void BuildRoad(Host host, Location location, bool twoWay, bool night)
+    {
+        var traffic = TrafficManager.Of(host);
+        if (traffic.activeTrafficSegment == null) traffic.SetTrafficSegment(TrafficManager.SegmentNameFor(location, twoWay));
+        BuildRoad(TerrainManager.Of(host), traffic, location, night);
+    }
+
+    private static void BuildRoad(TerrainManager terrain, TrafficManager traffic, Location location, bool night)
+    {
+        if (terrain.roadGroups.Count > 0) return;
+        var span = RoadSpan.Of(traffic.activeTrafficSegment);
+        var c = BuildGroups(terrain, location, span, night);
+        Log.Info("Road for " + location + ": " + terrain.roadGroups.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " groups, largest piece "
+            + c.LargestPiece.ToString(System.Globalization.CultureInfo.InvariantCulture) + " triangles.");
+    }
+
+    /// <summary>The run has its bike and layout: builds the road for them if that is not done yet and lays its first pieces.</summary>
     public static void StartRun(MotorMover bike, Location location)
     {
         var terrain = TerrainManager.Instance;
-        if (terrain.roadGroups.Count == 0)
-        {
-            var span = RoadSpan.Of(TrafficManager.Instance.activeTrafficSegment);
-            var c = BuildGroups(terrain, location, span, bike.Game.GameStateManager.timeOfDay == TimeOfDay.Night);
-            Log.Info("Road for " + location + ": " + terrain.roadGroups.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " groups, largest piece "
-                + c.LargestPiece.ToString(System.Globalization.CultureInfo.InvariantCulture) + " triangles.");
-        }
+        BuildRoad(terrain, TrafficManager.Instance, location, bike.Game.GameStateManager.timeOfDay == TimeOfDay.Night);
         terrain.motor = bike;
         terrain.StartRoad();
         if (terrain.roadGroups.Count > 0)

@@ -32,9 +32,16 @@ public static class GameScene
         foreach (var p in GameSceneWorld.Build(scene, location, light)) yield return p * 0.7f;
         SceneManagers.Add<TunnelLighting>();
 
-        TrafficTemplates.AddTo(SceneManagers.Add<MainTrafficManager>().trafficPrefabsHighGfx);
-        var horns = SceneManagers.Add<TrafficManager>().hornClips;
+        var templates = SceneManagers.Add<MainTrafficManager>().trafficPrefabsHighGfx;
+        TrafficTemplates.AddTo(templates);
+        var traffic = SceneManagers.Add<TrafficManager>();
+        var horns = traffic.hornClips;
         for (int i = 0; i < horns.Length; i++) horns[i] = SoundBank.Horn((HornType)i, 0);
+        yield return 0.72f;
+        traffic.BuildPool(templates);
+        yield return 0.74f;
+        Roads.WorldBuilder.BuildRoad(scene.Host, location, game.GameStateManager.difficultyMode == DifficultyMode.TwoWay, light == TimeOfDay.Night);
+        yield return 0.76f;
         SceneManagers.AddAudio();
         SceneManagers.Add<InGameUIManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
