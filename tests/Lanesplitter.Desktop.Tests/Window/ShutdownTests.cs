@@ -14,9 +14,14 @@ public class ShutdownTests
     [Theory]
     [InlineData(SigTerm)]
     [InlineData(SigHup)]
+    public void A_signal_ends_the_game_like_a_normal_quit_and_keeps_what_was_not_yet_saved(int signal) => EndsOnSignal(signal);
+
+    [KeyboardSignalTheory]
     [InlineData(SigInt)]
     [InlineData(SigQuit)]
-    public void A_signal_ends_the_game_like_a_normal_quit_and_keeps_what_was_not_yet_saved(int signal)
+    public void Ctrl_c_and_ctrl_backslash_end_the_game_like_a_normal_quit_and_keep_what_was_not_yet_saved(int signal) => EndsOnSignal(signal);
+
+    private static void EndsOnSignal(int signal)
     {
         using var game = RunningGame.Start(null, "--headless");
         game.WaitUntilFramesRun();
@@ -29,7 +34,7 @@ public class ShutdownTests
         Assert.True(File.Exists(game.Report), "a quit on a signal should end like any other, report and all");
     }
 
-    [Fact]
+    [KeyboardSignalFact]
     public void A_second_signal_while_quitting_ends_the_game_at_once_but_saves_first()
     {
         using var game = RunningGame.Start(null, "--headless");
