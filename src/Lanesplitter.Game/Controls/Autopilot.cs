@@ -133,6 +133,9 @@ public sealed partial class Autopilot
         // Oncoming traffic is passed at both speeds added, so it brings close calls quickest: worth the risk when
         // close calls are the goal.
         float oncomingCost = hunting ? 0.8f : 2.5f;
+        // Racing the clock, a clear oncoming lane is no gain and a risk: a vehicle appears there 250 m ahead and
+        // meets the bike within a second or two, so the bot keeps to its own side unless that is blocked.
+        bool racing = IsRace(run);
         float cruise = MathF.Max(bike.curSpeed, CruiseShare * bike.maxSpeed);
         int count = CollectLines();
         int best = -1;
@@ -150,7 +153,7 @@ public sealed partial class Autopilot
             score -= MathF.Abs(x - bx) * 0.12f;
             // The line already chosen is kept against near equals, but not while it is closing up.
             if (hasTarget && MathF.Abs(x - targetX) < 0.05f && time > 2f) score += 0.6f;
-            if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f ? 0.2f : oncomingCost;
+            if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f && !racing ? 0.2f : oncomingCost;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -182,6 +185,11 @@ public sealed partial class Autopilot
     private static bool HuntsCloseCalls(GameManager run) =>
         run.Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null
         && run.currentMission.missionType is Progression.MissionType.Y_Overtakes_in_X_Secs or Progression.MissionType.Y_MaxCombo_in_X_Secs;
+
+    /// <summary>True in a career mission whose goal is a finish line or a distance against the clock.</summary>
+    private static bool IsRace(GameManager run) =>
+        run.Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null
+        && run.currentMission.missionType is Progression.MissionType.Finish_in_Time or Progression.MissionType.Y_Distance_in_X_Secs;
 
     /// <summary>
     /// How much the bot goes for close calls: a career goal of close calls or a combo makes it hunt them (the more

@@ -86,54 +86,54 @@ public static class CareerMissions
         Row(O,    10, 2,  45, 100, 20,  3, 1750, 20, Win, One, Night, 130, true), // 24
         Row(F,     6, 3,  19,  26, -1,  3, 1750,  5, Des, Two, Eve,   136, false), // 25
         Row(Dist,  5, 2,  10,  75, -1,  3, 1750, 10, Hwy, Two, Noon,  141, false), // 26
-        Row(F,     6, 3,  18,  25, -1,  3, 1750,  5, Win, One, Noon,  147, false), // 27
+        Row(F,     6, 3,  22,  33, -1,  3, 1750,  5, Win, One, Noon,  147, false), // 27
         Row(O,     5, 2,  10,  70, 29,  3, 2000,  5, Win, One, Eve,   152, false), // 28
         Row(Dist,  6, 2,  10,  93, -1,  3, 2000, 10, Cty, One, Noon,  158, false), // 29
         Row(O,     6, 2,  10,  60, 27,  4, 1750,  5, Des, Two, Noon,  164, false), // 30
         Row(F,     7, 3,  21,  28, -1,  4, 2000, 10, Hwy, One, Night, 169, false), // 31
         Row(Dist,  6, 2,  10,  74, -1,  4, 2000,  5, Hwy, One, Noon,  175, false), // 32
         Row(F,     7, 3,  21,  29, -1,  4, 2000,  5, Win, One, Noon,  181, false), // 33
-        Row(O,     6, 2,  10,  70, 28,  4, 2250,  5, Cty, Two, Eve,   186, false), // 34
+        Row(O,     6, 2,  10,  70, 24,  4, 2250,  5, Cty, Two, Eve,   186, false), // 34
         Row(Dist,  7, 2,  10,  83, -1,  4, 2250, 10, Des, Two, Noon,  192, false), // 35
         Row(O,     6, 2,  10,  60, 24,  4, 2250,  5, Des, One, Noon,  198, false), // 36
         Row(F,     8, 3,  22,  30, -1,  4, 2500,  5, Hwy, One, Eve,   203, false), // 37
         Row(Dist,  7, 2,  10,  79, -1,  4, 2500,  5, Win, Two, Night, 209, false), // 38
-        Row(F,     8, 3,  25,  34, -1,  4, 2500, 10, Cty, One, Noon,  214, false), // 39
+        Row(F,     8, 3,  29,  42, -1,  4, 2500, 10, Cty, One, Noon,  214, false), // 39
         Row(O,    12, 1,  55, 100, 40,  5, 2250, 20, Cty, Two, Eve,   220, false), // 40
-        Row(O,     7, 2,  10,  90, 46,  5, 2500, 10, Des, One, Noon,  223, false), // 41
+        Row(O,     7, 2,  10,  90, 40,  5, 2500, 10, Des, One, Noon,  223, false), // 41
         Row(Dist,  8, 2,  10,  90, -1,  5, 2500, 10, Hwy, Two, Noon,  227, false), // 42
         Row(O,     7, 2,  10,  80, 40,  5, 2500, 10, Win, One, Eve,   230, false), // 43
         Row(F,     9, 4,  20,  29, -1,  5, 2750, 10, Win, One, Noon,  233, false), // 44
         Row(Dist,  8, 2,  10, 132, -1,  5, 2750, 15, Cty, Two, Night, 237, false), // 45
-        Row(F,     9, 4,  19,  27, -1,  5, 2750, 10, Des, Two, Eve,   240, false), // 46
+        Row(F,     9, 4,  23,  35, -1,  5, 2750, 10, Des, Two, Eve,   240, false), // 46
         Row(O,     7, 2,  10,  90, 45,  5, 2750, 10, Hwy, One, Noon,  243, false), // 47
         Row(Dist,  8, 2,  10,  92, -1,  5, 3000,  5, Hwy, One, Noon,  247, false), // 48
         Row(O,     7, 2,  10,  80, 41,  5, 3000, 10, Win, One, Eve,   250, false), // 49
-        Row(F,    10, 4,  28,  38, -1,  6, 2750, 10, Cty, Two, Noon,  253, false), // 50
+        Row(F,    10, 4,  32,  46, -1,  6, 2750, 10, Cty, Two, Noon,  253, false), // 50
         Row(Dist,  9, 2,  10, 103, -1,  6, 3000, 10, Des, One, Noon,  257, false), // 51
         Row(C,     3, 2,  30, 120, 18,  6, 3000, 15, Hwy, One, Noon,  260, false), // 52
-        Row(F,    10, 4,  21,  30, -1,  6, 3000, 10, Hwy, One, Noon,  262, false), // 53
+        Row(F,    10, 4,  25,  38, -1,  6, 3000, 10, Hwy, One, Noon,  262, false), // 53
         Row(O,     8, 2,  10,  60, 33,  6, 3000, 10, Win, Two, Noon,  263, false), // 54
         Row(F,    20, 1, 100,  90, -1,  6, 3250, 20, Hwy, Two, Night, 265, false), // 55
         Row(Dist, 10, 2,  10, 124, -1,  6, 3250, 10, Cty, One, Noon,  267, false), // 56
-        Row(O,     8, 2,  10, 120, 69,  6, 3250,  5, Des, One, Noon,  269, false), // 57
-        Row(F,    11, 4,  22,  31, -1,  6, 3250, 10, Hwy, Two, Eve,   271, false), // 58
+        Row(O,     8, 2,  10, 120, 60,  6, 3250,  5, Des, One, Noon,  269, false), // 57
+        Row(F,    11, 4,  26,  39, -1,  6, 3250, 10, Hwy, Two, Eve,   271, false), // 58
         Row(Dist, 10, 2,  10, 104, -1,  6, 3500,  5, Win, One, Night, 274, false), // 59
-        Row(F,    12, 5,  20,  30, -1,  7, 3250, 10, Win, Two, Noon,  276, false), // 60
-        Row(O,     9, 2,  10,  80, 36,  7, 3500, 10, Cty, One, Eve,   278, false), // 61
+        Row(F,    12, 5,  24,  38, -1,  7, 3250, 10, Win, Two, Noon,  276, false), // 60
+        Row(O,     9, 2,  10,  80, 31,  7, 3500, 10, Cty, One, Eve,   278, false), // 61
         Row(C,    12, 2,  40, 130, 22,  7, 3500, 20, Cty, One, Noon,  280, false), // 62
         Row(Dist, 11, 2,  10, 116, -1,  7, 3500, 10, Hwy, One, Noon,  281, false), // 63
         Row(O,     9, 2,  10,  70, 31,  7, 3750, 10, Hwy, One, Eve,   282, false), // 64
-        Row(F,    12, 5,  19,  29, -1,  7, 3750, 10, Win, Two, Noon,  283, false), // 65
+        Row(F,    12, 5,  23,  37, -1,  7, 3750, 10, Win, Two, Noon,  283, false), // 65
         Row(Dist, 11, 2,  10, 161, -1,  7, 3750, 10, Cty, Two, Night, 284, false), // 66
-        Row(F,    13, 5,  21,  30, -1,  7, 4000, 10, Des, One, Eve,   285, false), // 67
+        Row(F,    13, 5,  25,  38, -1,  7, 4000, 10, Des, One, Eve,   285, false), // 67
         Row(O,     9, 2,  10, 100, 47,  7, 4000, 10, Des, One, Noon,  286, false), // 68
         Row(Dist, 11, 2,  10, 116, -1,  7, 4000, 10, Hwy, One, Noon,  288, false), // 69
         Row(O,    10, 2,  10,  70, 46,  8, 3750, 10, Win, Two, Eve,   289, false), // 70
         Row(F,    13, 5,  26,  35, -1,  8, 4000, 10, Cty, One, Noon,  290, false), // 71
         Row(Dist, 12, 2,  10, 153, -1,  8, 4000, 15, Cty, One, Noon,  291, false), // 72
         Row(F,    14, 5,  23,  33, -1,  8, 4250, 15, Des, One, Night, 292, false), // 73
-        Row(O,    10, 2,  10, 100, 75,  8, 4250, 10, Hwy, Two, Noon,  293, false), // 74
+        Row(O,    10, 2,  10, 100, 66,  8, 4250, 10, Hwy, Two, Noon,  293, false), // 74
         Row(Dist, 12, 2,  10, 123, -1,  8, 4250, 10, Win, Two, Noon,  294, false), // 75
         Row(O,    10, 2,  10,  70, 31,  8, 4500, 10, Win, One, Eve,   295, false), // 76
         Row(O,     3, 2,  10,  50, 30,  8, 4500, 10, Hwy, One, Noon,  270, false), // 77
@@ -141,23 +141,23 @@ public static class CareerMissions
         Row(O,     3, 2,  10, 120, 72,  8, 4500, 20, Des, One, Noon,  270, false), // 79
         Row(Dist, 13, 2,  10, 135, -1,  9, 4250, 10, Hwy, Two, Night, 299, false), // 80
         Row(F,    15, 6,  21,  31, -1,  9, 4500, 10, Win, One, Noon,  301, false), // 81
-        Row(O,    11, 2,  10,  70, 37,  9, 4500, 10, Cty, Two, Eve,   302, false), // 82
+        Row(O,    11, 2,  10,  70, 18,  9, 4500, 10, Cty, Two, Eve,   302, false), // 82
         Row(Dist, 13, 2,  10, 138, -1,  9, 4500, 10, Des, One, Noon,  303, false), // 83
         Row(C,    12, 2,  40, 130, 25,  9, 4750, 20, Cty, One, Noon,  280, false), // 84
-        Row(O,    11, 2,  10,  80, 50,  9, 4750,  5, Hwy, Two, Eve,   305, false), // 85
-        Row(F,    16, 6,  24,  34, -1,  9, 4750, 15, Win, Two, Noon,  306, false), // 86
+        Row(O,    11, 2,  10,  80, 44,  9, 4750,  5, Hwy, Two, Eve,   305, false), // 85
+        Row(F,    16, 6,  30,  48, -1,  9, 4750, 15, Win, Two, Noon,  306, false), // 86
         Row(Dist, 14, 2,  10, 184, -1,  9, 5000, 15, Cty, One, Night, 307, false), // 87
         Row(F,    16, 6,  27,  37, -1,  9, 5000, 20, Cty, One, Eve,   308, false), // 88
-        Row(O,    11, 2,  10,  90, 43,  9, 5000,  5, Des, One, Noon,  309, false), // 89
-        Row(Dist, 14, 2,  10, 151, -1, 10, 4750, 10, Hwy, Two, Noon,  310, false), // 90
-        Row(O,    12, 2,  10,  80, 35, 10, 5000,  5, Win, One, Eve,   311, false), // 91
+        Row(O,    11, 2,  10,  90, 37,  9, 5000,  5, Des, One, Noon,  309, false), // 89
+        Row(Dist, 14, 2,  10, 165, -1, 10, 4750, 10, Hwy, Two, Noon,  310, false), // 90
+        Row(O,    12, 2,  10,  80, 30, 10, 5000,  5, Win, One, Eve,   311, false), // 91
         Row(F,    17, 6,  24,  34, -1, 10, 5000, 15, Win, One, Noon,  312, false), // 92
         Row(Dist, 15, 2,  10, 184, -1, 10, 5000, 15, Cty, One, Noon,  314, false), // 93
-        Row(F,    17, 6,  25,  35, -1, 10, 5250, 20, Des, Two, Night, 315, false), // 94
-        Row(O,    12, 2,  10,  90, 58, 10, 5250,  5, Hwy, Two, Noon,  316, false), // 95
+        Row(F,    17, 6,  31,  48, -1, 10, 5250, 20, Des, Two, Night, 315, false), // 94
+        Row(O,    12, 2,  10,  90, 51, 10, 5250,  5, Hwy, Two, Noon,  316, false), // 95
         Row(Dist, 15, 2,  10, 163, -1, 10, 5250, 20, Hwy, One, Noon,  317, false), // 96
         Row(O,    12, 2,  10,  80, 36, 10, 5250,  5, Win, One, Eve,   318, false), // 97
-        Row(F,    18, 6,  32,  42, -1, 10, 5500, 20, Cty, Two, Noon,  319, false), // 98
+        Row(F,    18, 6,  40,  60, -1, 10, 5500, 20, Cty, Two, Noon,  319, false), // 98
         Row(F,    31, 6,  30,  40, -1, 10, 5500, 25, Cty, One, Noon,  320, false), // 99
     ];
 
