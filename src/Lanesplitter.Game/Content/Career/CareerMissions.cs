@@ -84,7 +84,7 @@ public static class CareerMissions
         Row(Dist,  5, 2,  10,  78, -1,  3, 1500,  5, Win, Two, Eve,   120, false), // 22
         Row(O,     5, 2,  10,  90, 38,  3, 1500, 10, Cty, One, Noon,  125, false), // 23
         Row(O,    10, 2,  45, 100, 20,  3, 1750, 20, Win, One, Night, 130, true), // 24
-        Row(F,     6, 3,  19,  26, -1,  3, 1750,  5, Des, Two, Eve,   136, false), // 25
+        Row(F,     6, 3,  22,  34, -1,  3, 1750,  5, Des, Two, Eve,   136, false), // 25
         Row(Dist,  5, 2,  10,  75, -1,  3, 1750, 10, Hwy, Two, Noon,  141, false), // 26
         Row(F,     6, 3,  22,  33, -1,  3, 1750,  5, Win, One, Noon,  147, false), // 27
         Row(O,     5, 2,  10,  70, 29,  3, 2000,  5, Win, One, Eve,   152, false), // 28
@@ -109,7 +109,7 @@ public static class CareerMissions
         Row(O,     7, 2,  10,  90, 45,  5, 2750, 10, Hwy, One, Noon,  243, false), // 47
         Row(Dist,  8, 2,  10,  92, -1,  5, 3000,  5, Hwy, One, Noon,  247, false), // 48
         Row(O,     7, 2,  10,  80, 41,  5, 3000, 10, Win, One, Eve,   250, false), // 49
-        Row(F,    10, 4,  32,  46, -1,  6, 2750, 10, Cty, Two, Noon,  253, false), // 50
+        Row(F,    10, 4,  35,  54, -1,  6, 2750, 10, Cty, Two, Noon,  253, false), // 50
         Row(Dist,  9, 2,  10, 103, -1,  6, 3000, 10, Des, One, Noon,  257, false), // 51
         Row(C,     3, 2,  30, 120, 18,  6, 3000, 15, Hwy, One, Noon,  260, false), // 52
         Row(F,    10, 4,  25,  38, -1,  6, 3000, 10, Hwy, One, Noon,  262, false), // 53
@@ -117,14 +117,14 @@ public static class CareerMissions
         Row(F,    20, 1, 100,  90, -1,  6, 3250, 20, Hwy, Two, Night, 265, false), // 55
         Row(Dist, 10, 2,  10, 124, -1,  6, 3250, 10, Cty, One, Noon,  267, false), // 56
         Row(O,     8, 2,  10, 120, 60,  6, 3250,  5, Des, One, Noon,  269, false), // 57
-        Row(F,    11, 4,  26,  39, -1,  6, 3250, 10, Hwy, Two, Eve,   271, false), // 58
+        Row(F,    11, 4,  29,  47, -1,  6, 3250, 10, Hwy, Two, Eve,   271, false), // 58
         Row(Dist, 10, 2,  10, 104, -1,  6, 3500,  5, Win, One, Night, 274, false), // 59
         Row(F,    12, 5,  24,  38, -1,  7, 3250, 10, Win, Two, Noon,  276, false), // 60
         Row(O,     9, 2,  10,  80, 31,  7, 3500, 10, Cty, One, Eve,   278, false), // 61
         Row(C,    12, 2,  40, 130, 22,  7, 3500, 20, Cty, One, Noon,  280, false), // 62
         Row(Dist, 11, 2,  10, 116, -1,  7, 3500, 10, Hwy, One, Noon,  281, false), // 63
         Row(O,     9, 2,  10,  70, 31,  7, 3750, 10, Hwy, One, Eve,   282, false), // 64
-        Row(F,    12, 5,  23,  37, -1,  7, 3750, 10, Win, Two, Noon,  283, false), // 65
+        Row(F,    12, 5,  26,  45, -1,  7, 3750, 10, Win, One, Noon,  283, false), // 65
         Row(Dist, 11, 2,  10, 161, -1,  7, 3750, 10, Cty, Two, Night, 284, false), // 66
         Row(F,    13, 5,  25,  38, -1,  7, 4000, 10, Des, One, Eve,   285, false), // 67
         Row(O,     9, 2,  10, 100, 47,  7, 4000, 10, Des, One, Noon,  286, false), // 68
@@ -133,7 +133,7 @@ public static class CareerMissions
         Row(F,    13, 5,  26,  35, -1,  8, 4000, 10, Cty, One, Noon,  290, false), // 71
         Row(Dist, 12, 2,  10, 153, -1,  8, 4000, 15, Cty, One, Noon,  291, false), // 72
         Row(F,    14, 5,  23,  33, -1,  8, 4250, 15, Des, One, Night, 292, false), // 73
-        Row(O,    10, 2,  10, 100, 66,  8, 4250, 10, Hwy, Two, Noon,  293, false), // 74
+        Row(O,    10, 2,  10, 100, 36,  8, 4250, 10, Hwy, Two, Noon,  293, false), // 74
         Row(Dist, 12, 2,  10, 123, -1,  8, 4250, 10, Win, Two, Noon,  294, false), // 75
         Row(O,    10, 2,  10,  70, 31,  8, 4500, 10, Win, One, Eve,   295, false), // 76
         Row(O,     3, 2,  10,  50, 30,  8, 4500, 10, Hwy, One, Noon,  270, false), // 77
@@ -144,8 +144,8 @@ public static class CareerMissions
         Row(O,    11, 2,  10,  70, 18,  9, 4500, 10, Cty, Two, Eve,   302, false), // 82
         Row(Dist, 13, 2,  10, 138, -1,  9, 4500, 10, Des, One, Noon,  303, false), // 83
         Row(C,    12, 2,  40, 130, 25,  9, 4750, 20, Cty, One, Noon,  280, false), // 84
-        Row(O,    11, 2,  10,  80, 44,  9, 4750,  5, Hwy, Two, Eve,   305, false), // 85
-        Row(F,    16, 6,  30,  48, -1,  9, 4750, 15, Win, Two, Noon,  306, false), // 86
+        Row(O,    11, 2,  10,  80, 36,  9, 4750,  5, Hwy, Two, Eve,   305, false), // 85
+        Row(F,    16, 6,  33,  56, -1,  9, 4750, 15, Win, One, Noon,  306, false), // 86
         Row(Dist, 14, 2,  10, 184, -1,  9, 5000, 15, Cty, One, Night, 307, false), // 87
         Row(F,    16, 6,  27,  37, -1,  9, 5000, 20, Cty, One, Eve,   308, false), // 88
         Row(O,    11, 2,  10,  90, 37,  9, 5000,  5, Des, One, Noon,  309, false), // 89
@@ -154,7 +154,7 @@ public static class CareerMissions
         Row(F,    17, 6,  24,  34, -1, 10, 5000, 15, Win, One, Noon,  312, false), // 92
         Row(Dist, 15, 2,  10, 184, -1, 10, 5000, 15, Cty, One, Noon,  314, false), // 93
         Row(F,    17, 6,  31,  48, -1, 10, 5250, 20, Des, Two, Night, 315, false), // 94
-        Row(O,    12, 2,  10,  90, 51, 10, 5250,  5, Hwy, Two, Noon,  316, false), // 95
+        Row(O,    12, 2,  10,  90, 42, 10, 5250,  5, Hwy, Two, Noon,  316, false), // 95
         Row(Dist, 15, 2,  10, 163, -1, 10, 5250, 20, Hwy, One, Noon,  317, false), // 96
         Row(O,    12, 2,  10,  80, 36, 10, 5250,  5, Win, One, Eve,   318, false), // 97
         Row(F,    18, 6,  40,  60, -1, 10, 5500, 20, Cty, Two, Noon,  319, false), // 98
