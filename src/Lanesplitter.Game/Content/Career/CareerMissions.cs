@@ -109,7 +109,7 @@ public static class CareerMissions
         Row(O,     7, 2,  10,  90, 45,  5, 2750, 10, Hwy, One, Noon,  243, false), // 47
         Row(Dist,  8, 2,  10,  92, -1,  5, 3000,  5, Hwy, One, Noon,  247, false), // 48
         Row(O,     7, 2,  10,  80, 41,  5, 3000, 10, Win, One, Eve,   250, false), // 49
-        Row(F,    10, 4,  35,  54, -1,  6, 2750, 10, Cty, Two, Noon,  253, false), // 50
+        Row(F,    10, 4,  35,  54, -1,  6, 2750, 10, Cty, One, Noon,  253, false), // 50
         Row(Dist,  9, 2,  10, 103, -1,  6, 3000, 10, Des, One, Noon,  257, false), // 51
         Row(C,     3, 2,  30, 120, 18,  6, 3000, 15, Hwy, One, Noon,  260, false), // 52
         Row(F,    10, 4,  25,  38, -1,  6, 3000, 10, Hwy, One, Noon,  262, false), // 53
