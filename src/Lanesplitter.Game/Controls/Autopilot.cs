@@ -40,6 +40,12 @@ public sealed partial class Autopilot
     /// <summary>Distance from its line, metres, within which the bot leaves the bike where it is.</summary>
     public const float SteerTolerance = 0.08f;
 
+    /// <summary>Weight of a close call in a line's score when close calls are the mission's goal.</summary>
+    public const float HuntWeight = 6f;
+
+    /// <summary>km/h above high speed below which a running combo keeps the bot off the brake (bar a collision).</summary>
+    public const float ComboSpeedMargin = 8f;
+
     /// <summary>Spacing of the lines the bot compares, metres.</summary>
     public const float LineSpacing = 0.25f;
 
@@ -122,7 +128,14 @@ public sealed partial class Autopilot
         }
 
         float bx = bike.Transform.Position.X;
-        float closeCallWeight = CloseCallWeight(run);
+        bool hunting = HuntsCloseCalls(run);
+        float closeCallWeight = CloseCallWeight(run, hunting);
+        // Oncoming traffic is passed at both speeds added, so it brings close calls quickest: worth the risk when
+        // close calls are the goal.
+        float oncomingCost = hunting ? 0.8f : 2.5f;
+        // Racing the clock, a clear oncoming lane is no gain and a risk: a vehicle appears there 250 m ahead and
+        // meets the bike within a second or two, so the bot keeps to its own side unless that is blocked.
+        bool racing = IsRace(run);
         float cruise = MathF.Max(bike.curSpeed, CruiseShare * bike.maxSpeed);
         int count = CollectLines();
         int best = -1;
@@ -140,7 +153,7 @@ public sealed partial class Autopilot
             score -= MathF.Abs(x - bx) * 0.12f;
             // The line already chosen is kept against near equals, but not while it is closing up.
             if (hasTarget && MathF.Abs(x - targetX) < 0.05f && time > 2f) score += 0.6f;
-            if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f ? 0.2f : 2.5f;
+            if (IsOncomingSide(segment, x)) score -= time > ClearHorizon - 0.5f && !racing ? 0.2f : oncomingCost;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -158,8 +171,8 @@ public sealed partial class Autopilot
         // vehicle, so the ones alongside pull ahead and open a way round.
         bool boxedIn = WatchFollowing(host, bike, bx, bestTime);
         bool brake = (here < BrakeHorizon && bestTime < BrakeHorizon * 1.5f)
-            || (bestTime < ClearHorizon && DecelerationNeeded(traffic, bike, bx) > 0.5f * MathF.Max(bike.braking, 1f))
-            || boxedIn;
+            || (!KeepsCombo(run, bike) && ((bestTime < ClearHorizon && DecelerationNeeded(traffic, bike, bx) > 0.5f * MathF.Max(bike.braking, 1f))
+                || boxedIn));
         Steer(input, bike, targetX - bx);
         input.SetGamepadAxis(GamepadAxis.RightTrigger, brake ? 0f : 1f);
         input.SetGamepadAxis(GamepadAxis.LeftTrigger, brake ? 1f : 0f);
@@ -168,19 +181,37 @@ public sealed partial class Autopilot
         input.SetGamepadButton(GamepadButton.South, wheelie && here > 3.5f && bike.GetSpeedKmh() > 110f);
     }
 
+    /// <summary>True in a career mission whose goal is close calls or a combo.</summary>
+    private static bool HuntsCloseCalls(GameManager run) =>
+        run.Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null
+        && run.currentMission.missionType is Progression.MissionType.Y_Overtakes_in_X_Secs or Progression.MissionType.Y_MaxCombo_in_X_Secs;
+
+    /// <summary>True in a career mission whose goal is a finish line or a distance against the clock.</summary>
+    private static bool IsRace(GameManager run) =>
+        run.Game.GameStateManager.gameMode == GameMode.Career && run.currentMission != null
+        && run.currentMission.missionType is Progression.MissionType.Finish_in_Time or Progression.MissionType.Y_Distance_in_X_Secs;
+
     /// <summary>
-    /// How much the bot goes for close calls: a career goal of close calls or a combo makes it hunt them, a race
-    /// against the clock or for distance makes them only a tie-breaker between equally fast lines.
+    /// How much the bot goes for close calls: a career goal of close calls or a combo makes it hunt them (the more
+    /// as a running combo's last seconds tick away), a race against the clock or for distance makes them only a
+    /// tie-breaker between equally fast lines.
     /// </summary>
-    private static float CloseCallWeight(GameManager run)
+    private static float CloseCallWeight(GameManager run, bool hunting)
     {
         if (run.Game.GameStateManager.gameMode != GameMode.Career || run.currentMission == null) return 1.5f;
-        return run.currentMission.missionType switch
-        {
-            Progression.MissionType.Y_Overtakes_in_X_Secs or Progression.MissionType.Y_MaxCombo_in_X_Secs => 3f,
-            _ => 0.3f,
-        };
+        if (!hunting) return 0.3f;
+        if (run.currentMission.missionType != Progression.MissionType.Y_MaxCombo_in_X_Secs || run.combo == 0) return HuntWeight;
+        return HuntWeight * (1f + MathF.Max(0f, GameManager.ComboWindow - run.comboTimer) / GameManager.ComboWindow);
     }
+
+    /// <summary>
+    /// In a combo mission with a combo running, the bot holds its speed at the edge of high speed, below which the
+    /// combo is lost: it brakes there only for a collision about to happen, not to settle in behind a vehicle.
+    /// </summary>
+    private static bool KeepsCombo(GameManager run, MotorMover bike) =>
+        run.combo > 0 && run.currentMission?.missionType == Progression.MissionType.Y_MaxCombo_in_X_Secs
+        && run.Game.GameStateManager.gameMode == GameMode.Career
+        && bike.GetSpeedKmh() < GameStateManager.minOvertakeSpeed + ComboSpeedMargin;
 
     /// <summary>Lines the bot considers: a line every <see cref="LineSpacing"/> metres across the road, well inside the borders.</summary>
     private int CollectLines()

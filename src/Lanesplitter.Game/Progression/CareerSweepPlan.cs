@@ -16,7 +16,17 @@ public static class CareerSweepPlan
     /// <summary>The CSV's header line.</summary>
     public const string Header = "mission,type,goal,target,duration,clock,needed,recommended,"
         + "neededBike,neededPower,neededHandling,neededBraking,neededRating,"
-        + "recommendedBike,recommendedPower,recommendedHandling,recommendedBraking,recommendedRating";
+        + "recommendedBike,recommendedPower,recommendedHandling,recommendedBraking,recommendedRating,"
+        + "farBelow,farBelowBike,farBelowPower,farBelowHandling,farBelowBraking,farBelowRating";
+
+    /// <summary>
+    /// Share of the needed power that counts as far below it: a mission should need its grade, so the weakest set
+    /// reaching this share of N should not win it (where that set is weaker than the one at N).
+    /// </summary>
+    public const double FarBelowShare = 0.8;
+
+    /// <summary>The power far below a mission's needed power N: <see cref="FarBelowShare"/> of N, rounded down.</summary>
+    public static int FarBelow(int needed) => (int)(needed * FarBelowShare);
 
     /// <summary>One line per mission after the header; a power no bike reaches leaves its set's fields empty.</summary>
     public static string Csv()
@@ -31,7 +41,10 @@ public static class CareerSweepPlan
             int recommended = MissionManager.RecommendedPower(m.missionDifficulty);
             text.Append(Invariant($"{i},{m.missionType},\"{Goal(m)}\",{Target(m)},{m.duration},{Clock(m)},{needed},{recommended},"));
             AppendSet(text, bikes, BikeUpgradeSet.WeakestReaching(bikes, needed)).Append(',');
-            AppendSet(text, bikes, BikeUpgradeSet.WeakestReaching(bikes, recommended)).Append('\n');
+            AppendSet(text, bikes, BikeUpgradeSet.WeakestReaching(bikes, recommended)).Append(',');
+            int below = FarBelow(needed);
+            text.Append(Invariant($"{below},"));
+            AppendSet(text, bikes, BikeUpgradeSet.WeakestReaching(bikes, below)).Append('\n');
         }
         return text.ToString();
     }

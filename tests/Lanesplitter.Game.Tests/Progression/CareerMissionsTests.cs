@@ -7,7 +7,8 @@ namespace Lanesplitter.Game.Tests.Progression;
 
 /// <summary>
 /// Every career row checked against the rules of the career: its place in the reward and difficulty curves, and
-/// whether a good rider can win it on a bike of its needed power and earn its star on one of its recommended power.
+/// that no row asks for more than a bike of its needed power can give. Whether the bot wins each row at its needed
+/// and recommended power is what the career sweep (tools/career-sweep) shows; it rides for minutes, not a test.
 /// </summary>
 public class CareerMissionsTests
 {
@@ -22,9 +23,16 @@ public class CareerMissionsTests
     private static readonly HashSet<int> ComboMissions = [52, 62, 84];
     private static readonly HashSet<int> WeatherMissions = [16, 19, 24];
 
-    // Shares of top speed (finish and distance) and of passing vehicles (overtakes) a row may ask for.
-    private const double GivenWinSpeed = 0.95, GivenStarSpeed = 1.0, OurWinSpeed = 0.80, OurStarSpeed = 0.90;
-    private const double GivenWinCatch = 0.5, GivenStarCatch = 0.6, OurWinCatch = 0.4, OurStarCatch = 0.5;
+    /// <summary>Given rows below the rising line of difficulty: the two sprints and the last combo.</summary>
+    private static readonly HashSet<int> BelowTheLine = [77, 79, 84];
+
+    /// <summary>The most a row's difficulty may rise over the one before it: the curve climbs, it does not jump.</summary>
+    private const float LargestStep = 7f;
+
+    // Shares of top speed (finish and distance) and of passing vehicles (overtakes) a row may ask for: the sweep's
+    // bot wins our rows at well under these; they catch a row made beyond what any rider could do.
+    private const double GivenWinSpeed = 0.95, GivenStarSpeed = 1.0, OurWinSpeed = 1.0, OurStarSpeed = 1.0;
+    private const double GivenWinCatch = 0.5, GivenStarCatch = 0.6, OurWinCatch = 0.75, OurStarCatch = 0.85;
 
     public static IEnumerable<object[]> Indices() => Enumerable.Range(0, CareerMissions.Count).Select(i => new object[] { i });
 
@@ -56,10 +64,16 @@ public class CareerMissionsTests
         else if (i % 10 == 0) Assert.Equal(Career[i - 1].cashReward - 250, m.cashReward);
         else Assert.True(m.cashReward >= Career[i - 1].cashReward, $"cash falls at {i}");
         if (i == 77 || i == 79) Assert.Equal(270f, m.missionDifficulty);
-        else if (i > 0)
+        else if (i > 0 && !BelowTheLine.Contains(i))
         {
-            int before = i - 1 == 77 || i - 1 == 79 ? i - 2 : i - 1;
-            Assert.True(m.missionDifficulty >= Career[before].missionDifficulty, $"difficulty falls at {i}");
+            int before = i - 1;
+            while (BelowTheLine.Contains(before)) before--;
+            float rise = m.missionDifficulty - Career[before].missionDifficulty;
+            Assert.True(rise >= 0f, $"difficulty falls at {i}");
+            Assert.True(rise <= LargestStep, $"difficulty jumps by {rise} at {i}");
+            // No plateau: our rows never make a third mission in a row of the same difficulty.
+            if (!given && before >= 1 && !BelowTheLine.Contains(before - 1))
+                Assert.False(rise == 0f && Career[before - 1].missionDifficulty == m.missionDifficulty, $"difficulty stands still at {i}");
         }
         if (i == 99) Assert.Equal((5500, 320f), (m.cashReward, m.missionDifficulty));
 

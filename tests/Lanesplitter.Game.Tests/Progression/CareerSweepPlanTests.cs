@@ -43,7 +43,9 @@ public class CareerSweepPlanTests
             int needed = MissionManager.NeededPower(missions[i].missionDifficulty);
             int recommended = MissionManager.RecommendedPower(missions[i].missionDifficulty);
             Assert.Equal((needed, recommended), (int.Parse(Field("needed"), CultureInfo.InvariantCulture), int.Parse(Field("recommended"), CultureInfo.InvariantCulture)));
-            foreach (var (prefix, power) in new[] { ("needed", needed), ("recommended", recommended) })
+            int farBelow = (int)(needed * CareerSweepPlan.FarBelowShare);
+            Assert.Equal(farBelow, int.Parse(Field("farBelow"), CultureInfo.InvariantCulture));
+            foreach (var (prefix, power) in new[] { ("needed", needed), ("recommended", recommended), ("farBelow", farBelow) })
             {
                 var bike = bikes[int.Parse(Field(prefix + "Bike"), CultureInfo.InvariantCulture)];
                 float rating = bike.powerBase + 5 * int.Parse(Field(prefix + "Power"), CultureInfo.InvariantCulture);
