@@ -86,9 +86,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// While a scene is being built (<paramref name="load"/>), readies the driver for the pass's programs in all
-    /// their states (see <see cref="ShaderWarmUp"/>) and then for the new scene's own meshes (see
-    /// <see cref="SceneWarmUp"/>), a few milliseconds' worth a frame, so the loading screen stays lively. Call every
-    /// frame before the frame is cleared (it leaves a speck).
+    /// their states (see <see cref="ShaderWarmUp"/>) and for the new scene's own meshes (see
+    /// <see cref="SceneWarmUp"/>), a few milliseconds' worth of each a frame, so the loading screen stays lively.
+    /// Call every frame before the frame is cleared (it leaves a speck).
     /// </summary>
     public void WarmUp(SceneLoadOperation? load)
     {
@@ -100,14 +100,16 @@ internal sealed class SceneRenderer : IDisposable
         long start = Stopwatch.GetTimestamp();
         while (!warmUp.Done && Milliseconds(start, Stopwatch.GetTimestamp()) < WarmUpBudgetMs)
             warmUp.Step(world, sky, meshes, textures, frame);
-        if (warmUp.Done) sceneWarmUp.Step(load, world, meshes, textures, frame, start + (long)(WarmUpBudgetMs * Stopwatch.Frequency / 1000));
+        sceneWarmUp.Step(load, world, meshes, textures, frame, Stopwatch.GetTimestamp() + (long)(WarmUpBudgetMs * Stopwatch.Frequency / 1000));
     }
 
     /// <summary>
-    /// True while the scene <paramref name="load"/> builds still has meshes or programs the driver has not been
-    /// readied for (the scene then waits on its loading screen: see <see cref="SceneManager.ActivationHold"/>).
+    /// True while the scene <paramref name="load"/> builds still has meshes the driver has not been readied for (the
+    /// scene then waits on its loading screen: see <see cref="SceneManager.ActivationHold"/>). The programs in all
+    /// their states are not waited for: from an empty shader cache they take seconds, which would keep the first
+    /// loading screen up that long, and the scene's own meshes ready what it draws first.
     /// </summary>
-    public bool WarmingUp(SceneLoadOperation? load) => load != null && world.Ready && !(warmUp.Done && sceneWarmUp.Complete);
+    public bool WarmingUp(SceneLoadOperation? load) => load != null && world.Ready && !sceneWarmUp.Complete;
 
     /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>
     public void Draw(Host host, Camera? camera, int width, int height)
