@@ -21,7 +21,12 @@ public sealed class SceneLoadOperation
 
     internal IEnumerator<float> Steps { get; }
 
-    internal Scene Scene { get; }
+    /// <summary>The scene being built; not yet loaded, so its objects are not awake and draw nothing.</summary>
+    public Scene Scene { get; }
 
-    internal bool BuildFinished { get; set; }
+    /// <summary>The builder has run to its end; the scene replaces the old ones at the start of the next frame.</summary>
+    public bool BuildFinished { get; internal set; }
+
+    /// <summary>Frames the built scene has waited for <see cref="SceneManager.ActivationHold"/>.</summary>
+    internal int HeldFrames { get; set; }
 }

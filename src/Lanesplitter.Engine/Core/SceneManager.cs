@@ -40,6 +40,18 @@ public sealed class SceneManager
     /// <summary>The background load in progress, if any.</summary>
     public SceneLoadOperation? BackgroundLoad => backgroundLoad;
 
+    /// <summary>
+    /// Frames at most that a built scene waits for <see cref="ActivationHold"/>, so a stuck hold never keeps the
+    /// loading screen up (ten seconds at 60 frames per second).
+    /// </summary>
+    public const int MaxHeldFrames = 600;
+
+    /// <summary>
+    /// While it returns true, a scene whose build has finished waits on its loading screen instead of replacing the
+    /// old ones: the desktop renderer uses it to get the driver ready for the new scene first. Null for no hold.
+    /// </summary>
+    public Func<bool>? ActivationHold { get; set; }
+
     /// <summary>Raised after a scene has been loaded and its objects woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -83,6 +95,11 @@ public sealed class SceneManager
         if (op == null) return;
         if (op.BuildFinished)
         {
+            if (ActivationHold != null && op.HeldFrames < MaxHeldFrames && ActivationHold())
+            {
+                op.HeldFrames++;
+                return;
+            }
             backgroundLoad = null;
             Activate(op.Scene);
             op.Progress = 1f;

@@ -16,9 +16,6 @@ internal sealed unsafe class RaylibPlatform : IPlatform
 {
     private const string Title = "Lanesplitter";
 
-    /// <summary>Programs readied per loading-screen frame (see <see cref="SceneRenderer.WarmUp"/>); all of them take 23.</summary>
-    private const int WarmUpProgramsPerFrame = 2;
-
     private readonly RaylibInput input = new();
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
@@ -110,6 +107,8 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     public void Render(Host host)
     {
         lastHost = host;
+        // A built scene waits on its loading screen until the driver is ready for it (see SceneRenderer.WarmUp).
+        host.Scenes.ActivationHold ??= () => scene.WarmingUp(host.Scenes.BackgroundLoad);
         if (!ReferenceEquals(host.Ui.ExtraCharacters, extraCharacters))
         {
             extraCharacters = host.Ui.ExtraCharacters;
@@ -196,8 +195,8 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         var world = host.Backdrop ?? host;
         var camera = scene.FindCamera(world);
         // While a loading screen shows (the first is the menu's, after the logo), the driver is readied for the 3D
-        // pass's programs, a few a frame, so neither the logo nor a run's first frame pays for it.
-        if (host.Scenes.BackgroundLoad != null) scene.WarmUp(WarmUpProgramsPerFrame);
+        // pass's programs and the new scene's meshes, so neither the logo nor a run's first frame pays for it.
+        scene.WarmUp(host.Scenes.BackgroundLoad);
         Raylib.ClearBackground(ToRaylib(SceneRenderer.ClearColor(world, camera)));
         scene.Draw(world, camera, width, height);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -23,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int FlushEvery = 48;
 
+    /// <summary>Milliseconds of a loading frame the warm-up may take (one program's states or one mesh at least).</summary>
+    private const double WarmUpBudgetMs = 12;
+
     /// <summary>Frames between sweeps for GPU meshes and textures nobody uses any more.</summary>
     private const int SweepInterval = 600;
 
@@ -32,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly ParticlePass particles = new();
     private readonly ShaderWarmUp warmUp = new();
+    private readonly SceneWarmUp sceneWarmUp = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<Light> lights = new(64);
@@ -49,6 +53,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly int[] chosenLights = new int[MaxLocalLights];
     private readonly Vector3[] lightCenters = new Vector3[MaxLocalLights];
     private readonly float[] lightRanges = new float[MaxLocalLights];
+    // Spot lights' axes and the cosine and sine of half their cone (a point light's cosine is -1).
+    private readonly Vector3[] lightAxes = new Vector3[MaxLocalLights];
+    private readonly Vector2[] lightCones = new Vector2[MaxLocalLights];
     private int localLightCount;
 
     private long frame;
@@ -78,13 +85,31 @@ internal sealed class SceneRenderer : IDisposable
     public Camera? FindCamera(Host host) => Camera.FindMain(host);
 
     /// <summary>
-    /// Readies the driver for up to <paramref name="programs"/> more of the pass's programs in all their states (see
-    /// <see cref="ShaderWarmUp"/>), until all are; call before the frame is cleared, as it leaves a speck behind.
+    /// While a scene is being built (<paramref name="load"/>), readies the driver for the pass's programs in all
+    /// their states (see <see cref="ShaderWarmUp"/>) and for the new scene's own meshes (see
+    /// <see cref="SceneWarmUp"/>), a few milliseconds' worth of each a frame, so the loading screen stays lively.
+    /// Call every frame before the frame is cleared (it leaves a speck).
     /// </summary>
-    public void WarmUp(int programs)
+    public void WarmUp(SceneLoadOperation? load)
     {
-        for (int i = 0; i < programs && !warmUp.Done && world.Ready; i++) warmUp.Step(world, sky, meshes, textures, frame);
+        if (load == null || !world.Ready)
+        {
+            sceneWarmUp.Reset();
+            return;
+        }
+        long start = Stopwatch.GetTimestamp();
+        while (!warmUp.Done && Milliseconds(start, Stopwatch.GetTimestamp()) < WarmUpBudgetMs)
+            warmUp.Step(world, sky, meshes, textures, frame);
+        sceneWarmUp.Step(load, world, meshes, textures, frame, Stopwatch.GetTimestamp() + (long)(WarmUpBudgetMs * Stopwatch.Frequency / 1000));
     }
+
+    /// <summary>
+    /// True while the scene <paramref name="load"/> builds still has meshes the driver has not been readied for (the
+    /// scene then waits on its loading screen: see <see cref="SceneManager.ActivationHold"/>). The programs in all
+    /// their states are not waited for: from an empty shader cache they take seconds, which would keep the first
+    /// loading screen up that long, and the scene's own meshes ready what it draws first.
+    /// </summary>
+    public bool WarmingUp(SceneLoadOperation? load) => load != null && world.Ready && !sceneWarmUp.Complete;
 
     /// <summary>Draws the 3D world into the current frame buffer of the given size. Does nothing without a camera.</summary>
     public void Draw(Host host, Camera? camera, int width, int height)
@@ -279,7 +304,10 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < localLightCount; i++)
         {
             float reach = radius + lightRanges[i];
-            if (Vector3.DistanceSquared(center, lightCenters[i]) < reach * reach) mask |= 1 << i;
+            if (Vector3.DistanceSquared(center, lightCenters[i]) >= reach * reach) continue;
+            var cone = lightCones[i];
+            if (cone.X > -1f && !LightSelector.ConeReaches(lightCenters[i], lightAxes[i], cone.X, cone.Y, center, radius)) continue;
+            mask |= 1 << i;
         }
         return mask;
     }
@@ -322,6 +350,15 @@ internal sealed class SceneRenderer : IDisposable
             var position = Relative(light.Transform.Position, cameraPosition);
             lightCenters[k] = position;
             lightRanges[k] = light.Range;
+            var forward = light.Transform.Forward;
+            if (light.Type == LightType.Spot && forward.LengthSquared() > 1e-12f)
+            {
+                // As the shader shades it: nothing at all outside half the spot angle.
+                float half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
+                lightAxes[k] = Vector3.Normalize(forward);
+                lightCones[k] = new Vector2(MathF.Cos(half), MathF.Sin(half));
+            }
+            else lightCones[k] = new Vector2(-1f, 0f);
         }
 
         if (sun != null)

@@ -40,6 +40,17 @@ internal static class SkyShaderSource
         uniform float uCloudCover;
         out vec4 finalColor;
 
+        #if CLOUDS
+        // sin(x) to within a thousandth: the angle folded into one turn, a parabola over each half, then one
+        // refining step. A third of what a software rasteriser's sin() costs, and the clouds take four a pixel.
+        float wave(float x)
+        {
+            float t = fract(x * 0.15915494 + 0.5) - 0.5;
+            float y = 8.0 * t * (1.0 - 2.0 * abs(t));
+            return y + 0.225 * (y * abs(y) - y);
+        }
+        #endif
+
         #if STARS
         uvec3 hash3(uvec3 v)
         {
@@ -68,8 +79,8 @@ internal static class SkyShaderSource
             // along the road so the perspective lays them in bands across the view, fading into the horizon's
             // haze low down (where they would shimmer). Fixed to the world's directions, as distant clouds look.
             vec2 uv = dir.xz / (max(y, 0.0) + 0.1);
-            float n = sin(uv.y * 2.2 + 1.5 * sin(uv.x * 0.6)) + 0.6 * sin(uv.y * 4.7 + uv.x * 1.1 + 1.0)
-                + 0.45 * sin(uv.x * 2.3 + uv.y * 1.3 + 2.0);
+            float n = wave(uv.y * 2.2 + 1.5 * wave(uv.x * 0.6)) + 0.6 * wave(uv.y * 4.7 + uv.x * 1.1 + 1.0)
+                + 0.45 * wave(uv.x * 2.3 + uv.y * 1.3 + 2.0);
             float edge = 1.5 - 2.4 * uCloudCover;
             float cloud = smoothstep(edge, edge + 0.55, n) * min(uCloudCover * 2.5, 1.0) * smoothstep(0.01, 0.1, y);
             vec3 cloudColor = mix(uHorizon, uCloudColor, smoothstep(0.02, 0.3, y))

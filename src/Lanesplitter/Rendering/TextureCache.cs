@@ -5,8 +5,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Lanesplitter.Desktop.Rendering;
 
 /// <summary>
-/// Uploads engine textures once (RGBA8, with mipmaps when smooth), again when their version changes, and releases
-/// those no one has drawn with for a minute. The 3D pass and the interface share it.
+/// Uploads engine textures once (RGBA8, with mipmaps when smooth, made on the CPU: see <see cref="MipChain"/>),
+/// again when their version changes, and releases those no one has drawn with for a minute. The 3D pass and the
+/// interface share it.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<Texture2D, GpuTexture> textures = new(64);
     private readonly List<Texture2D> expired = [];
+    private byte[] mipmaps = [];
 
     public int Count => textures.Count;
 
@@ -25,16 +27,12 @@ internal sealed unsafe class TextureCache : IDisposable
         if (textures.TryGetValue(texture, out var gpu))
         {
             gpu.LastUsed = frame;
-            if (gpu.Version != texture.Version) Uploads++;
-            if (gpu.Version != texture.Version || gpu.Repeat != texture.Repeat || gpu.Smooth != texture.Smooth) Update(texture, gpu);
+            if (gpu.Version != texture.Version || gpu.Smooth != texture.Smooth) Update(texture, gpu);
+            else if (gpu.Repeat != texture.Repeat) ApplySampling(texture, gpu);
             return gpu;
         }
-        Uploads++;
-        gpu = new GpuTexture { LastUsed = frame, Width = texture.Width, Height = texture.Height };
-        fixed (byte* p = texture.Pixels) gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        gpu.Mipmaps = 1;
-        ApplySampling(texture, gpu);
-        gpu.Version = texture.Version;
+        gpu = new GpuTexture { LastUsed = frame };
+        Upload(texture, gpu);
         textures.Add(texture, gpu);
         return gpu;
     }
@@ -58,13 +56,38 @@ internal sealed unsafe class TextureCache : IDisposable
         textures.Clear();
     }
 
-    private static void Update(Texture2D texture, GpuTexture gpu)
+    private void Update(Texture2D texture, GpuTexture gpu)
     {
-        if (gpu.Version != texture.Version)
+        if (!texture.Smooth && !gpu.Smooth && gpu.Width == texture.Width && gpu.Height == texture.Height)
         {
+            // Without mipmaps the pixels are replaced in place.
+            Uploads++;
             fixed (byte* p = texture.Pixels) Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
             gpu.Version = texture.Version;
+            ApplySampling(texture, gpu);
+            return;
         }
+        Rlgl.UnloadTexture(gpu.Id);
+        Upload(texture, gpu);
+    }
+
+    private void Upload(Texture2D texture, GpuTexture gpu)
+    {
+        Uploads++;
+        int levels = 1;
+        if (texture.Smooth)
+        {
+            levels = MipChain.Build(texture.Pixels, texture.Width, texture.Height, ref mipmaps);
+            fixed (byte* p = mipmaps) gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        else
+        {
+            fixed (byte* p = texture.Pixels) gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        gpu.Width = texture.Width;
+        gpu.Height = texture.Height;
+        gpu.Mipmaps = levels;
+        gpu.Version = texture.Version;
         ApplySampling(texture, gpu);
     }
 
@@ -75,9 +98,6 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_T, wrap);
         if (texture.Smooth)
         {
-            int mipmaps = 1;
-            Rlgl.GenTextureMipmaps(gpu.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
-            gpu.Mipmaps = mipmaps;
             Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
             Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         }

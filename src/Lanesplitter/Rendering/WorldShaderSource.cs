@@ -93,9 +93,9 @@ internal static class WorldShaderSource
         in vec4 vBase;
         #endif
         #if LIGHTS > 0
-        uniform vec4 uLightPosition[LIGHTS];  // xyz position, w range
-        uniform vec4 uLightColor[LIGHTS];     // rgb colour times intensity, w 1 for a spot
-        uniform vec4 uLightAxis[LIGHTS];      // xyz spot direction, w cosine of half the cone
+        uniform vec4 uLightPosition[LIGHTS];  // xyz position, w 1 / range
+        uniform vec4 uLightColor[LIGHTS];     // rgb colour times intensity, w 1 / the cosine span of the cone's soft rim
+        uniform vec4 uLightAxis[LIGHTS];      // xyz spot direction, w cosine of half the cone (-2 for a point light)
         #endif
 
         out vec4 finalColor;
@@ -119,13 +119,15 @@ internal static class WorldShaderSource
             vec3 local = vec3(0.0);
             for (int i = 0; i < LIGHTS; i++)
             {
+                // Reciprocals come from the uniforms and one inverse square root: a software rasteriser pays
+                // for every division on every pixel. A point light's rim sits below any cosine, so it is lit all round.
                 vec3 d = uLightPosition[i].xyz - vPosition;
-                float dist = length(d);
-                vec3 l = d / max(dist, 1e-4);
-                float fade = clamp(1.0 - dist / uLightPosition[i].w, 0.0, 1.0);
-                float edge = uLightAxis[i].w;
-                float cone = smoothstep(edge, mix(edge, 1.0, 0.3), dot(-l, uLightAxis[i].xyz));
-                fade *= fade * mix(1.0, cone, uLightColor[i].w);
+                float d2 = max(dot(d, d), 1e-8);
+                float inverse = inversesqrt(d2);
+                vec3 l = d * inverse;
+                float fade = clamp(1.0 - d2 * inverse * uLightPosition[i].w, 0.0, 1.0);
+                float rim = clamp((dot(-l, uLightAxis[i].xyz) - uLightAxis[i].w) * uLightColor[i].w, 0.0, 1.0);
+                fade *= fade * (rim * rim * (3.0 - 2.0 * rim));
                 local += uLightColor[i].rgb * (max(dot(n, l), 0.0) * fade);
             }
             vec3 surface = vBase.rgb;

@@ -83,13 +83,17 @@ internal sealed class WorldShaders : IDisposable
     /// <summary>Stores local light <paramref name="slot"/> of this frame; position relative to the camera.</summary>
     public void SetFrameLight(int slot, Light light, Vector3 relativePosition)
     {
-        framePositions[slot] = new Vector4(relativePosition, MathF.Max(light.Range, 1e-3f));
-        var c = light.Color;
-        frameColors[slot] = new Vector4(c.R * light.Intensity, c.G * light.Intensity, c.B * light.Intensity, light.Type == LightType.Spot ? 1f : 0f);
+        framePositions[slot] = new Vector4(relativePosition, 1f / MathF.Max(light.Range, 1e-3f));
         var forward = light.Transform.Forward;
         var axis = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         float halfCone = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
-        frameAxes[slot] = new Vector4(axis, MathF.Cos(halfCone));
+        // A spot fades in over the outer 30% of its cone, in cosine; a point light's rim lies below every cosine.
+        bool spot = light.Type == LightType.Spot;
+        float edge = spot ? MathF.Cos(halfCone) : -2f;
+        float rim = spot ? 1f / (0.3f * (1f - edge)) : 1f;
+        var c = light.Color;
+        frameColors[slot] = new Vector4(c.R * light.Intensity, c.G * light.Intensity, c.B * light.Intensity, rim);
+        frameAxes[slot] = new Vector4(axis, edge);
     }
 
     /// <summary>Another pass used its own program, textures and culling; set them again before the next draw.</summary>

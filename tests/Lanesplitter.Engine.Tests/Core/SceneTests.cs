@@ -69,6 +69,38 @@ public class SceneTests
         Assert.DoesNotContain(t.Host.Scenes.ActiveScene.RootObjects, o => o.Name == "old");
     }
 
+    [Theory]
+    [InlineData(5, 5)]                                  // the hold lets go after five frames
+    [InlineData(int.MaxValue, SceneManager.MaxHeldFrames)] // a hold that never lets go is given up
+    public void A_built_scene_waits_on_its_loading_screen_while_held(int heldFor, int expectedWait)
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        t.Host.Scenes.Register("old", s => { new GameObject("old"); });
+        t.Host.Scenes.Register("big", s => ThreeSteps(s, log));
+        t.Host.Scenes.LoadScene("old");
+        int asked = 0;
+        t.Host.Scenes.ActivationHold = () => asked++ < heldFor;
+
+        var op = t.Host.Scenes.LoadSceneAsync("big")!;
+        int frames = 0;
+        while (!op.BuildFinished)
+        {
+            t.Step();
+            frames++;
+        }
+        int waited = 0;
+        while (!op.IsDone)
+        {
+            Assert.Equal("old", t.Host.Scenes.ActiveScene.Name);
+            Assert.Empty(log);
+            t.Step();
+            Assert.True(++waited <= SceneManager.MaxHeldFrames + 1);
+        }
+        Assert.Equal(expectedWait + 1, waited);
+        Assert.Equal("big", t.Host.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_with_a_log_line_and_the_current_scene_stays()
     {
