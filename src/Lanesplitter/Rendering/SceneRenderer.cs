@@ -52,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
     private int localLightCount;
 
     private long frame;
+    private DrawCensus? census;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -63,6 +64,13 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Where the last pass's time went (the interface and the present are filled in by the platform).</summary>
     public PassTimes Times;
+
+    /// <summary>Counts the next pass's draws by kind into <paramref name="into"/> (cleared first); null stops counting.</summary>
+    public void TakeCensus(DrawCensus? into)
+    {
+        into?.Clear();
+        census = into;
+    }
 
     /// <summary>Frames drawn so far; caches use it to tell what is still in use.</summary>
     public long Frame => frame;
@@ -195,6 +203,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Array.Clear(items, 0, itemCount);
         Stats = stats;
+        census = null;
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
@@ -221,6 +230,7 @@ internal sealed class SceneRenderer : IDisposable
         world.Draw(gpu, item.Material, texture, item.LightMask, cull, item.Model, normal);
         stats.Drawn++;
         stats.Triangles += gpu.IndexCount / 3;
+        census?.Add(item.Mesh, gpu.IndexCount / 3);
     }
 
     private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, float visible, ref RenderStats stats)

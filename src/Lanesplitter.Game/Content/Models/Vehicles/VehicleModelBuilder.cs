@@ -48,34 +48,22 @@ public static class VehicleModelBuilder
         for (int i = 0; i < set.Body.Length; i++)
             if (set.Body[i] is { } mesh) Renderer(((BikeSurface)i).ToString(), root.Transform, Vector3.Zero, mesh, body[i]!, true);
 
+        // One renderer an axle: its wheels turn together about the same line.
         for (int i = 0; i < set.Wheels.Length; i++)
         {
             var w = set.Wheels[i];
-            string wheelName = (w.Centre.Z > 0 ? "WheelFront" : "WheelRear") + (w.Centre.X < 0 ? "Left" : "Right") + i;
+            string wheelName = (w.Centre.Z > 0 ? "AxleFront" : "AxleRear") + i;
             model.Wheels.Add(Renderer(wheelName, root.Transform, w.Centre, w.Mesh, trim, true).Transform);
         }
 
-        for (int i = 0; i < set.Lamps.Length; i++)
+        // One renderer a pair of lamps lit together (both head lamps, both tail lamps, the indicators of a side).
+        foreach (var (group, lamp) in new[] { (model.HeadLights, set.HeadLamps), (model.StopLights, set.TailLamps), (model.LeftIndicators, set.LeftIndicators), (model.RightIndicators, set.RightIndicators) })
         {
-            var lamp = set.Lamps[i];
             if (lamp.Mesh == null) continue;
-            var l = (VehicleLamp)i;
-            var material = l switch
-            {
-                VehicleLamp.HeadLeft or VehicleLamp.HeadRight => head,
-                VehicleLamp.TailLeft or VehicleLamp.TailRight => tail,
-                _ => indicator,
-            };
-            var go = Renderer(l.ToString(), root.Transform, lamp.Origin, lamp.Mesh, material, false);
+            var material = ReferenceEquals(group, model.HeadLights) ? head : ReferenceEquals(group, model.StopLights) ? tail : indicator;
+            var go = Renderer(lamp.Mesh.Name[(lamp.Mesh.Name.IndexOf('.') + 1)..], root.Transform, lamp.Origin, lamp.Mesh, material, false);
             go.SetActive(false);
-            var list = l switch
-            {
-                VehicleLamp.HeadLeft or VehicleLamp.HeadRight => model.HeadLights,
-                VehicleLamp.TailLeft or VehicleLamp.TailRight => model.StopLights,
-                VehicleLamp.IndicatorFrontLeft or VehicleLamp.IndicatorRearLeft => model.LeftIndicators,
-                _ => model.RightIndicators,
-            };
-            list.Add(go);
+            group.Add(go);
         }
 
         // Shadows sit a little to one side and behind, as under a high sun; the traffic mirrors them for the sun's side.
@@ -153,21 +141,6 @@ public static class VehicleModelBuilder
             max = Vector3.Max(max, m.BoundsMax);
         }
         bool steel = info.kind is VehicleKind.Van or VehicleKind.Bus or VehicleKind.Lorry;
-        var wheelMeshes = new Dictionary<(float, float, bool), Mesh>();
-        var wheels = new VehicleMeshSet.WheelMesh[d.Wheels.Count];
-        for (int i = 0; i < wheels.Length; i++)
-        {
-            var w = d.Wheels[i];
-            var key = (w.Radius, w.Width, w.Centre.X < 0);
-            if (!wheelMeshes.TryGetValue(key, out var mesh))
-            {
-                var mb = new MeshBuilder();
-                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel);
-                mesh = mb.ToMesh(name + ".Wheel" + wheelMeshes.Count);
-                wheelMeshes[key] = mesh;
-            }
-            wheels[i] = new VehicleMeshSet.WheelMesh(w.Centre, mesh);
-        }
         var lamps = new VehicleMeshSet.LampMesh[d.Lamps.Length];
         for (int i = 0; i < lamps.Length; i++)
         {
@@ -179,14 +152,59 @@ public static class VehicleModelBuilder
         {
             Info = info,
             Body = body,
-            Wheels = wheels,
+            Wheels = Axles(d, name, steel),
             Lamps = lamps,
+            HeadLamps = Pair(name + ".HeadLamps", lamps[(int)VehicleLamp.HeadLeft], lamps[(int)VehicleLamp.HeadRight]),
+            TailLamps = Pair(name + ".TailLamps", lamps[(int)VehicleLamp.TailLeft], lamps[(int)VehicleLamp.TailRight]),
+            LeftIndicators = Pair(name + ".IndicatorsLeft", lamps[(int)VehicleLamp.IndicatorFrontLeft], lamps[(int)VehicleLamp.IndicatorRearLeft]),
+            RightIndicators = Pair(name + ".IndicatorsRight", lamps[(int)VehicleLamp.IndicatorFrontRight], lamps[(int)VehicleLamp.IndicatorRearRight]),
             Shadow = VehicleGroundParts.Shadow(name + ".Shadow", hx, hz, 0.35f, 1, 0.6f),
             ShadowHigh = VehicleGroundParts.Shadow(name + ".ShadowHigh", hx - 0.1f, hz - 0.1f, 0.6f, 2, 0.75f),
             LightPool = VehicleGroundParts.LightPool(name + ".LightPool", info.frontLength, info.halfWidth, 14f),
             BoundsMin = min,
             BoundsMax = max,
         };
+    }
+
+    /// <summary>
+    /// The wheels joined by axle (wheels whose centres share a height and a place along the vehicle), each axle's
+    /// mesh centred on the axle's middle, so one renderer spun about its x turns every wheel on it.
+    /// </summary>
+    private static VehicleMeshSet.WheelMesh[] Axles(VehicleDraft d, string name, bool steel)
+    {
+        var wheelMeshes = new Dictionary<(float, float, bool), Mesh>();
+        var axles = new List<(Vector3 Centre, List<(Mesh, Matrix4x4)> Parts)>();
+        foreach (var w in d.Wheels)
+        {
+            var key = (w.Radius, w.Width, w.Centre.X < 0);
+            if (!wheelMeshes.TryGetValue(key, out var mesh))
+            {
+                var mb = new MeshBuilder();
+                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel);
+                mesh = mb.ToMesh(name + ".Wheel");
+                wheelMeshes[key] = mesh;
+            }
+            int axle = axles.FindIndex(a => MathF.Abs(a.Centre.Y - w.Centre.Y) < 1e-3f && MathF.Abs(a.Centre.Z - w.Centre.Z) < 1e-3f);
+            if (axle < 0)
+            {
+                axles.Add((new Vector3(0f, w.Centre.Y, w.Centre.Z), []));
+                axle = axles.Count - 1;
+            }
+            axles[axle].Parts.Add((mesh, Matrix4x4.CreateTranslation(w.Centre.X, 0f, 0f)));
+        }
+        var result = new VehicleMeshSet.WheelMesh[axles.Count];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = new VehicleMeshSet.WheelMesh(axles[i].Centre, MeshCombiner.Combine(name + ".Axle", axles[i].Parts.ToArray()));
+        return result;
+    }
+
+    /// <summary>Two lamp groups lit together as one mesh, placed midway between them (so it sorts among the transparent draws as they did).</summary>
+    private static VehicleMeshSet.LampMesh Pair(string name, VehicleMeshSet.LampMesh a, VehicleMeshSet.LampMesh b)
+    {
+        if (a.Mesh == null || b.Mesh == null) return a.Mesh != null ? a : b;
+        var mid = (a.Origin + b.Origin) * 0.5f;
+        return new VehicleMeshSet.LampMesh(mid, MeshCombiner.Combine(name,
+            [(a.Mesh, Matrix4x4.CreateTranslation(a.Origin - mid)), (b.Mesh, Matrix4x4.CreateTranslation(b.Origin - mid))]));
     }
 
     private static GameObject Renderer(string name, Transform parent, Vector3 position, Mesh mesh, Material material, bool castShadows)
