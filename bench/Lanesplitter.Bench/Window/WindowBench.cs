@@ -123,17 +123,21 @@ internal static class WindowBench
             for (int i = 0; i < 8; i++) next.Add(GameFrame(host, platform, bot, pacer));
             for (int i = 0; i < Warmup * 2; i++) GameFrame(host, platform, bot, pacer);
             var passes = new PassBreakdown(Frames);
+            long allocated = 0;
             for (int i = 0; i < Frames; i++)
             {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 ride.Add(GameFrame(host, platform, bot, pacer));
+                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
                 passes.Add(platform.Scene.Times);
             }
+            double bytesPerFrame = allocated / (double)Frames;
             var census = new Lanesplitter.Desktop.Rendering.DrawCensus();
             platform.Scene.TakeCensus(census);
             GameFrame(host, platform, bot, pacer);
             bot.Stop();
             Console.WriteLine(ride.Line($"city night rain {size}", floor) + string.Create(CultureInfo.InvariantCulture,
-                $"  ({platform.Scene.Stats.Drawn} draws, {platform.Scene.Stats.Triangles} triangles)"));
+                $"  ({platform.Scene.Stats.Drawn} draws holding {platform.Scene.Stats.Batched} batched renderers, {platform.Scene.Stats.Triangles} triangles; {bytesPerFrame:0} managed bytes a frame)"));
             if (rw == 1280) Console.WriteLine("    the last frame's draws by kind:\n" + census);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{passes}\n{"  first frame of the run",-26} {first,6:0.0} ms (opaque {firstTimes.Opaque:0.0}, sky {firstTimes.Sky:0.0}, transparent {firstTimes.Transparent:0.0}, particles {firstTimes.Particles:0.0}, ui {firstTimes.Ui:0.0}, end drawing {firstTimes.Present:0.0} ms, {firstTimes.Uploads} meshes and {firstTimes.TextureUploads} textures uploaded; slowest draws {firstTimes.SlowestOpaque:0.0} ms {firstTimes.SlowestOpaqueMesh}, {firstTimes.SlowestTransparent:0.0} ms {firstTimes.SlowestTransparentMesh}) ({first / ride.Median:0.0}x the run's median); the next 8 frames at most {next.Percentile(1):0.0} ms; loading screen {loadingFrames} frames, at most {loadingWorst:0.0} ms"));

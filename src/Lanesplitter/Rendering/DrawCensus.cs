@@ -11,7 +11,7 @@ namespace Lanesplitter.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawCensus
 {
-    private readonly Dictionary<string, (int Draws, int Triangles)> kinds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Draws, int Triangles, int Renderers)> kinds = new(StringComparer.Ordinal);
 
     public int Draws { get; private set; }
 
@@ -21,11 +21,15 @@ internal sealed class DrawCensus
         Draws = 0;
     }
 
-    public void Add(Mesh mesh, int triangles)
+    public void Add(Mesh mesh, int triangles) => Add(Kind(mesh.Name), 1, triangles);
+
+    /// <summary>A batch of <paramref name="renderers"/> drawn as one (see <see cref="DrawBatcher"/>).</summary>
+    public void AddBatch(Material material, int renderers, int triangles) => Add("batch of " + material.Name, renderers, triangles);
+
+    private void Add(string kind, int renderers, int triangles)
     {
-        var kind = Kind(mesh.Name);
-        var (d, t) = kinds.GetValueOrDefault(kind);
-        kinds[kind] = (d + 1, t + triangles);
+        var (d, t, r) = kinds.GetValueOrDefault(kind);
+        kinds[kind] = (d + 1, t + triangles, r + renderers);
         Draws++;
     }
 
@@ -38,12 +42,12 @@ internal sealed class DrawCensus
         return b.ToString();
     }
 
-    /// <summary>One line per kind, the most drawn first: draws × kind (triangles).</summary>
+    /// <summary>One line per kind, the most drawn first: draws × kind (triangles, and renderers for batches).</summary>
     public override string ToString()
     {
         var b = new StringBuilder();
-        foreach (var (kind, (draws, tris)) in kinds.OrderByDescending(p => p.Value.Draws).ThenBy(p => p.Key, StringComparer.Ordinal))
-            b.Append(CultureInfo.InvariantCulture, $"      {draws,3} x {kind} ({tris} triangles)\n");
+        foreach (var (kind, (draws, tris, renderers)) in kinds.OrderByDescending(p => p.Value.Draws).ThenBy(p => p.Key, StringComparer.Ordinal))
+            b.Append(CultureInfo.InvariantCulture, $"      {draws,3} x {kind} ({tris} triangles{(renderers > draws ? $", {renderers} renderers" : "")})\n");
         return b.ToString().TrimEnd('\n');
     }
 }

@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass sky = new();
     private readonly ParticlePass particles = new();
     private readonly ShaderWarmUp warmUp = new();
+    private readonly DrawBatcher batcher = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<Light> lights = new(64);
@@ -102,6 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             meshes.ReleaseUnused(frame);
             textures.ReleaseUnused(frame);
+            batcher.ReleaseUnused(frame, SweepInterval * 6);
         }
         if (camera == null || !world.Ready || width <= 0 || height <= 0)
         {
@@ -141,17 +143,22 @@ internal sealed class SceneRenderer : IDisposable
         lights.Clear();
         long t1 = Stopwatch.GetTimestamp();
         Times.Gather = Milliseconds(t0, t1);
-        for (int i = 0; i < opaqueCount; i++)
+        // Small opaque draws sharing a material go as one (see DrawBatcher); the rest as they are, nearest first.
+        batcher.Plan(items, opaqueOrder, opaqueCount, frame);
+        var opaque = batcher.Order;
+        for (int i = 0; i < opaque.Length; i++)
         {
             long d0 = Stopwatch.GetTimestamp();
-            ref var item = ref items[opaqueOrder[i]];
-            Submit(ref item, ref stats);
+            int entry = opaque[i];
+            string name = entry >= 0 ? items[entry].Mesh.Name : batcher[~entry].Material.Name;
+            if (entry >= 0) Submit(ref items[entry], ref stats);
+            else SubmitBatch(~entry, ref stats);
             if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
             double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
             if (ms > Times.SlowestOpaque)
             {
                 Times.SlowestOpaque = ms;
-                Times.SlowestOpaqueMesh = item.Mesh.Name;
+                Times.SlowestOpaqueMesh = name;
             }
         }
         long t2 = Stopwatch.GetTimestamp();
@@ -213,6 +220,7 @@ internal sealed class SceneRenderer : IDisposable
         world.Dispose();
         sky.Dispose();
         particles.Dispose();
+        batcher.Dispose();
         meshes.Dispose();
     }
 
@@ -231,6 +239,21 @@ internal sealed class SceneRenderer : IDisposable
         stats.Drawn++;
         stats.Triangles += gpu.IndexCount / 3;
         census?.Add(item.Mesh, gpu.IndexCount / 3);
+    }
+
+    private void SubmitBatch(int batch, ref RenderStats stats)
+    {
+        var gpu = batcher.Build(batch, items, frame);
+        ref var b = ref batcher[batch];
+        uint texture = 0;
+        if (b.Material.Texture is { } t) texture = textures.Get(t, frame).Id;
+        // The batcher turned mirrored members round, so every triangle winds as an unmirrored model's does.
+        var cull = b.Material.DoubleSided ? CullMode.None : CullMode.GlFront;
+        world.Draw(gpu, b.Material, texture, b.LightMask, cull, Matrix4x4.Identity, Matrix4x4.Identity);
+        stats.Drawn++;
+        stats.Batched += b.Count;
+        stats.Triangles += b.Triangles;
+        census?.AddBatch(b.Material, b.Count, b.Triangles);
     }
 
     private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, float visible, ref RenderStats stats)
