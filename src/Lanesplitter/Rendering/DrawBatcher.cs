@@ -131,7 +131,7 @@ internal sealed unsafe class DrawBatcher : IDisposable
     {
         foreach (var slot in buffers)
         {
-            foreach (var gpu in slot) Unload(gpu);
+            foreach (var gpu in slot) MeshCache.Unload(gpu);
             slot.Clear();
         }
     }
@@ -229,7 +229,7 @@ internal sealed unsafe class DrawBatcher : IDisposable
         // The buffers keep their size (the largest this batch has needed) and are only written over.
         if (gpu.Vao == 0 || gpu.VertexRoom < vertexCount || gpu.IndexRoom < indexCount)
         {
-            Unload(gpu);
+            MeshCache.Unload(gpu);
             int vertexRoom = Math.Max(vertexCount, 256) * 3 / 2, indexRoom = Math.Max(indexCount, 384) * 3 / 2;
             gpu.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(gpu.Vao);
@@ -250,14 +250,6 @@ internal sealed unsafe class DrawBatcher : IDisposable
         gpu.Indexed = true;
         gpu.VertexCount = vertexCount;
         gpu.IndexCount = indexCount;
-    }
-
-    private static void Unload(GpuMesh gpu)
-    {
-        if (gpu.Vbo != 0) Rlgl.UnloadVertexBuffer(gpu.Vbo);
-        if (gpu.Ebo != 0) Rlgl.UnloadVertexBuffer(gpu.Ebo);
-        if (gpu.Vao != 0) Rlgl.UnloadVertexArray(gpu.Vao);
-        gpu.Vao = gpu.Vbo = gpu.Ebo = 0;
     }
 
     /// <summary>Draws joined into one: their material and lights, and the chain of their items.</summary>

@@ -116,7 +116,8 @@ internal sealed unsafe class MeshCache : IDisposable
         Rlgl.EnableVertexAttribute(3);
     }
 
-    private static void Unload(GpuMesh gpu)
+    /// <summary>Frees a mesh's buffers on the GPU.</summary>
+    public static void Unload(GpuMesh gpu)
     {
         if (gpu.Vbo != 0) Rlgl.UnloadVertexBuffer(gpu.Vbo);
         if (gpu.Ebo != 0) Rlgl.UnloadVertexBuffer(gpu.Ebo);

@@ -278,6 +278,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (r.FarMesh is { } far && distance > r.FarDistance)
+            {
+                mesh = far;
+                meshes.Touch(far, frame);
+            }
             int index = itemCount++;
             if (index == items.Length) Array.Resize(ref items, items.Length * 2);
             ref var item = ref items[index];

@@ -58,6 +58,10 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.InRange(mesh.BoundsMin.Y, -info.wheelRadius - 0.01f, -info.wheelRadius + 0.01f);
             Assert.InRange(-mesh.BoundsMin.X, 0.5f, info.halfWidth);
             Assert.InRange(mesh.BoundsMax.X, 0.5f, info.halfWidth);
+            // Far away the axle draws a plainer mesh within the same bounds (culling goes by the near one's).
+            var far = axle.GameObject.GetComponent<MeshRenderer>()!.FarMesh!;
+            Assert.True(far.TriangleCount * 2 < mesh.TriangleCount, $"far axle {far.TriangleCount} triangles, near {mesh.TriangleCount}");
+            Assert.True(far.BoundingRadius <= mesh.BoundingRadius + 1e-4f);
             wheelCentres.Add(axle.Position + new Vector3(mesh.BoundsMin.X, 0f, 0f));
             wheelCentres.Add(axle.Position + new Vector3(mesh.BoundsMax.X, 0f, 0f));
         }

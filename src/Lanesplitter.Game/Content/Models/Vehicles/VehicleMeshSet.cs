@@ -6,8 +6,8 @@ namespace Lanesplitter.Game.Content.Models.Vehicles;
 /// <summary>The shared geometry of one vehicle kind, made once and used by every vehicle of that kind.</summary>
 public sealed class VehicleMeshSet
 {
-    /// <summary>An axle's place (its middle) and the mesh of its wheels.</summary>
-    public readonly record struct WheelMesh(Vector3 Centre, Mesh Mesh);
+    /// <summary>An axle's place (its middle), the mesh of its wheels and their plainer mesh for far away.</summary>
+    public readonly record struct WheelMesh(Vector3 Centre, Mesh Mesh, Mesh FarMesh);
 
     /// <summary>A lit lamp group's mesh and the place it sits (its first lens's centre); null mesh for a group the kind lacks.</summary>
     public readonly record struct LampMesh(Vector3 Origin, Mesh? Mesh);

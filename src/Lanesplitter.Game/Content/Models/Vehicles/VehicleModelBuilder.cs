@@ -20,6 +20,9 @@ public static class VehicleModelBuilder
     /// <summary>Height of the shadows above the road, enough to stay clear of it far from the camera.</summary>
     public const float ShadowLift = 0.04f;
 
+    /// <summary>Metres from the camera beyond which wheels are drawn with their plainer far mesh (a wheel is then a few pixels across).</summary>
+    public const float FarWheels = 45f;
+
     private static readonly Dictionary<VehicleKind, VehicleMeshSet> cache = [];
     private static readonly Dictionary<Color, Material> paints = [];
     private static readonly Material trim = new("VehicleTrim", Color.White);
@@ -53,7 +56,11 @@ public static class VehicleModelBuilder
         {
             var w = set.Wheels[i];
             string wheelName = (w.Centre.Z > 0 ? "AxleFront" : "AxleRear") + i;
-            model.Wheels.Add(Renderer(wheelName, root.Transform, w.Centre, w.Mesh, trim, true).Transform);
+            var axle = Renderer(wheelName, root.Transform, w.Centre, w.Mesh, trim, true);
+            var r = axle.GetComponent<MeshRenderer>()!;
+            r.FarMesh = w.FarMesh;
+            r.FarDistance = FarWheels;
+            model.Wheels.Add(axle.Transform);
         }
 
         // One renderer a pair of lamps lit together (both head lamps, both tail lamps, the indicators of a side).
@@ -172,29 +179,36 @@ public static class VehicleModelBuilder
     /// </summary>
     private static VehicleMeshSet.WheelMesh[] Axles(VehicleDraft d, string name, bool steel)
     {
-        var wheelMeshes = new Dictionary<(float, float, bool), Mesh>();
-        var axles = new List<(Vector3 Centre, List<(Mesh, Matrix4x4)> Parts)>();
-        foreach (var w in d.Wheels)
+        var wheelMeshes = new Dictionary<(float, float, bool, bool), Mesh>();
+        var axles = new List<(Vector3 Centre, List<(Mesh, Matrix4x4)> Near, List<(Mesh, Matrix4x4)> Far)>();
+        Mesh WheelOf(VehicleDraft.WheelPlace w, bool far)
         {
-            var key = (w.Radius, w.Width, w.Centre.X < 0);
+            var key = (w.Radius, w.Width, w.Centre.X < 0, far);
             if (!wheelMeshes.TryGetValue(key, out var mesh))
             {
                 var mb = new MeshBuilder();
-                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel);
-                mesh = mb.ToMesh(name + ".Wheel");
+                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel, far);
+                mesh = mb.ToMesh(name + (far ? ".FarWheel" : ".Wheel"));
                 wheelMeshes[key] = mesh;
             }
+            return mesh;
+        }
+        foreach (var w in d.Wheels)
+        {
             int axle = axles.FindIndex(a => MathF.Abs(a.Centre.Y - w.Centre.Y) < 1e-3f && MathF.Abs(a.Centre.Z - w.Centre.Z) < 1e-3f);
             if (axle < 0)
             {
-                axles.Add((new Vector3(0f, w.Centre.Y, w.Centre.Z), []));
+                axles.Add((new Vector3(0f, w.Centre.Y, w.Centre.Z), [], []));
                 axle = axles.Count - 1;
             }
-            axles[axle].Parts.Add((mesh, Matrix4x4.CreateTranslation(w.Centre.X, 0f, 0f)));
+            var place = Matrix4x4.CreateTranslation(w.Centre.X, 0f, 0f);
+            axles[axle].Near.Add((WheelOf(w, false), place));
+            axles[axle].Far.Add((WheelOf(w, true), place));
         }
         var result = new VehicleMeshSet.WheelMesh[axles.Count];
         for (int i = 0; i < result.Length; i++)
-            result[i] = new VehicleMeshSet.WheelMesh(axles[i].Centre, MeshCombiner.Combine(name + ".Axle", axles[i].Parts.ToArray()));
+            result[i] = new VehicleMeshSet.WheelMesh(axles[i].Centre, MeshCombiner.Combine(name + ".Axle", axles[i].Near.ToArray()),
+                MeshCombiner.Combine(name + ".FarAxle", axles[i].Far.ToArray()));
         return result;
     }
 
