@@ -18,10 +18,11 @@ internal sealed class SceneRenderer : IDisposable
     public const int MaxLocalLights = WorldShaderSource.MaxLocalLights;
 
     /// <summary>
-    /// Opaque draws between flushes. A flush hands what is queued to the GPU, or to a software rasteriser's
-    /// worker threads, which then shade it while the rest of the frame is still being submitted.
+    /// Opaque triangles between flushes. A flush hands what is queued to the GPU, or to a software rasteriser's
+    /// worker threads, which then shade it while the rest of the frame is still being submitted. Counted in
+    /// triangles, not draws, since a batch holds the work of many draws.
     /// </summary>
-    private const int FlushEvery = 48;
+    private const int FlushTriangles = 6000;
 
     /// <summary>Frames between sweeps for GPU meshes and textures nobody uses any more.</summary>
     private const int SweepInterval = 600;
@@ -146,6 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         // Small opaque draws sharing a material go as one (see DrawBatcher); the rest as they are, nearest first.
         batcher.Plan(items, opaqueOrder, opaqueCount, frame);
         var opaque = batcher.Order;
+        int flushAt = FlushTriangles;
         for (int i = 0; i < opaque.Length; i++)
         {
             long d0 = Stopwatch.GetTimestamp();
@@ -153,7 +155,11 @@ internal sealed class SceneRenderer : IDisposable
             string name = entry >= 0 ? items[entry].Mesh.Name : batcher[~entry].Material.Name;
             if (entry >= 0) Submit(ref items[entry], ref stats);
             else SubmitBatch(~entry, ref stats);
-            if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
+            if (stats.Triangles >= flushAt)
+            {
+                OpenGlNative.Flush();
+                flushAt = stats.Triangles + FlushTriangles;
+            }
             double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
             if (ms > Times.SlowestOpaque)
             {

@@ -140,9 +140,14 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         var b = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#A3161F"));
         var c = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#1D2F55"));
         var ma = a.GetComponent<VehicleModel>()!;
-        Assert.Same(ma.Paint, b.GetComponent<VehicleModel>()!.Paint);
-        Assert.NotSame(ma.Paint, c.GetComponent<VehicleModel>()!.Paint);
-        Assert.Same(a.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh, c.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh);
+        // One paint material for all (drawn together), the colour in the painted body's vertices, made once a colour.
+        Assert.Same(ma.Paint, c.GetComponent<VehicleModel>()!.Paint);
+        Mesh Body(GameObject v) => v.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Same(Body(a), Body(b));
+        Assert.NotSame(Body(a), Body(c));
+        Assert.Same(Body(a).Vertices, Body(c).Vertices);
+        Assert.Equal(Color.FromHex("#A3161F").R, Body(a).Colors!.Max(k => k.R), 3);
+        Assert.Equal(Color.FromHex("#1D2F55").B, Body(c).Colors!.Max(k => k.B), 3);
         // The light pool fades per vehicle, so its material is each vehicle's own.
         Assert.NotSame(ma.LightPoolMaterial, b.GetComponent<VehicleModel>()!.LightPoolMaterial);
         // Any variant picks a palette colour, negative ones too.

@@ -8,8 +8,9 @@ using Lanesplitter.Game.Content.Models.Bikes;
 namespace Lanesplitter.Game.Content.Models.Vehicles;
 
 /// <summary>
-/// Builds traffic vehicles from code. Geometry is made once per kind and materials once per paint colour, both
-/// shared by every vehicle; only the light pool's material is each vehicle's own (it fades per vehicle). The root
+/// Builds traffic vehicles from code. Geometry is made once per kind, its painted body once per kind and colour
+/// (the paint in its vertex colours, so every vehicle's paint shares one material and the renderer can draw them
+/// together), all shared by every vehicle; only the light pool's material is each vehicle's own (it fades per vehicle). The root
 /// is tagged "TrafficVehicle", carries a trigger <see cref="BoxCollider"/> around the body and a
 /// <see cref="VehicleModel"/> naming the parts; its origin is on the ground at the vehicle's centre, facing +z.
 /// </summary>
@@ -24,7 +25,14 @@ public static class VehicleModelBuilder
     public const float FarWheels = 45f;
 
     private static readonly Dictionary<VehicleKind, VehicleMeshSet> cache = [];
-    private static readonly Dictionary<Color, Material> paints = [];
+    private static readonly Dictionary<(VehicleKind, Color), Mesh> paintedBodies = [];
+    private static readonly Lazy<Material> paintMaterial = new(() =>
+    {
+        var m = new Material("VehiclePaint", Color.White) { Specular = 24f };
+        // The light of the run greys traffic paint down in the evening and at night.
+        Game.World.WorldMaterials.Register(Game.World.WorldMaterialRole.Car, m);
+        return m;
+    });
     private static readonly Material trim = new("VehicleTrim", Color.White);
     private static readonly Material glass = new("VehicleGlass", Color.White) { Specular = 48f };
     private static readonly Material shadow = new("VehicleShadow", Color.Black) { Transparent = true, DoubleSided = true };
@@ -43,13 +51,14 @@ public static class VehicleModelBuilder
         model.Kind = kind;
         model.Info = info;
         model.WheelRadius = info.wheelRadius;
-        model.Paint = PaintMaterial(paint);
+        model.Paint = PaintMaterial;
         model.TailMaterial = tail;
         model.BrakeMaterial = brake;
 
         Material?[] body = [model.Paint, null, trim, glass, null, null];
         for (int i = 0; i < set.Body.Length; i++)
-            if (set.Body[i] is { } mesh) Renderer(((BikeSurface)i).ToString(), root.Transform, Vector3.Zero, mesh, body[i]!, true);
+            if (set.Body[i] is { } mesh)
+                Renderer(((BikeSurface)i).ToString(), root.Transform, Vector3.Zero, i == (int)BikeSurface.Paint ? PaintedBody(kind, mesh, paint) : mesh, body[i]!, true);
 
         // One renderer an axle: its wheels turn together about the same line.
         for (int i = 0; i < set.Wheels.Length; i++)
@@ -97,19 +106,24 @@ public static class VehicleModelBuilder
     public static GameObject Build(VehicleKind kind, GameRandom random, string? name = null) =>
         Build(kind, random.Range(0, Math.Max(1, VehicleCatalogue.For(kind).paints.Length)), name);
 
-    /// <summary>The shared paint material of one colour.</summary>
-    public static Material PaintMaterial(Color paint)
+    /// <summary>The paint material every traffic vehicle shares: white, its colour in the painted body's vertex colours.</summary>
+    public static Material PaintMaterial => paintMaterial.Value;
+
+    /// <summary>The kind's painted body in one colour, made on first use and shared by every vehicle of that kind and colour.</summary>
+    public static Mesh PaintedBody(VehicleKind kind, Mesh body, Color paint)
     {
-        lock (paints)
+        lock (paintedBodies)
         {
-            if (!paints.TryGetValue(paint, out var m))
+            if (paintedBodies.TryGetValue((kind, paint), out var mesh)) return mesh;
+            var colors = new Color[body.Vertices.Length];
+            for (int i = 0; i < colors.Length; i++)
             {
-                m = new Material("VehiclePaint", paint) { Specular = 24f };
-                paints[paint] = m;
-                // The light of the run greys traffic paint down in the evening and at night.
-                Game.World.WorldMaterials.Register(Game.World.WorldMaterialRole.Car, m);
+                var c = body.Colors != null ? body.Colors[i] : Color.White;
+                colors[i] = new Color(c.R * paint.R, c.G * paint.G, c.B * paint.B, c.A * paint.A);
             }
-            return m;
+            mesh = new Mesh(body.Name, body.Vertices, body.Normals, body.Indices, colors, body.Uvs);
+            paintedBodies[(kind, paint)] = mesh;
+            return mesh;
         }
     }
 
