@@ -132,6 +132,7 @@ internal static class WindowBench
                 passes.Add(platform.Scene.Times);
             }
             double bytesPerFrame = allocated / (double)Frames;
+            CompareBatching(host, platform, bot, pacer);
             var census = new Lanesplitter.Desktop.Rendering.DrawCensus();
             platform.Scene.TakeCensus(census);
             GameFrame(host, platform, bot, pacer);
@@ -146,6 +147,35 @@ internal static class WindowBench
         GameFrame(host, platform, null, pacer);
         GameApp.Shutdown(host);
         return 0;
+    }
+
+    /// <summary>
+    /// The ride with the opaque pass's batching (<see cref="Lanesplitter.Desktop.Rendering.DrawBatcher"/>) on and off in
+    /// turns of 20 frames, so both see the same stretch of road and the same load on the machine: frame, opaque pass
+    /// and end of drawing, median and p99 of each. The rest of the ride is measured as the game draws it.
+    /// </summary>
+    private static void CompareBatching(Host host, RaylibPlatform platform, Autopilot bot, FramePacer pacer)
+    {
+        bool asPlayed = platform.Scene.Batching;
+        var frame = new[] { new FrameSamples(Frames), new FrameSamples(Frames) };
+        var opaque = new[] { new FrameSamples(Frames), new FrameSamples(Frames) };
+        var present = new[] { new FrameSamples(Frames), new FrameSamples(Frames) };
+        var draws = new int[2];
+        for (int i = 0; i < 2 * Frames; i++)
+        {
+            int on = i / 20 % 2 == 0 ? 1 : 0;
+            platform.Scene.Batching = on == 1;
+            double ms = GameFrame(host, platform, bot, pacer);
+            if (i % 20 == 0) continue; // the first frame of a turn may still carry the other's uploads
+            frame[on].Add(ms);
+            opaque[on].Add(platform.Scene.Times.Opaque);
+            present[on].Add(platform.Scene.Times.Present);
+            draws[on] = platform.Scene.Stats.Drawn;
+        }
+        platform.Scene.Batching = asPlayed;
+        for (int on = 1; on >= 0; on--)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    batching {(on == 1 ? "on " : "off")}: frame {frame[on].Median:0.00}/{frame[on].P99:0.00} ms, opaque {opaque[on].Median:0.00}/{opaque[on].P99:0.00} ms, end drawing {present[on].Median:0.00}/{present[on].P99:0.00} ms (median/p99; {draws[on]} draws in the last frame)"));
     }
 
     private static double EmptyFrame(FramePacer pacer)

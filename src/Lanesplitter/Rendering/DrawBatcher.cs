@@ -7,13 +7,16 @@ namespace Lanesplitter.Desktop.Rendering;
 /// <summary>
 /// Joins the frame's small opaque draws that share a material (and, when lit, the same local lights) into one draw:
 /// their vertices are moved into camera-relative world space on the CPU and streamed to a buffer of the batch's own.
-/// A software rasteriser pays on the main thread for every draw (state checks, uniforms, a vertex array switch);
-/// moving a few hundred vertices costs far less. Large meshes are drawn as they are, since moving them would cost
-/// more than the draw saves, and so is a material's only draw of the frame.
+/// Large meshes are drawn as they are, since moving them would cost more than the draw saves, and so is a
+/// material's only draw of the frame. Used when <see cref="SceneRenderer.Batching"/> is on, which it is not by
+/// default: in llvmpipe a draw costs the main thread little beside its vertices, which a batch still has, and a
+/// batch drawn in its nearest member's place spoils the front-to-back order, so the rasteriser shades more; the
+/// window bench measured the frame 0.3–0.4 ms slower with it (it compares both each run).
 /// </summary>
 /// <remarks>
 /// A batch's buffer is written again only <see cref="Slots"/> frames later, when the rasteriser has long finished
-/// with it, so an upload never waits for it. Nothing is allocated per frame once the buffers have grown.
+/// with it, so an upload never waits for it. A mesh's CPU copy is made the first time it is batched; nothing else
+/// is allocated per frame once the buffers have grown.
 /// </remarks>
 internal sealed unsafe class DrawBatcher : IDisposable
 {
@@ -46,9 +49,9 @@ internal sealed unsafe class DrawBatcher : IDisposable
 
     /// <summary>
     /// Plans the frame's opaque draws from <paramref name="opaqueOrder"/> (nearest first): batches in the place of
-    /// their nearest member, everything else as it was.
+    /// their nearest member, everything else as it was; without <paramref name="join"/>, every draw as it was.
     /// </summary>
-    public void Plan(DrawItem[] items, int[] opaqueOrder, int opaqueCount, long frame)
+    public void Plan(DrawItem[] items, int[] opaqueOrder, int opaqueCount, long frame, bool join = true)
     {
         open.Clear();
         batchCount = memberCount = orderCount = 0;
@@ -57,7 +60,7 @@ internal sealed unsafe class DrawBatcher : IDisposable
         {
             int index = opaqueOrder[i];
             ref var item = ref items[index];
-            var mesh = Packed(item.Mesh, frame);
+            var mesh = join ? Packed(item.Mesh, frame) : null;
             if (mesh == null)
             {
                 order[orderCount++] = index;
@@ -203,16 +206,20 @@ internal sealed unsafe class DrawBatcher : IDisposable
         {
             int s = i * F, d = (firstVertex + i) * F;
             var p = Vector3.Transform(new Vector3(src[s], src[s + 1], src[s + 2]), model);
+            // The shader normalises the normal itself, so the cofactor matrix's scale does no harm.
             var n = Vector3.TransformNormal(new Vector3(src[s + 3], src[s + 4], src[s + 5]), normal);
-            float length = n.Length();
-            if (length > 0f) n /= length;
             dst[d] = p.X;
             dst[d + 1] = p.Y;
             dst[d + 2] = p.Z;
             dst[d + 3] = n.X;
             dst[d + 4] = n.Y;
             dst[d + 5] = n.Z;
-            Array.Copy(src, s + 6, dst, d + 6, F - 6);
+            dst[d + 6] = src[s + 6];
+            dst[d + 7] = src[s + 7];
+            dst[d + 8] = src[s + 8];
+            dst[d + 9] = src[s + 9];
+            dst[d + 10] = src[s + 10];
+            dst[d + 11] = src[s + 11];
         }
         // A mirrored member winds the other way on screen: turn its triangles round, so one culling suits the batch.
         var from = mesh.Indices;

@@ -18,11 +18,10 @@ internal sealed class SceneRenderer : IDisposable
     public const int MaxLocalLights = WorldShaderSource.MaxLocalLights;
 
     /// <summary>
-    /// Opaque triangles between flushes. A flush hands what is queued to the GPU, or to a software rasteriser's
-    /// worker threads, which then shade it while the rest of the frame is still being submitted. Counted in
-    /// triangles, not draws, since a batch holds the work of many draws.
+    /// Opaque draws between flushes. A flush hands what is queued to the GPU, or to a software rasteriser's
+    /// worker threads, which then shade it while the rest of the frame is still being submitted.
     /// </summary>
-    private const int FlushTriangles = 6000;
+    private const int FlushEvery = 48;
 
     /// <summary>Frames between sweeps for GPU meshes and textures nobody uses any more.</summary>
     private const int SweepInterval = 600;
@@ -73,6 +72,12 @@ internal sealed class SceneRenderer : IDisposable
         into?.Clear();
         census = into;
     }
+
+    /// <summary>
+    /// Whether small opaque draws are joined (see <see cref="DrawBatcher"/>). Off: in llvmpipe it measured slower
+    /// (the window bench compares both in turns), so it waits for a driver where a draw costs more.
+    /// </summary>
+    public bool Batching { get; set; }
 
     /// <summary>Frames drawn so far; caches use it to tell what is still in use.</summary>
     public long Frame => frame;
@@ -144,10 +149,9 @@ internal sealed class SceneRenderer : IDisposable
         lights.Clear();
         long t1 = Stopwatch.GetTimestamp();
         Times.Gather = Milliseconds(t0, t1);
-        // Small opaque draws sharing a material go as one (see DrawBatcher); the rest as they are, nearest first.
-        batcher.Plan(items, opaqueOrder, opaqueCount, frame);
+        // Nearest first; with batching on, small opaque draws sharing a material go as one (see DrawBatcher).
+        batcher.Plan(items, opaqueOrder, opaqueCount, frame, Batching);
         var opaque = batcher.Order;
-        int flushAt = FlushTriangles;
         for (int i = 0; i < opaque.Length; i++)
         {
             long d0 = Stopwatch.GetTimestamp();
@@ -155,11 +159,7 @@ internal sealed class SceneRenderer : IDisposable
             string name = entry >= 0 ? items[entry].Mesh.Name : batcher[~entry].Material.Name;
             if (entry >= 0) Submit(ref items[entry], ref stats);
             else SubmitBatch(~entry, ref stats);
-            if (stats.Triangles >= flushAt)
-            {
-                OpenGlNative.Flush();
-                flushAt = stats.Triangles + FlushTriangles;
-            }
+            if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
             double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
             if (ms > Times.SlowestOpaque)
             {
