@@ -123,14 +123,23 @@ internal static class WindowBench
             for (int i = 0; i < 8; i++) next.Add(GameFrame(host, platform, bot, pacer));
             for (int i = 0; i < Warmup * 2; i++) GameFrame(host, platform, bot, pacer);
             var passes = new PassBreakdown(Frames);
+            long allocated = 0;
             for (int i = 0; i < Frames; i++)
             {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 ride.Add(GameFrame(host, platform, bot, pacer));
+                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
                 passes.Add(platform.Scene.Times);
             }
+            double bytesPerFrame = allocated / (double)Frames;
+            CompareBatching(host, platform, bot, pacer);
+            var census = new Lanesplitter.Desktop.Rendering.DrawCensus();
+            platform.Scene.TakeCensus(census);
+            GameFrame(host, platform, bot, pacer);
             bot.Stop();
             Console.WriteLine(ride.Line($"city night rain {size}", floor) + string.Create(CultureInfo.InvariantCulture,
-                $"  ({platform.Scene.Stats.Drawn} draws, {platform.Scene.Stats.Triangles} triangles)"));
+                $"  ({platform.Scene.Stats.Drawn} draws holding {platform.Scene.Stats.Batched} batched renderers, {platform.Scene.Stats.Triangles} triangles; {bytesPerFrame:0} managed bytes a frame)"));
+            if (rw == 1280) Console.WriteLine("    the last frame's draws by kind:\n" + census);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{passes}\n{"  first frame of the run",-26} {first,6:0.0} ms (opaque {firstTimes.Opaque:0.0}, sky {firstTimes.Sky:0.0}, transparent {firstTimes.Transparent:0.0}, particles {firstTimes.Particles:0.0}, ui {firstTimes.Ui:0.0}, end drawing {firstTimes.Present:0.0} ms, {firstTimes.Uploads} meshes and {firstTimes.TextureUploads} textures uploaded; slowest draws {firstTimes.SlowestOpaque:0.0} ms {firstTimes.SlowestOpaqueMesh}, {firstTimes.SlowestTransparent:0.0} ms {firstTimes.SlowestTransparentMesh}) ({first / ride.Median:0.0}x the run's median); the next 8 frames at most {next.Percentile(1):0.0} ms; loading screen {loadingFrames} frames, at most {loadingWorst:0.0} ms"));
         }
@@ -138,6 +147,35 @@ internal static class WindowBench
         GameFrame(host, platform, null, pacer);
         GameApp.Shutdown(host);
         return 0;
+    }
+
+    /// <summary>
+    /// The ride with the opaque pass's batching (<see cref="Lanesplitter.Desktop.Rendering.DrawBatcher"/>) on and off in
+    /// turns of 20 frames, so both see the same stretch of road and the same load on the machine: frame, opaque pass
+    /// and end of drawing, median and p99 of each. The rest of the ride is measured as the game draws it.
+    /// </summary>
+    private static void CompareBatching(Host host, RaylibPlatform platform, Autopilot bot, FramePacer pacer)
+    {
+        bool asPlayed = platform.Scene.Batching;
+        var frame = new[] { new FrameSamples(Frames), new FrameSamples(Frames) };
+        var opaque = new[] { new FrameSamples(Frames), new FrameSamples(Frames) };
+        var present = new[] { new FrameSamples(Frames), new FrameSamples(Frames) };
+        var draws = new int[2];
+        for (int i = 0; i < 2 * Frames; i++)
+        {
+            int on = i / 20 % 2 == 0 ? 1 : 0;
+            platform.Scene.Batching = on == 1;
+            double ms = GameFrame(host, platform, bot, pacer);
+            if (i % 20 == 0) continue; // the first frame of a turn may still carry the other's uploads
+            frame[on].Add(ms);
+            opaque[on].Add(platform.Scene.Times.Opaque);
+            present[on].Add(platform.Scene.Times.Present);
+            draws[on] = platform.Scene.Stats.Drawn;
+        }
+        platform.Scene.Batching = asPlayed;
+        for (int on = 1; on >= 0; on--)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"    batching {(on == 1 ? "on " : "off")}: frame {frame[on].Median:0.00}/{frame[on].P99:0.00} ms, opaque {opaque[on].Median:0.00}/{opaque[on].P99:0.00} ms, end drawing {present[on].Median:0.00}/{present[on].P99:0.00} ms (median/p99; {draws[on]} draws in the last frame)"));
     }
 
     private static double EmptyFrame(FramePacer pacer)

@@ -7,6 +7,15 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A plainer mesh of the same thing, drawn instead of <see cref="Mesh"/> when the object is more than
+    /// <see cref="FarDistance"/> metres from the camera, where the detail would be a few pixels; null for none.
+    /// It must lie within <see cref="Mesh"/>'s bounds, which culling goes by.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
     public Material? Material { get; set; }
 
     /// <summary>Hidden renderers keep their object running but draw nothing (blinking after a crash, culling).</summary>

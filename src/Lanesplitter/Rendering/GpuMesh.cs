@@ -24,4 +24,7 @@ internal sealed class GpuMesh
 
     /// <summary>The frame a live renderer last used it; long-unused meshes are released.</summary>
     public long LastUsed;
+
+    /// <summary>For a batch's buffers, written again each time: the vertices and indices they have room for.</summary>
+    public int VertexRoom, IndexRoom;
 }

@@ -68,9 +68,12 @@ internal sealed unsafe class MeshCache : IDisposable
         int vertices = packer.Pack(mesh, out bool indexed);
         if (indexed == gpu.Indexed && vertices == gpu.VertexCount && mesh.Indices.Length == gpu.IndexCount)
         {
+            // Binding an index buffer binds it to whichever vertex array is bound: it must be the mesh's own.
+            Rlgl.EnableVertexArray(gpu.Vao);
             fixed (float* v = packer.Vertices) Rlgl.UpdateVertexBuffer(gpu.Vbo, v, vertices * GpuMesh.Stride, 0);
             if (indexed)
                 fixed (ushort* i = packer.Indices) Rlgl.UpdateVertexBufferElements(gpu.Ebo, i, mesh.Indices.Length * sizeof(ushort), 0);
+            Rlgl.DisableVertexArray();
             gpu.Version = mesh.Version;
             Uploads++;
             return;
@@ -86,15 +89,7 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (float* v = packer.Vertices) gpu.Vbo = Rlgl.LoadVertexBuffer(v, vertices * GpuMesh.Stride, false);
-        // Attribute slots follow raylib's defaults: 0 position, 1 texture coordinate, 2 normal, 3 colour.
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, GpuMesh.Stride, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, GpuMesh.Stride, 3 * sizeof(float));
-        Rlgl.EnableVertexAttribute(2);
-        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, GpuMesh.Stride, 6 * sizeof(float));
-        Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, GpuMesh.Stride, 8 * sizeof(float));
-        Rlgl.EnableVertexAttribute(3);
+        SetAttributes();
         if (indexed)
             fixed (ushort* i = packer.Indices) gpu.Ebo = Rlgl.LoadVertexBufferElement(i, mesh.Indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
@@ -107,7 +102,22 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Version = mesh.Version;
     }
 
-    private static void Unload(GpuMesh gpu)
+    /// <summary>Describes <see cref="GpuMesh"/>'s vertex layout to the bound vertex array and buffer.</summary>
+    public static void SetAttributes()
+    {
+        // Attribute slots follow raylib's defaults: 0 position, 1 texture coordinate, 2 normal, 3 colour.
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, GpuMesh.Stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, GpuMesh.Stride, 3 * sizeof(float));
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, GpuMesh.Stride, 6 * sizeof(float));
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, GpuMesh.Stride, 8 * sizeof(float));
+        Rlgl.EnableVertexAttribute(3);
+    }
+
+    /// <summary>Frees a mesh's buffers on the GPU.</summary>
+    public static void Unload(GpuMesh gpu)
     {
         if (gpu.Vbo != 0) Rlgl.UnloadVertexBuffer(gpu.Vbo);
         if (gpu.Ebo != 0) Rlgl.UnloadVertexBuffer(gpu.Ebo);

@@ -5,6 +5,9 @@ internal struct RenderStats
 {
     public int Renderers;
     public int Drawn;
+
+    /// <summary>Renderers drawn inside batches (each batch counts once in <see cref="Drawn"/>).</summary>
+    public int Batched;
     public int Culled;
     public int Triangles;
     public int LocalLights;

@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particles = new();
     private readonly ShaderWarmUp warmUp = new();
     private readonly SceneWarmUp sceneWarmUp = new();
+    private readonly DrawBatcher batcher = new();
 
     private readonly List<MeshRenderer> renderers = new(1024);
     private readonly List<Light> lights = new(64);
@@ -59,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
     private int localLightCount;
 
     private long frame;
+    private DrawCensus? census;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -70,6 +72,19 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Where the last pass's time went (the interface and the present are filled in by the platform).</summary>
     public PassTimes Times;
+
+    /// <summary>Counts the next pass's draws by kind into <paramref name="into"/> (cleared first); null stops counting.</summary>
+    public void TakeCensus(DrawCensus? into)
+    {
+        into?.Clear();
+        census = into;
+    }
+
+    /// <summary>
+    /// Whether small opaque draws are joined (see <see cref="DrawBatcher"/>). Off: in llvmpipe it measured slower
+    /// (the window bench compares both in turns), so it waits for a driver where a draw costs more.
+    /// </summary>
+    public bool Batching { get; set; }
 
     /// <summary>Frames drawn so far; caches use it to tell what is still in use.</summary>
     public long Frame => frame;
@@ -119,6 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             meshes.ReleaseUnused(frame);
             textures.ReleaseUnused(frame);
+            batcher.ReleaseUnused(frame, SweepInterval * 6);
         }
         if (camera == null || !world.Ready || width <= 0 || height <= 0)
         {
@@ -158,17 +174,22 @@ internal sealed class SceneRenderer : IDisposable
         lights.Clear();
         long t1 = Stopwatch.GetTimestamp();
         Times.Gather = Milliseconds(t0, t1);
-        for (int i = 0; i < opaqueCount; i++)
+        // Nearest first; with batching on, small opaque draws sharing a material go as one (see DrawBatcher).
+        batcher.Plan(items, opaqueOrder, opaqueCount, frame, Batching);
+        var opaque = batcher.Order;
+        for (int i = 0; i < opaque.Length; i++)
         {
             long d0 = Stopwatch.GetTimestamp();
-            ref var item = ref items[opaqueOrder[i]];
-            Submit(ref item, ref stats);
+            int entry = opaque[i];
+            string name = entry >= 0 ? items[entry].Mesh.Name : batcher[~entry].Material.Name;
+            if (entry >= 0) Submit(ref items[entry], ref stats);
+            else SubmitBatch(~entry, ref stats);
             if (i % FlushEvery == FlushEvery - 1) OpenGlNative.Flush();
             double ms = Milliseconds(d0, Stopwatch.GetTimestamp());
             if (ms > Times.SlowestOpaque)
             {
                 Times.SlowestOpaque = ms;
-                Times.SlowestOpaqueMesh = item.Mesh.Name;
+                Times.SlowestOpaqueMesh = name;
             }
         }
         long t2 = Stopwatch.GetTimestamp();
@@ -220,6 +241,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Array.Clear(items, 0, itemCount);
         Stats = stats;
+        census = null;
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
@@ -229,6 +251,7 @@ internal sealed class SceneRenderer : IDisposable
         world.Dispose();
         sky.Dispose();
         particles.Dispose();
+        batcher.Dispose();
         meshes.Dispose();
     }
 
@@ -246,6 +269,22 @@ internal sealed class SceneRenderer : IDisposable
         world.Draw(gpu, item.Material, texture, item.LightMask, cull, item.Model, normal);
         stats.Drawn++;
         stats.Triangles += gpu.IndexCount / 3;
+        census?.Add(item.Mesh, gpu.IndexCount / 3);
+    }
+
+    private void SubmitBatch(int batch, ref RenderStats stats)
+    {
+        var gpu = batcher.Build(batch, items, frame);
+        ref var b = ref batcher[batch];
+        uint texture = 0;
+        if (b.Material.Texture is { } t) texture = textures.Get(t, frame).Id;
+        // The batcher turned mirrored members round, so every triangle winds as an unmirrored model's does.
+        var cull = b.Material.DoubleSided ? CullMode.None : CullMode.GlFront;
+        world.Draw(gpu, b.Material, texture, b.LightMask, cull, Matrix4x4.Identity, Matrix4x4.Identity);
+        stats.Drawn++;
+        stats.Batched += b.Count;
+        stats.Triangles += b.Triangles;
+        census?.AddBatch(b.Material, b.Count, b.Triangles);
     }
 
     private void GatherRenderers(Host host, Vector3 cameraPosition, in Frustum frustum, float visible, ref RenderStats stats)
@@ -270,6 +309,11 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (r.FarMesh is { } far && distance > r.FarDistance)
+            {
+                mesh = far;
+                meshes.Touch(far, frame);
+            }
             int index = itemCount++;
             if (index == items.Length) Array.Resize(ref items, items.Length * 2);
             ref var item = ref items[index];

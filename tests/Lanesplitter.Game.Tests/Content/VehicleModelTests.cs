@@ -45,20 +45,28 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(new Vector3(2f * info.halfWidth, info.height, 2f * info.frontLength), collider.Size);
         Assert.Equal(info.height / 2f, collider.Center.Y, 3);
 
-        // Four or more wheels on the ground, on both sides, front and rear, each spun about its axle.
+        // Four or more wheels on the ground, on both sides, front and rear, joined by axle and spun about it.
         var model = root.GetComponent<VehicleModel>()!;
-        Assert.True(model.Wheels.Count >= 4);
+        Assert.True(model.Wheels.Count >= 2);
         Assert.Equal(info.wheelRadius, model.WheelRadius);
-        foreach (var w in model.Wheels)
+        var wheelCentres = new List<Vector3>();
+        foreach (var axle in model.Wheels)
         {
-            Assert.InRange(w.Position.Y, info.wheelRadius - 0.005f, info.wheelRadius + 0.005f);
-            var mesh = w.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+            Assert.InRange(axle.Position.Y, info.wheelRadius - 0.005f, info.wheelRadius + 0.005f);
+            var mesh = axle.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
             Assert.InRange(mesh.BoundsMax.Y, info.wheelRadius - 0.01f, info.wheelRadius + 0.01f);
             Assert.InRange(mesh.BoundsMin.Y, -info.wheelRadius - 0.01f, -info.wheelRadius + 0.01f);
-            Assert.InRange(MathF.Abs(w.Position.X) + (mesh.BoundsMax.X - mesh.BoundsMin.X) / 2f, 0.5f, info.halfWidth);
+            Assert.InRange(-mesh.BoundsMin.X, 0.5f, info.halfWidth);
+            Assert.InRange(mesh.BoundsMax.X, 0.5f, info.halfWidth);
+            // Far away the axle draws a plainer mesh within the same bounds (culling goes by the near one's).
+            var far = axle.GameObject.GetComponent<MeshRenderer>()!.FarMesh!;
+            Assert.True(far.TriangleCount * 2 < mesh.TriangleCount, $"far axle {far.TriangleCount} triangles, near {mesh.TriangleCount}");
+            Assert.True(far.BoundingRadius <= mesh.BoundingRadius + 1e-4f);
+            wheelCentres.Add(axle.Position + new Vector3(mesh.BoundsMin.X, 0f, 0f));
+            wheelCentres.Add(axle.Position + new Vector3(mesh.BoundsMax.X, 0f, 0f));
         }
-        Assert.Contains(model.Wheels, w => w.Position.X < 0 && w.Position.Z > 0);
-        Assert.Contains(model.Wheels, w => w.Position.X > 0 && w.Position.Z < 0);
+        Assert.Contains(wheelCentres, w => w.X < 0 && w.Z > 0);
+        Assert.Contains(wheelCentres, w => w.X > 0 && w.Z < 0);
         model.SpinWheels(90f);
         var turned = Vector3.Transform(Vector3.UnitY, model.Wheels[0].LocalRotation);
         Assert.InRange(turned.Z, 0.99f, 1.01f);
@@ -71,20 +79,16 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         using var host = new Host(new ManualClock());
         var info = VehicleCatalogue.For(kind);
         var model = VehicleModelBuilder.Build(kind, 1).GetComponent<VehicleModel>()!;
-        Assert.Equal(2, model.HeadLights.Count);
-        Assert.Equal(2, model.StopLights.Count);
-        Assert.Equal(2, model.LeftIndicators.Count);
-        Assert.Equal(2, model.RightIndicators.Count);
+        Assert.Single(model.HeadLights);
+        Assert.Single(model.StopLights);
+        Assert.Single(model.LeftIndicators);
+        Assert.Single(model.RightIndicators);
 
-        // Head lamps at the front, tail lamps at the rear, left ones at −x; every indicator at its own side.
-        AssertLamp(model.HeadLights[0], -1, 1, info);
-        AssertLamp(model.HeadLights[1], 1, 1, info);
-        AssertLamp(model.StopLights[0], -1, -1, info);
-        AssertLamp(model.StopLights[1], 1, -1, info);
-        AssertLamp(model.LeftIndicators[0], -1, 1, info);
-        AssertLamp(model.LeftIndicators[1], -1, -1, info);
-        AssertLamp(model.RightIndicators[0], 1, 1, info);
-        AssertLamp(model.RightIndicators[1], 1, -1, info);
+        // Head lamps at the front, tail lamps at the rear, a pair on both sides; each side's indicators at both ends.
+        AssertLamps(model.HeadLights[0], [(-1, 1), (1, 1)], info);
+        AssertLamps(model.StopLights[0], [(-1, -1), (1, -1)], info);
+        AssertLamps(model.LeftIndicators[0], [(-1, 1), (-1, -1)], info);
+        AssertLamps(model.RightIndicators[0], [(1, 1), (1, -1)], info);
         foreach (var lamp in model.HeadLights.Concat(model.StopLights).Concat(model.LeftIndicators).Concat(model.RightIndicators))
         {
             var r = lamp.GetComponent<MeshRenderer>()!;
@@ -136,9 +140,14 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         var b = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#A3161F"));
         var c = VehicleModelBuilder.Build(VehicleKind.Saloon, Color.FromHex("#1D2F55"));
         var ma = a.GetComponent<VehicleModel>()!;
-        Assert.Same(ma.Paint, b.GetComponent<VehicleModel>()!.Paint);
-        Assert.NotSame(ma.Paint, c.GetComponent<VehicleModel>()!.Paint);
-        Assert.Same(a.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh, c.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh);
+        // One paint material for all (drawn together), the colour in the painted body's vertices, made once a colour.
+        Assert.Same(ma.Paint, c.GetComponent<VehicleModel>()!.Paint);
+        Mesh Body(GameObject v) => v.FindChild("Paint")!.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Same(Body(a), Body(b));
+        Assert.NotSame(Body(a), Body(c));
+        Assert.Same(Body(a).Vertices, Body(c).Vertices);
+        Assert.Equal(Color.FromHex("#A3161F").R, Body(a).Colors!.Max(k => k.R), 3);
+        Assert.Equal(Color.FromHex("#1D2F55").B, Body(c).Colors!.Max(k => k.B), 3);
         // The light pool fades per vehicle, so its material is each vehicle's own.
         Assert.NotSame(ma.LightPoolMaterial, b.GetComponent<VehicleModel>()!.LightPoolMaterial);
         // Any variant picks a palette colour, negative ones too.
@@ -146,11 +155,23 @@ public class VehicleModelTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Contains(info.Paint(-7), info.paints);
     }
 
-    private static void AssertLamp(GameObject lamp, int side, int end, VehicleInfo info)
+    /// <summary>
+    /// Every lit vertex of the lamp's mesh (the glows' clear rims aside) lies at one of the (side, end) corners
+    /// given, and each corner has some.
+    /// </summary>
+    private static void AssertLamps(GameObject lamp, (int Side, int End)[] corners, VehicleInfo info)
     {
-        var p = lamp.Transform.Position;
-        Assert.True(MathF.Sign(p.X) == side, $"{lamp.Name} at x {p.X}");
-        Assert.True(end > 0 ? p.Z > info.frontLength - 0.5f : p.Z < -info.frontLength + 0.5f, $"{lamp.Name} at z {p.Z}");
-        Assert.InRange(p.Y, 0.3f, info.height);
+        var mesh = lamp.GetComponent<MeshRenderer>()!.Mesh!;
+        var found = new bool[corners.Length];
+        for (int k = 0; k < mesh.Vertices.Length; k++)
+        {
+            if (mesh.Colors![k].A <= 0f) continue;
+            var p = lamp.Transform.Position + mesh.Vertices[k];
+            int corner = Array.FindIndex(corners, c => MathF.Sign(p.X) == c.Side && (c.End > 0 ? p.Z > info.frontLength - 0.5f : p.Z < -info.frontLength + 0.5f));
+            Assert.True(corner >= 0, $"{lamp.Name} has a vertex at {p}");
+            Assert.InRange(p.Y, 0f, info.height + 0.6f);
+            found[corner] = true;
+        }
+        Assert.All(found, Assert.True);
     }
 }

@@ -62,6 +62,41 @@ public class RoadContentTests
         Assert.DoesNotContain(h.Warnings, w => w.Contains("road starts with"));
     }
 
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_piece_draws_one_mesh_a_material_and_the_horizon_only_faces_the_road(Location location, bool night)
+    {
+        using var h = new RoadHarness();
+        WorldBuilder.BuildGroups(h.Terrain, location, RoadSpan.Of(Segment(location, twoWay: true)), night);
+        foreach (var piece in h.Terrain.roadGroups.SelectMany(g => g.AllParts()))
+        {
+            var materials = piece.Transform.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()?.Material).OfType<Material>().ToList();
+            Assert.Equal(materials.Count, materials.Distinct().Count());
+            // Lit windows are drawn with the lamps, in the windows' own warm colour.
+            Assert.DoesNotContain(WorldKit.LitWindows, materials);
+        }
+        if (location == Location.City && night)
+        {
+            var lamps = h.Terrain.roadGroups[0].innerRoadParts[0].Transform.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()).Single(r => r?.Material == WorldKit.Glow)!;
+            var lit = WorldKit.LitWindows.Color;
+            Assert.Contains(lamps.Mesh!.Colors!, c => MathF.Abs(c.G * WorldKit.Glow.Color.G - lit.G) < 1e-4f && MathF.Abs(c.B * WorldKit.Glow.Color.B - lit.B) < 1e-4f);
+        }
+
+        // The horizon rings the road: every triangle's front faces its middle, none is seen only from outside.
+        var horizon = h.Host.Host.FindObjectOfType<HorizonFollower>()!.GameObject;
+        foreach (var child in horizon.Transform.Children)
+        {
+            var mesh = child.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                Vector3 a = mesh.Vertices[mesh.Indices[i]], b = mesh.Vertices[mesh.Indices[i + 1]], c = mesh.Vertices[mesh.Indices[i + 2]];
+                var towardsMiddle = -(a + b + c) / 3f;
+                towardsMiddle.Y = 0f;
+                Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), towardsMiddle) > 0f, $"{mesh.Name} triangle {i / 3} faces away from the road");
+            }
+        }
+    }
+
     [Fact]
     public void City_crossroads_carry_a_trigger_zone_across_the_road_for_the_bike()
     {

@@ -8,7 +8,8 @@ namespace Lanesplitter.Game.Content.Roads;
 
 /// <summary>
 /// The far scenery of a location, a few hundred triangles kept level with the bike: rolling hills on the highway,
-/// red mesas in the desert, a skyline in the city, snowy mountains in winter.
+/// red mesas in the desert, a skyline in the city, snowy mountains in winter. It rings the road, so only the faces
+/// turned towards the middle are ever seen and only those are made.
 /// </summary>
 public static class Horizon
 {
@@ -50,10 +51,26 @@ public static class Horizon
     {
         var n = -Normal(a, b);
         int i0 = mb.AddVertex(a, n, bottom), i1 = mb.AddVertex(a + new Vector3(0, ha, 0), n, top), i2 = mb.AddVertex(b + new Vector3(0, hb, 0), n, top), i3 = mb.AddVertex(b, n, bottom);
-        mb.AddTriangle(i0, i1, i2);
-        mb.AddTriangle(i0, i2, i3);
-        mb.AddTriangle(i0, i2, i1);
-        mb.AddTriangle(i0, i3, i2);
+        Inward(mb, i0, i1, i2, i3, n, (a + b) * 0.5f);
+    }
+
+    /// <summary>
+    /// The quad i0..i3 (clockwise seen along −<paramref name="n"/>) as the two triangles whose front faces the middle
+    /// of the ring from <paramref name="at"/>.
+    /// </summary>
+    private static void Inward(MeshBuilder mb, int i0, int i1, int i2, int i3, Vector3 n, Vector3 at)
+    {
+        // With these corners, (i1 − i0) × (i2 − i0) points along n: that winding faces the middle when n does.
+        if (Vector3.Dot(n, -at) > 0f)
+        {
+            mb.AddTriangle(i0, i1, i2);
+            mb.AddTriangle(i0, i2, i3);
+        }
+        else
+        {
+            mb.AddTriangle(i0, i2, i1);
+            mb.AddTriangle(i0, i3, i2);
+        }
     }
 
     private static void Hill(MeshBuilder mb, GameRandom r, Vector3 a, Vector3 b, int i, int side)
@@ -96,7 +113,7 @@ public static class Horizon
                 var p = a + step * col - n * 0.5f + new Vector3(0, y, 0);
                 var d = Vector3.Normalize(step) * 1.6f;
                 int i0 = lit.AddVertex(p - d, n, Color.White), i1 = lit.AddVertex(p - d + new Vector3(0, 2.4f, 0), n, Color.White), i2 = lit.AddVertex(p + d + new Vector3(0, 2.4f, 0), n, Color.White), i3 = lit.AddVertex(p + d, n, Color.White);
-                lit.AddTriangle(i0, i1, i2); lit.AddTriangle(i0, i2, i3); lit.AddTriangle(i0, i2, i1); lit.AddTriangle(i0, i3, i2);
+                Inward(lit, i0, i1, i2, i3, n, p);
             }
     }
 }

@@ -6,7 +6,8 @@ namespace Lanesplitter.Game.Content.Roads;
 /// <summary>
 /// Collects one road piece's geometry by material (road, scenery, desert ground, buildings, lamps, lit windows,
 /// light pools) and turns it into a piece object with one renderer per material that has anything: a handful of
-/// meshes per piece, whatever the number of props.
+/// meshes per piece, whatever the number of props. Lamps and lit windows, both unlit, share one mesh (the windows'
+/// warmer light in their vertex colours), so a lit piece costs one draw less.
 /// </summary>
 public sealed class RoadPieceBuilder
 {
@@ -28,8 +29,7 @@ public sealed class RoadPieceBuilder
         Add(root, Common, WorldKit.Common, name + "Scenery");
         Add(root, Desert, WorldKit.Desert, name + "Ground");
         Add(root, Buildings, WorldKit.CityBuilding, name + "Buildings");
-        Add(root, Glow, WorldKit.Glow, name + "Lamps");
-        Add(root, Windows, WorldKit.LitWindows, name + "Windows");
+        AddGlow(root, name + "Lamps");
         Add(root, Pools, WorldKit.LightPool, name + "Pools", shadows: false);
         foreach (var (x, length, height) in walls)
         {
@@ -53,12 +53,39 @@ public sealed class RoadPieceBuilder
     private static void Add(GameObject root, MeshBuilder mb, Material material, string name, bool shadows = true)
     {
         if (mb.VertexCount == 0) return;
+        Attach(root, mb.ToMesh(name), material, name, shadows);
+        mb.Clear();
+    }
+
+    /// <summary>The lamps and the lit windows in one mesh under the lamps' material, the windows tinted to look as under their own.</summary>
+    private void AddGlow(GameObject root, string name)
+    {
+        if (Windows.VertexCount == 0)
+        {
+            Add(root, Glow, WorldKit.Glow, name);
+            return;
+        }
+        var windows = Windows.ToMesh(name);
+        Windows.Clear();
+        Color lamp = WorldKit.Glow.Color, lit = WorldKit.LitWindows.Color;
+        var colors = windows.Colors!;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var c = colors[i];
+            colors[i] = new Color(c.R * lit.R / lamp.R, c.G * lit.G / lamp.G, c.B * lit.B / lamp.B, c.A * lit.A / lamp.A);
+        }
+        var mesh = Glow.VertexCount == 0 ? windows : MeshCombiner.Combine(name, [(Glow.ToMesh(name), System.Numerics.Matrix4x4.Identity), (windows, System.Numerics.Matrix4x4.Identity)]);
+        Glow.Clear();
+        Attach(root, mesh, WorldKit.Glow, name, shadows: true);
+    }
+
+    private static void Attach(GameObject root, Mesh mesh, Material material, string name, bool shadows)
+    {
         var child = new GameObject(name);
         child.Transform.SetParent(root.Transform, keepWorld: false);
         var r = child.AddComponent<MeshRenderer>();
-        r.Mesh = mb.ToMesh(name);
+        r.Mesh = mesh;
         r.Material = material;
         r.CastShadows = shadows;
-        mb.Clear();
     }
 }

@@ -7,7 +7,8 @@ namespace Lanesplitter.Game.Content.Models.Bikes;
 
 /// <summary>
 /// The cockpit's dash display, as on a real bike's LCD: three seven-segment digits of speed and, after a gap,
-/// the gear, lit segments over the dark window. Segments are switched on and off, so nothing is made per frame.
+/// the gear, lit segments over the dark window. Each digit position is one renderer that shows one of ten shared
+/// meshes (a digit's lit segments merged), so a changing number costs one draw a digit and nothing is made per frame.
 /// </summary>
 public sealed class CockpitDash : Component
 {
@@ -18,13 +19,14 @@ public sealed class CockpitDash : Component
 
     // Segments a (top) to g (middle) of each digit 0-9, as bits 0-6.
     private static readonly byte[] Patterns = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
-    private static Mesh? across, upright;
+    private static Mesh[]? digitMeshes;
     private static readonly object gate = new();
     private static readonly Material lit = new("CockpitDashLit", new Color(0.75f, 1f, 0.9f)) { Emission = new Color(0.55f, 0.95f, 0.8f), Unlit = true };
 
-    /// <summary>The segments, seven per digit: three speed digits, then the gear.</summary>
-    public readonly GameObject[] segments = new GameObject[28];
+    /// <summary>The digit positions: three speed digits, then the gear; each hidden while dark.</summary>
+    public readonly MeshRenderer[] digits = new MeshRenderer[4];
 
+    private readonly int[] shown = [-1, -1, -1, -1];
     private int shownSpeed = -1, shownGear = -1;
 
     /// <summary>Builds the digits on <paramref name="window"/> (the window's centre, facing the eye along −z).</summary>
@@ -34,18 +36,17 @@ public sealed class CockpitDash : Component
         var dash = window.GameObject.AddComponent<CockpitDash>();
         float[] xs = [-0.0185f, -0.0085f, 0.0015f, 0.0165f];
         for (int d = 0; d < 4; d++)
-            for (int s = 0; s < 7; s++)
-            {
-                var seg = new GameObject("Segment");
-                seg.Transform.SetParent(window, keepWorld: false);
-                seg.Transform.LocalPosition = new Vector3(xs[d], 0f, -0.0024f) + SegmentOffset(s);
-                var r = seg.AddComponent<MeshRenderer>();
-                r.Mesh = s is 0 or 3 or 6 ? across : upright;
-                r.Material = lit;
-                r.CastShadows = false;
-                seg.SetActive(false);
-                dash.segments[d * 7 + s] = seg;
-            }
+        {
+            var digit = new GameObject("Digit");
+            digit.Transform.SetParent(window, keepWorld: false);
+            digit.Transform.LocalPosition = new Vector3(xs[d], 0f, -0.0024f);
+            var r = digit.AddComponent<MeshRenderer>();
+            r.Mesh = digitMeshes![8];
+            r.Material = lit;
+            r.CastShadows = false;
+            r.Visible = false;
+            dash.digits[d] = r;
+        }
         return dash;
     }
 
@@ -68,24 +69,20 @@ public sealed class CockpitDash : Component
         }
     }
 
-    /// <summary>The digit a lit digit position reads, −1 when dark (for tests).</summary>
+    /// <summary>The digit a digit position reads from the mesh it draws, −1 when dark (for tests).</summary>
     public int ReadDigit(int position)
     {
-        int bits = 0;
-        for (int s = 0; s < 7; s++)
-            if (segments[position * 7 + s].ActiveSelf) bits |= 1 << s;
-        return bits == 0 ? -1 : Array.IndexOf(Patterns, (byte)bits);
+        var r = digits[position];
+        return r.Visible && r.Mesh != null ? Array.IndexOf(digitMeshes!, r.Mesh) : -1;
     }
 
     private void SetDigit(int position, int digit)
     {
-        int bits = digit < 0 ? 0 : Patterns[digit];
-        for (int s = 0; s < 7; s++)
-        {
-            var seg = segments[position * 7 + s];
-            bool on = (bits & (1 << s)) != 0;
-            if (seg.ActiveSelf != on) seg.SetActive(on);
-        }
+        if (shown[position] == digit) return;
+        shown[position] = digit;
+        var r = digits[position];
+        r.Visible = digit >= 0;
+        if (digit >= 0) r.Mesh = digitMeshes![digit];
     }
 
     private static Vector3 SegmentOffset(int s)
@@ -107,14 +104,19 @@ public sealed class CockpitDash : Component
     {
         lock (gate)
         {
-            if (across != null) return;
+            if (digitMeshes != null) return;
             var mb = new MeshBuilder();
-            Box(mb, Vector3.Zero, new Vector3(DigitWidth - Stroke, Stroke, 0.0008f), Color.White);
-            var a = mb.ToMesh("CockpitDashAcross");
-            mb.Clear();
-            Box(mb, Vector3.Zero, new Vector3(Stroke, DigitHeight * 0.5f - Stroke * 0.6f, 0.0008f), Color.White);
-            upright = mb.ToMesh("CockpitDashUpright");
-            across = a;
+            var made = new Mesh[Patterns.Length];
+            var across = new Vector3(DigitWidth - Stroke, Stroke, 0.0008f);
+            var upright = new Vector3(Stroke, DigitHeight * 0.5f - Stroke * 0.6f, 0.0008f);
+            for (int digit = 0; digit < Patterns.Length; digit++)
+            {
+                for (int s = 0; s < 7; s++)
+                    if ((Patterns[digit] & (1 << s)) != 0) Box(mb, SegmentOffset(s), s is 0 or 3 or 6 ? across : upright, Color.White);
+                made[digit] = mb.ToMesh("CockpitDashDigit" + digit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                mb.Clear();
+            }
+            digitMeshes = made;
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Lanesplitter.Game.Content.Models.Vehicles;
 /// <summary>The shared geometry of one vehicle kind, made once and used by every vehicle of that kind.</summary>
 public sealed class VehicleMeshSet
 {
-    /// <summary>A wheel's place (its axle centre) and its mesh.</summary>
-    public readonly record struct WheelMesh(Vector3 Centre, Mesh Mesh);
+    /// <summary>An axle's place (its middle), the mesh of its wheels and their plainer mesh for far away.</summary>
+    public readonly record struct WheelMesh(Vector3 Centre, Mesh Mesh, Mesh FarMesh);
 
     /// <summary>A lit lamp group's mesh and the place it sits (its first lens's centre); null mesh for a group the kind lacks.</summary>
     public readonly record struct LampMesh(Vector3 Origin, Mesh? Mesh);
@@ -19,8 +19,14 @@ public sealed class VehicleMeshSet
 
     public required WheelMesh[] Wheels { get; init; }
 
-    /// <summary>Lit lamps, indexed by <see cref="VehicleLamp"/>.</summary>
+    /// <summary>Lit lamps, each group on its own, indexed by <see cref="VehicleLamp"/>.</summary>
     public required LampMesh[] Lamps { get; init; }
+
+    /// <summary>The lit lamps as the vehicle draws them: each pair switched together joined into one mesh.</summary>
+    public required LampMesh HeadLamps { get; init; }
+    public required LampMesh TailLamps { get; init; }
+    public required LampMesh LeftIndicators { get; init; }
+    public required LampMesh RightIndicators { get; init; }
 
     public required Mesh Shadow { get; init; }
     public required Mesh ShadowHigh { get; init; }

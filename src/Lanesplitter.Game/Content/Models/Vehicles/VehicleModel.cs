@@ -19,18 +19,18 @@ public sealed class VehicleModel : Component
     public VehicleKind Kind;
     public VehicleInfo? Info;
 
-    /// <summary>The wheels, spun about their local x by <see cref="SpinWheels"/>.</summary>
+    /// <summary>The axles, each carrying its wheels in one mesh, spun about their local x by <see cref="SpinWheels"/>.</summary>
     public readonly List<Transform> Wheels = [];
     public float WheelRadius = 1f;
 
-    /// <summary>Front and rear indicator lamps of each side (front first).</summary>
+    /// <summary>The indicator lamps of each side, front and rear in one object.</summary>
     public readonly List<GameObject> LeftIndicators = [];
     public readonly List<GameObject> RightIndicators = [];
 
-    /// <summary>Tail lamps, left then right: lit at night, brighter when braking.</summary>
+    /// <summary>The tail lamps, left and right in one object: lit at night, brighter when braking.</summary>
     public readonly List<GameObject> StopLights = [];
 
-    /// <summary>Headlamps, left then right.</summary>
+    /// <summary>The headlamps, left and right in one object.</summary>
     public readonly List<GameObject> HeadLights = [];
 
     /// <summary>The blob shadows: "shadowHigh" (soft, shown by default) and "shadow" (plain, hidden); show one of them.</summary>

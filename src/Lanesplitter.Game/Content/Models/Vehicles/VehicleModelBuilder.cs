@@ -8,8 +8,9 @@ using Lanesplitter.Game.Content.Models.Bikes;
 namespace Lanesplitter.Game.Content.Models.Vehicles;
 
 /// <summary>
-/// Builds traffic vehicles from code. Geometry is made once per kind and materials once per paint colour, both
-/// shared by every vehicle; only the light pool's material is each vehicle's own (it fades per vehicle). The root
+/// Builds traffic vehicles from code. Geometry is made once per kind, its painted body once per kind and colour
+/// (the paint in its vertex colours, so every vehicle's paint shares one material and the renderer can draw them
+/// together), all shared by every vehicle; only the light pool's material is each vehicle's own (it fades per vehicle). The root
 /// is tagged "TrafficVehicle", carries a trigger <see cref="BoxCollider"/> around the body and a
 /// <see cref="VehicleModel"/> naming the parts; its origin is on the ground at the vehicle's centre, facing +z.
 /// </summary>
@@ -20,8 +21,18 @@ public static class VehicleModelBuilder
     /// <summary>Height of the shadows above the road, enough to stay clear of it far from the camera.</summary>
     public const float ShadowLift = 0.04f;
 
+    /// <summary>Metres from the camera beyond which wheels are drawn with their plainer far mesh (a wheel is then a few pixels across).</summary>
+    public const float FarWheels = 45f;
+
     private static readonly Dictionary<VehicleKind, VehicleMeshSet> cache = [];
-    private static readonly Dictionary<Color, Material> paints = [];
+    private static readonly Dictionary<(VehicleKind, Color), Mesh> paintedBodies = [];
+    private static readonly Lazy<Material> paintMaterial = new(() =>
+    {
+        var m = new Material("VehiclePaint", Color.White) { Specular = 24f };
+        // The light of the run greys traffic paint down in the evening and at night.
+        Game.World.WorldMaterials.Register(Game.World.WorldMaterialRole.Car, m);
+        return m;
+    });
     private static readonly Material trim = new("VehicleTrim", Color.White);
     private static readonly Material glass = new("VehicleGlass", Color.White) { Specular = 48f };
     private static readonly Material shadow = new("VehicleShadow", Color.Black) { Transparent = true, DoubleSided = true };
@@ -40,42 +51,35 @@ public static class VehicleModelBuilder
         model.Kind = kind;
         model.Info = info;
         model.WheelRadius = info.wheelRadius;
-        model.Paint = PaintMaterial(paint);
+        model.Paint = PaintMaterial;
         model.TailMaterial = tail;
         model.BrakeMaterial = brake;
 
         Material?[] body = [model.Paint, null, trim, glass, null, null];
         for (int i = 0; i < set.Body.Length; i++)
-            if (set.Body[i] is { } mesh) Renderer(((BikeSurface)i).ToString(), root.Transform, Vector3.Zero, mesh, body[i]!, true);
+            if (set.Body[i] is { } mesh)
+                Renderer(((BikeSurface)i).ToString(), root.Transform, Vector3.Zero, i == (int)BikeSurface.Paint ? PaintedBody(kind, mesh, paint) : mesh, body[i]!, true);
 
+        // One renderer an axle: its wheels turn together about the same line.
         for (int i = 0; i < set.Wheels.Length; i++)
         {
             var w = set.Wheels[i];
-            string wheelName = (w.Centre.Z > 0 ? "WheelFront" : "WheelRear") + (w.Centre.X < 0 ? "Left" : "Right") + i;
-            model.Wheels.Add(Renderer(wheelName, root.Transform, w.Centre, w.Mesh, trim, true).Transform);
+            string wheelName = (w.Centre.Z > 0 ? "AxleFront" : "AxleRear") + i;
+            var axle = Renderer(wheelName, root.Transform, w.Centre, w.Mesh, trim, true);
+            var r = axle.GetComponent<MeshRenderer>()!;
+            r.FarMesh = w.FarMesh;
+            r.FarDistance = FarWheels;
+            model.Wheels.Add(axle.Transform);
         }
 
-        for (int i = 0; i < set.Lamps.Length; i++)
+        // One renderer a pair of lamps lit together (both head lamps, both tail lamps, the indicators of a side).
+        foreach (var (group, lamp) in new[] { (model.HeadLights, set.HeadLamps), (model.StopLights, set.TailLamps), (model.LeftIndicators, set.LeftIndicators), (model.RightIndicators, set.RightIndicators) })
         {
-            var lamp = set.Lamps[i];
             if (lamp.Mesh == null) continue;
-            var l = (VehicleLamp)i;
-            var material = l switch
-            {
-                VehicleLamp.HeadLeft or VehicleLamp.HeadRight => head,
-                VehicleLamp.TailLeft or VehicleLamp.TailRight => tail,
-                _ => indicator,
-            };
-            var go = Renderer(l.ToString(), root.Transform, lamp.Origin, lamp.Mesh, material, false);
+            var material = ReferenceEquals(group, model.HeadLights) ? head : ReferenceEquals(group, model.StopLights) ? tail : indicator;
+            var go = Renderer(lamp.Mesh.Name[(lamp.Mesh.Name.IndexOf('.') + 1)..], root.Transform, lamp.Origin, lamp.Mesh, material, false);
             go.SetActive(false);
-            var list = l switch
-            {
-                VehicleLamp.HeadLeft or VehicleLamp.HeadRight => model.HeadLights,
-                VehicleLamp.TailLeft or VehicleLamp.TailRight => model.StopLights,
-                VehicleLamp.IndicatorFrontLeft or VehicleLamp.IndicatorRearLeft => model.LeftIndicators,
-                _ => model.RightIndicators,
-            };
-            list.Add(go);
+            group.Add(go);
         }
 
         // Shadows sit a little to one side and behind, as under a high sun; the traffic mirrors them for the sun's side.
@@ -102,19 +106,24 @@ public static class VehicleModelBuilder
     public static GameObject Build(VehicleKind kind, GameRandom random, string? name = null) =>
         Build(kind, random.Range(0, Math.Max(1, VehicleCatalogue.For(kind).paints.Length)), name);
 
-    /// <summary>The shared paint material of one colour.</summary>
-    public static Material PaintMaterial(Color paint)
+    /// <summary>The paint material every traffic vehicle shares: white, its colour in the painted body's vertex colours.</summary>
+    public static Material PaintMaterial => paintMaterial.Value;
+
+    /// <summary>The kind's painted body in one colour, made on first use and shared by every vehicle of that kind and colour.</summary>
+    public static Mesh PaintedBody(VehicleKind kind, Mesh body, Color paint)
     {
-        lock (paints)
+        lock (paintedBodies)
         {
-            if (!paints.TryGetValue(paint, out var m))
+            if (paintedBodies.TryGetValue((kind, paint), out var mesh)) return mesh;
+            var colors = new Color[body.Vertices.Length];
+            for (int i = 0; i < colors.Length; i++)
             {
-                m = new Material("VehiclePaint", paint) { Specular = 24f };
-                paints[paint] = m;
-                // The light of the run greys traffic paint down in the evening and at night.
-                Game.World.WorldMaterials.Register(Game.World.WorldMaterialRole.Car, m);
+                var c = body.Colors != null ? body.Colors[i] : Color.White;
+                colors[i] = new Color(c.R * paint.R, c.G * paint.G, c.B * paint.B, c.A * paint.A);
             }
-            return m;
+            mesh = new Mesh(body.Name, body.Vertices, body.Normals, body.Indices, colors, body.Uvs);
+            paintedBodies[(kind, paint)] = mesh;
+            return mesh;
         }
     }
 
@@ -153,21 +162,6 @@ public static class VehicleModelBuilder
             max = Vector3.Max(max, m.BoundsMax);
         }
         bool steel = info.kind is VehicleKind.Van or VehicleKind.Bus or VehicleKind.Lorry;
-        var wheelMeshes = new Dictionary<(float, float, bool), Mesh>();
-        var wheels = new VehicleMeshSet.WheelMesh[d.Wheels.Count];
-        for (int i = 0; i < wheels.Length; i++)
-        {
-            var w = d.Wheels[i];
-            var key = (w.Radius, w.Width, w.Centre.X < 0);
-            if (!wheelMeshes.TryGetValue(key, out var mesh))
-            {
-                var mb = new MeshBuilder();
-                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel);
-                mesh = mb.ToMesh(name + ".Wheel" + wheelMeshes.Count);
-                wheelMeshes[key] = mesh;
-            }
-            wheels[i] = new VehicleMeshSet.WheelMesh(w.Centre, mesh);
-        }
         var lamps = new VehicleMeshSet.LampMesh[d.Lamps.Length];
         for (int i = 0; i < lamps.Length; i++)
         {
@@ -179,14 +173,66 @@ public static class VehicleModelBuilder
         {
             Info = info,
             Body = body,
-            Wheels = wheels,
+            Wheels = Axles(d, name, steel),
             Lamps = lamps,
+            HeadLamps = Pair(name + ".HeadLamps", lamps[(int)VehicleLamp.HeadLeft], lamps[(int)VehicleLamp.HeadRight]),
+            TailLamps = Pair(name + ".TailLamps", lamps[(int)VehicleLamp.TailLeft], lamps[(int)VehicleLamp.TailRight]),
+            LeftIndicators = Pair(name + ".IndicatorsLeft", lamps[(int)VehicleLamp.IndicatorFrontLeft], lamps[(int)VehicleLamp.IndicatorRearLeft]),
+            RightIndicators = Pair(name + ".IndicatorsRight", lamps[(int)VehicleLamp.IndicatorFrontRight], lamps[(int)VehicleLamp.IndicatorRearRight]),
             Shadow = VehicleGroundParts.Shadow(name + ".Shadow", hx, hz, 0.35f, 1, 0.6f),
             ShadowHigh = VehicleGroundParts.Shadow(name + ".ShadowHigh", hx - 0.1f, hz - 0.1f, 0.6f, 2, 0.75f),
             LightPool = VehicleGroundParts.LightPool(name + ".LightPool", info.frontLength, info.halfWidth, 14f),
             BoundsMin = min,
             BoundsMax = max,
         };
+    }
+
+    /// <summary>
+    /// The wheels joined by axle (wheels whose centres share a height and a place along the vehicle), each axle's
+    /// mesh centred on the axle's middle, so one renderer spun about its x turns every wheel on it.
+    /// </summary>
+    private static VehicleMeshSet.WheelMesh[] Axles(VehicleDraft d, string name, bool steel)
+    {
+        var wheelMeshes = new Dictionary<(float, float, bool, bool), Mesh>();
+        var axles = new List<(Vector3 Centre, List<(Mesh, Matrix4x4)> Near, List<(Mesh, Matrix4x4)> Far)>();
+        Mesh WheelOf(VehicleDraft.WheelPlace w, bool far)
+        {
+            var key = (w.Radius, w.Width, w.Centre.X < 0, far);
+            if (!wheelMeshes.TryGetValue(key, out var mesh))
+            {
+                var mb = new MeshBuilder();
+                VehicleWheelParts.Wheel(mb, w.Radius, w.Width, w.Centre.X < 0 ? -1f : 1f, steel, far);
+                mesh = mb.ToMesh(name + (far ? ".FarWheel" : ".Wheel"));
+                wheelMeshes[key] = mesh;
+            }
+            return mesh;
+        }
+        foreach (var w in d.Wheels)
+        {
+            int axle = axles.FindIndex(a => MathF.Abs(a.Centre.Y - w.Centre.Y) < 1e-3f && MathF.Abs(a.Centre.Z - w.Centre.Z) < 1e-3f);
+            if (axle < 0)
+            {
+                axles.Add((new Vector3(0f, w.Centre.Y, w.Centre.Z), [], []));
+                axle = axles.Count - 1;
+            }
+            var place = Matrix4x4.CreateTranslation(w.Centre.X, 0f, 0f);
+            axles[axle].Near.Add((WheelOf(w, false), place));
+            axles[axle].Far.Add((WheelOf(w, true), place));
+        }
+        var result = new VehicleMeshSet.WheelMesh[axles.Count];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = new VehicleMeshSet.WheelMesh(axles[i].Centre, MeshCombiner.Combine(name + ".Axle", axles[i].Near.ToArray()),
+                MeshCombiner.Combine(name + ".FarAxle", axles[i].Far.ToArray()));
+        return result;
+    }
+
+    /// <summary>Two lamp groups lit together as one mesh, placed midway between them (so it sorts among the transparent draws as they did).</summary>
+    private static VehicleMeshSet.LampMesh Pair(string name, VehicleMeshSet.LampMesh a, VehicleMeshSet.LampMesh b)
+    {
+        if (a.Mesh == null || b.Mesh == null) return a.Mesh != null ? a : b;
+        var mid = (a.Origin + b.Origin) * 0.5f;
+        return new VehicleMeshSet.LampMesh(mid, MeshCombiner.Combine(name,
+            [(a.Mesh, Matrix4x4.CreateTranslation(a.Origin - mid)), (b.Mesh, Matrix4x4.CreateTranslation(b.Origin - mid))]));
     }
 
     private static GameObject Renderer(string name, Transform parent, Vector3 position, Mesh mesh, Material material, bool castShadows)
