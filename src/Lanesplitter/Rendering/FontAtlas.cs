@@ -2,6 +2,12 @@ using Raylib = Raylib_cs.Raylib;
 using RaylibFont = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
+using FontType = Raylib_cs.FontType;
+using GlyphInfo = Raylib_cs.GlyphInfo;
+using Image = Raylib_cs.Image;
+using PixelFormat = Raylib_cs.PixelFormat;
+using Texture2D = Raylib_cs.Texture2D;
+using System.Runtime.InteropServices;
 
 namespace Lanesplitter.Desktop.Rendering;
 
@@ -10,10 +16,16 @@ internal sealed unsafe class FontAtlas : IDisposable
 {
     private readonly bool owned;
 
-    private FontAtlas(RaylibFont font, bool owned)
+    private FontAtlas(Texture2D texture, GlyphTable glyphs, bool owned)
     {
-        Font = font;
+        Texture = texture;
+        Glyphs = glyphs;
         this.owned = owned;
+    }
+
+    /// <summary>An atlas made from a font raylib has loaded (its built-in one).</summary>
+    private static FontAtlas FromFont(RaylibFont font, bool owned)
+    {
         var codepoints = new int[font.GlyphCount];
         var glyphs = new Glyph[font.GlyphCount];
         for (int i = 0; i < font.GlyphCount; i++)
@@ -23,42 +35,102 @@ internal sealed unsafe class FontAtlas : IDisposable
             codepoints[i] = info.Value;
             glyphs[i] = new Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX);
         }
-        Glyphs = new GlyphTable(font.BaseSize, font.GlyphPadding, codepoints, glyphs, owned ? 0f : 1f);
+        return new FontAtlas(font.Texture, new GlyphTable(font.BaseSize, font.GlyphPadding, codepoints, glyphs, owned ? 0f : 1f), owned);
     }
 
-    public RaylibFont Font { get; }
+    /// <summary>The atlas texture the glyphs are drawn from.</summary>
+    public Texture2D Texture { get; }
 
     public GlyphTable Glyphs { get; }
+
+    /// <summary>Padding in pixels around each glyph in the atlas, as raylib's own atlases have, so bilinear sampling never reaches a neighbour.</summary>
+    private const int Padding = 4;
 
     /// <summary>Rasterises a TrueType file at the pixel size with the given characters; null when it cannot be read.</summary>
     public static FontAtlas? Load(string path, int pixelSize, int[] codepoints)
     {
-        // raylib warns about every accented capital taller than the pixel size; that is expected here.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        RaylibFont font;
+        byte[] file;
         try
         {
-            font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        // raylib warns about every accented capital taller than the pixel size; that is expected here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* data = file)
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
         }
         finally
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        uint builtIn = Raylib.GetFontDefault().Texture.Id;
-        if (font.Texture.Id == 0 || font.Texture.Id == builtIn || font.GlyphCount == 0 || font.Glyphs == null || font.Recs == null)
+        if (glyphs == null) return null;
+        try
         {
-            if (font.Texture.Id != 0 && font.Texture.Id != builtIn) Raylib.UnloadFont(font);
-            return null;
+            return FromGlyphs(glyphs, codepoints.Length, pixelSize);
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font, owned: true);
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    /// <summary>Packs rasterised glyphs into an atlas of our own (see <see cref="GlyphPacker"/>) and uploads it.</summary>
+    private static FontAtlas? FromGlyphs(GlyphInfo* glyphs, int count, int pixelSize)
+    {
+        var widths = new int[count];
+        var heights = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            bool drawn = glyphs[i].Image.Data != null;
+            widths[i] = drawn ? glyphs[i].Image.Width : 0;
+            heights[i] = drawn ? glyphs[i].Image.Height : 0;
+        }
+        var places = GlyphPacker.Pack(widths, heights, Padding, out int width, out int height);
+        // Grey and alpha, white everywhere, the glyphs' coverage in the alpha: what raylib's atlases hold.
+        int bytes = width * height * 2;
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        try
+        {
+            for (int i = 0; i < bytes; i += 2) pixels[i] = 255;
+            var table = new Glyph[count];
+            var values = new int[count];
+            for (int i = 0; i < count; i++)
+            {
+                var g = glyphs[i];
+                values[i] = g.Value;
+                var (x, y) = places[i];
+                var source = (byte*)g.Image.Data;
+                if (source != null && g.Image.Format == PixelFormat.UncompressedGrayscale)
+                    for (int row = 0; row < heights[i]; row++)
+                    for (int col = 0; col < widths[i]; col++)
+                        pixels[((y + row) * width + x + col) * 2 + 1] = source[row * widths[i] + col];
+                table[i] = new Glyph(x, y, widths[i], heights[i], g.OffsetX, g.OffsetY, g.AdvanceX);
+            }
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0) return null;
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new FontAtlas(texture, new GlyphTable(pixelSize, Padding, values, table), owned: true);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
+        }
     }
 
     /// <summary>raylib's small built-in pixel font, for when no TrueType font can be found.</summary>
-    public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+    public static FontAtlas BuiltIn() => FromFont(Raylib.GetFontDefault(), owned: false);
 
     public void Dispose()
     {
-        if (owned) Raylib.UnloadFont(Font);
+        if (owned) Raylib.UnloadTexture(Texture);
     }
 }

@@ -231,7 +231,7 @@ internal sealed class UiRenderer
                 {
                     var src = new Rectangle(g.X - pad, g.Y - pad, g.Width + 2f * pad, g.Height + 2f * pad);
                     var dst = new Rectangle(x + (g.OffsetX - pad) * k, y + (g.OffsetY - pad) * k, src.Width * k, src.Height * k);
-                    Raylib.DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0f, tint);
+                    Raylib.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0f, tint);
                 }
                 x += (g.PenAdvance + glyphs.Tracking) * k;
             }
