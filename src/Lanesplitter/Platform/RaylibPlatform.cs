@@ -108,7 +108,7 @@ internal sealed unsafe class RaylibPlatform : IPlatform
     {
         lastHost = host;
         // A built scene waits on its loading screen until the driver is ready for it (see SceneRenderer.WarmUp).
-        host.Scenes.ActivationHold ??= () => scene.WarmingUp(host.Scenes.BackgroundLoad);
+        if (host.Scenes.ActivationHold == null) HoldActivationForWarmUp(host);
         if (!ReferenceEquals(host.Ui.ExtraCharacters, extraCharacters))
         {
             extraCharacters = host.Ui.ExtraCharacters;
@@ -122,6 +122,12 @@ internal sealed unsafe class RaylibPlatform : IPlatform
         scene.Times.Present = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (fontsToPrepare) fontsToPrepare = fonts.PrepareNext();
     }
+
+    /// <summary>
+    /// Sets the hold once per host. Its own method, since a lambda capturing the host makes its closure wherever the
+    /// enclosing method starts: in <see cref="Render"/> that was an allocation every frame.
+    /// </summary>
+    private void HoldActivationForWarmUp(Host host) => host.Scenes.ActivationHold = () => scene.WarmingUp(host.Scenes.BackgroundLoad);
 
     public void PumpAudio(Host host) => audio.Pump(host.Audio);
 
