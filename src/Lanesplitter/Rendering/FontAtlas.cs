@@ -99,7 +99,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         var pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
         try
         {
-            for (int i = 0; i < bytes; i += 2) pixels[i] = 255;
+            new Span<ushort>(pixels, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
             var table = new Glyph[count];
             var values = new int[count];
             for (int i = 0; i < count; i++)
@@ -110,8 +110,11 @@ internal sealed unsafe class FontAtlas : IDisposable
                 var source = (byte*)g.Image.Data;
                 if (source != null && g.Image.Format == PixelFormat.UncompressedGrayscale)
                     for (int row = 0; row < heights[i]; row++)
-                    for (int col = 0; col < widths[i]; col++)
-                        pixels[((y + row) * width + x + col) * 2 + 1] = source[row * widths[i] + col];
+                    {
+                        byte* from = source + row * widths[i];
+                        byte* to = pixels + ((y + row) * width + x) * 2 + 1;
+                        for (int col = 0; col < widths[i]; col++) to[col * 2] = from[col];
+                    }
                 table[i] = new Glyph(x, y, widths[i], heights[i], g.OffsetX, g.OffsetY, g.AdvanceX);
             }
             var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };

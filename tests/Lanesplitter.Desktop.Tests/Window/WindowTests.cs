@@ -23,7 +23,9 @@ public class WindowTests
     [WindowFact]
     public void The_logo_shows_the_games_name_in_white_over_an_orange_stripe()
     {
-        var shot = RunAndCapture("logo.png", "--frames", "30");
+        // The logo shows for 0.8 s of real time: 20 frames are past its fade-in even at full speed, and still on it
+        // when a loaded machine (every test project at once, a debug build) draws a frame in 30 ms.
+        var shot = RunAndCapture("logo.png", "--frames", "20");
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.Count(0.25, 0.35, 0.75, 0.55, IsWhite) > 2000, "no white lettering in the middle of the logo");
         Assert.True(shot.Count(0.2, 0.45, 0.8, 0.65, IsOrange) > 300, "no orange stripe under the name");
