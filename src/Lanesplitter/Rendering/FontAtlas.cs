@@ -1,5 +1,4 @@
 using Raylib = Raylib_cs.Raylib;
-using RaylibFont = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using FontType = Raylib_cs.FontType;
@@ -11,7 +10,7 @@ using System.Runtime.InteropServices;
 
 namespace Lanesplitter.Desktop.Rendering;
 
-/// <summary>One face rasterised at one pixel size: raylib's font (its atlas texture) and a quick glyph table.</summary>
+/// <summary>One face rasterised at one pixel size: its atlas texture (packed by <see cref="GlyphPacker"/>) and a quick glyph table.</summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     private readonly bool owned;
@@ -21,21 +20,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         Texture = texture;
         Glyphs = glyphs;
         this.owned = owned;
-    }
-
-    /// <summary>An atlas made from a font raylib has loaded (its built-in one).</summary>
-    private static FontAtlas FromFont(RaylibFont font, bool owned)
-    {
-        var codepoints = new int[font.GlyphCount];
-        var glyphs = new Glyph[font.GlyphCount];
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var info = font.Glyphs[i];
-            var rec = font.Recs[i];
-            codepoints[i] = info.Value;
-            glyphs[i] = new Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX);
-        }
-        return new FontAtlas(font.Texture, new GlyphTable(font.BaseSize, font.GlyphPadding, codepoints, glyphs, owned ? 0f : 1f), owned);
     }
 
     /// <summary>The atlas texture the glyphs are drawn from.</summary>
@@ -130,7 +114,21 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>raylib's small built-in pixel font, for when no TrueType font can be found.</summary>
-    public static FontAtlas BuiltIn() => FromFont(Raylib.GetFontDefault(), owned: false);
+    public static FontAtlas BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var codepoints = new int[font.GlyphCount];
+        var glyphs = new Glyph[font.GlyphCount];
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            codepoints[i] = info.Value;
+            glyphs[i] = new Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX);
+        }
+        // A pixel of tracking between the pixel font's glyphs, as raylib draws it; raylib owns its texture.
+        return new FontAtlas(font.Texture, new GlyphTable(font.BaseSize, font.GlyphPadding, codepoints, glyphs, tracking: 1f), owned: false);
+    }
 
     public void Dispose()
     {
